@@ -1,0 +1,21 @@
+namespace Vantrel.Engine.Platform;
+
+/// <summary>The device services a game is given; hosts build one with the desktop stand-ins, tests with their own.</summary>
+public sealed class PlatformServices
+{
+    public PlatformServices(IPreferenceStore preferences, IDeviceIdentity device, ISystemLanguageSource language, IClock clock)
+    {
+        Preferences = preferences;
+        Device = device;
+        Language = language;
+        Clock = clock;
+    }
+
+    public IPreferenceStore Preferences { get; }
+
+    public IDeviceIdentity Device { get; }
+
+    public ISystemLanguageSource Language { get; }
+
+    public IClock Clock { get; }
+}
