@@ -1,0 +1,101 @@
+using System.Diagnostics;
+
+namespace Vantrel.Engine.Hosting;
+
+/// <summary>
+/// Wall time and allocation per frame, measured after a warm-up so that start-up work does not count.
+/// Keeps every frame time in a preallocated buffer, so measuring allocates nothing.
+/// </summary>
+public sealed class FrameStats
+{
+    private readonly int warmupFrames;
+    private readonly double[] frameMs;
+    private int recorded;
+    private long frames;
+    private long allocStart;
+    private long allocEnd;
+    private long frameStartTicks;
+    private readonly Stopwatch wall = Stopwatch.StartNew();
+
+    public FrameStats(int warmupFrames = 60, int capacity = 1 << 20)
+    {
+        this.warmupFrames = warmupFrames;
+        frameMs = new double[capacity];
+    }
+
+    public long frameCount => frames;
+
+    public double wallSeconds => wall.Elapsed.TotalSeconds;
+
+    public long measuredFrames => Math.Max(0, frames - warmupFrames);
+
+    public void BeginFrame()
+    {
+        if (frames == warmupFrames)
+        {
+            allocStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        frameStartTicks = Stopwatch.GetTimestamp();
+    }
+
+    public void EndFrame()
+    {
+        var ms = Stopwatch.GetElapsedTime(frameStartTicks).TotalMilliseconds;
+        if (frames >= warmupFrames)
+        {
+            allocEnd = GC.GetAllocatedBytesForCurrentThread();
+            if (recorded < frameMs.Length)
+            {
+                frameMs[recorded++] = ms;
+            }
+        }
+
+        frames++;
+    }
+
+    public double meanFrameMs
+    {
+        get
+        {
+            if (recorded == 0)
+            {
+                return 0;
+            }
+
+            double sum = 0;
+            for (var i = 0; i < recorded; i++)
+            {
+                sum += frameMs[i];
+            }
+
+            return sum / recorded;
+        }
+    }
+
+    /// <summary>The frame time that 99 in 100 measured frames stay under.</summary>
+    public double p99FrameMs => Percentile(0.99);
+
+    public double Percentile(double q)
+    {
+        if (recorded == 0)
+        {
+            return 0;
+        }
+
+        var copy = frameMs.AsSpan(0, recorded).ToArray();
+        Array.Sort(copy);
+        var index = (int)Math.Ceiling(q * recorded) - 1;
+        return copy[Math.Clamp(index, 0, recorded - 1)];
+    }
+
+    /// <summary>Bytes allocated on the game thread per measured frame.</summary>
+    public double allocatedBytesPerFrame => measuredFrames == 0 ? 0 : (allocEnd - allocStart) / (double)measuredFrames;
+
+    public static double PeakWorkingSetMB()
+    {
+        using var p = Process.GetCurrentProcess();
+        p.Refresh();
+        return p.PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+}
