@@ -363,6 +363,13 @@ public sealed class World
             throw new InvalidOperationException($"'{obj.name}' has been destroyed");
         }
 
+        if (batchDepth > 0 && !obj.inBatch)
+        {
+            // Touched inside a batch: wakes with the batch, like the objects made in it.
+            obj.inBatch = true;
+            batch.Add(obj);
+        }
+
         obj.components.Add(c);
         c.Attach(obj);
         Register(c);
