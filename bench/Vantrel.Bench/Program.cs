@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Vantrel.Bench;
+using Vantrel.Engine;
+using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Platform;
+using Vantrel.Game.Content;
+
+// Per-frame costs of the engine loop and the cost of one save, measured in one run on this machine.
+// Usage: dotnet run --project bench/Vantrel.Bench -c Release [-- FRAMES]
+var frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 20_000;
+
+Measure("showcase scene", frames, () =>
+{
+    var world = new World();
+    world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+    world.scenes.LoadSceneImmediate(ShowcaseScene.Name);
+    return world;
+});
+
+Measure("2000 moving objects", frames / 4, () =>
+{
+    var world = new World();
+    var root = world.CreateObject("root");
+    for (var i = 0; i < 2000; i++)
+    {
+        var o = world.CreateObject("mover", root.transform);
+        o.transform.localPosition = new Vector3(i % 3, 0, i);
+        o.AddComponent<Mover>();
+    }
+
+    return world;
+});
+
+var dir = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+Directory.CreateDirectory(dir);
+try
+{
+    var store = new FilePreferenceStore(dir);
+    for (var i = 0; i < 60; i++)
+    {
+        store.SetString("Save" + i.ToString(CultureInfo.InvariantCulture), "value;" + i.ToString(CultureInfo.InvariantCulture));
+    }
+
+    const int saves = 200;
+    var sw = Stopwatch.StartNew();
+    for (var i = 0; i < saves; i++)
+    {
+        store.SetInt("counter", i);
+        store.Save();
+    }
+
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"save of 61 entries (fsync + rename): {sw.Elapsed.TotalMilliseconds / saves:F3} ms each"));
+}
+finally
+{
+    Directory.Delete(dir, recursive: true);
+}
+
+static void Measure(string label, int frameCount, Func<World> make)
+{
+    var world = make();
+    var host = new HeadlessHost(world);
+    host.Step(120);
+    var stats = new FrameStats(warmupFrames: 0, capacity: frameCount);
+    for (var i = 0; i < frameCount; i++)
+    {
+        stats.BeginFrame();
+        host.Step(1);
+        stats.EndFrame();
+    }
+
+    Console.WriteLine(string.Create(
+        CultureInfo.InvariantCulture,
+        $"{label}: {frameCount} frames, mean {stats.meanFrameMs * 1000:F1} us, p99 {stats.p99FrameMs * 1000:F1} us, {stats.allocatedBytesPerFrame:F1} bytes allocated per frame, {1000 / 60.0 / Math.Max(1e-9, stats.meanFrameMs):F0}x faster than real time"));
+}
