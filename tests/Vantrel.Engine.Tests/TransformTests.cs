@@ -100,6 +100,22 @@ public sealed class TransformTests
         Assert.Same(later, a.transform.Find("target")!.gameObject);
     }
 
+    [Fact]
+    public void DescendantSearchGoesDepthFirstAndSeesInactiveObjects()
+    {
+        var world = TestWorlds.New();
+        var root = world.CreateObject("root").transform;
+        var first = world.CreateObject("first", root).transform;
+        var grandchild = world.CreateObject("x", first).transform;
+        var second = world.CreateObject("x", root).transform;
+        Assert.Same(grandchild, root.FindDescendant("x"));
+        first.gameObject.SetActive(false);
+        Assert.Same(grandchild, root.FindDescendant("x"));
+        Assert.Same(first, root.FindDescendant("first"));
+        Assert.Null(root.FindDescendant("root"));
+        Assert.Null(second.FindDescendant("x"));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

@@ -133,6 +133,30 @@ public sealed class Transform : Component
         return null;
     }
 
+    /// <summary>
+    /// The first descendant with this name, active or not, depth first: children in order, and a child's own
+    /// descendants before its next sibling. Null when none.
+    /// </summary>
+    public Transform? FindDescendant(string descendantName)
+    {
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c.gameObject.name == descendantName)
+            {
+                return c;
+            }
+
+            var deeper = c.FindDescendant(descendantName);
+            if (deeper is not null)
+            {
+                return deeper;
+            }
+        }
+
+        return null;
+    }
+
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.parent)
