@@ -1,0 +1,264 @@
+namespace Vantrel.Game.State;
+
+public static partial class Modules
+{
+    /// <summary>Puts every field back to its initial value, as a fresh process has it (for tests and a full restart).</summary>
+    public static void ResetToInitialValues()
+    {
+        // The cipher key is set together with the endpoints by ApplySettings.
+        SaveLoadData.ResetToInitialValues();
+
+        // Device services and the random source, set by the host before the saved game is loaded.
+        platform = null;
+        random = new(0);
+
+        // Wallet, belongings and progress.
+        versionCode = 2;
+        totalCoin = 0;
+        totalKey = 10;
+        totalScore = 100f;
+        totalSkis = 5;
+        totalHeadStart = 0;
+        totalScoreBooster = 0;
+        maxHoverboard = 9999;
+        maxHeadstart = 10;
+        maxScorebooster = 7;
+        codeHeroUse = "001";
+        codeSkisUse = "001";
+        listHeroUnlock = ["001"];
+        listSkisUnlock = ["001"];
+        levelUpgradePower = 0;
+        levelUpgradeMagnet = 0;
+        levelUpgradeRocket = 0;
+        levelUpgradeXPoint = 0;
+        levelUpgradeCable = 0;
+        levelUpgradeSkis = 0;
+        maxLevelItem = 10;
+        timeAddPerLevel = 3f;
+        bonusFirst = 0;
+        bonusWin = 0;
+        totalWin = 0;
+        gameGuide = "YES";
+        clickRate = 0;
+        bonusFacebook = "No";
+        coinMaxInvite = 5000;
+        codeSkisReward = "002";
+        codeHeroReward = "002";
+
+        // Settings.
+        indexLanguage = 0;
+        autoCheckLang = 1;
+        volumeBackground = 1;
+        volumeAction = 1;
+        reducedEffect = 0;
+        skyEffect = 0;
+        valueSensitivity = 60;
+        countryEnemy = 1;
+        curvedWorld = 1;
+
+        // Run state.
+        statusGame = StatusGame.menu;
+        coinPlayer = 0;
+        scorePlayer = 0f;
+        xPointPlayer = 1;
+        numberXpoint = 1;
+        timeSaveMe = 0;
+        totalMysteryBox = 0;
+        totalScoreNow = 0f;
+        showScorePlay = false;
+        autoTapPlay = false;
+        nextPageOpenBox = "ShowAchievement";
+        startViewOnline = false;
+        getPointFirst = false;
+        runGameOverEffect = false;
+        startBonusRoad = false;
+        runAffterDownBonus = false;
+        oldTypeMessage = 2;
+        stepGuide = 0;
+
+        // Power-ups on the runner; the pairs are the duration bounds in seconds at upgrade level 0.
+        useSkis = false;
+        usePower = false;
+        useMagnet = false;
+        useRocket = false;
+        useJumper = false;
+        useXPoint = false;
+        useCable = false;
+        useBonus = false;
+        allowUseHoverbike = true;
+        timeUseSkis = new(10f, 12f);
+        timeUsePower = new(5f, 10f);
+        timeUseMagnet = new(5f, 10f);
+        timeUseRocket = new(5f, 10f);
+        timeUseXPoint = new(5f, 10f);
+        timeUseCable = new(5f, 10f);
+
+        // Speed, chaser and distances.
+        speedGame = 0.78f;
+        maxSpeedGame = 1.5f;
+        moreSpeedAni = 0f;
+        maxSpeedAni = 1.75f;
+        speedAddMoreUse = 1f;
+        speedAddUseRocket = 2f;
+        speedSlowCollider = 0f;
+        distanceEnemy = 1;
+        timeFarEnemy = 5;
+        rangeReborn = 100f;
+        rangeRunObj = 100f;
+        rangeShowCoin = 50f;
+        rangeTakeOff = 30f;
+        rangeHireBack = 10f;
+        timeShowChest = 1.5f;
+        KTCScenes = new(480f, 800f);
+
+        // Track resume record.
+        indexTypeTerrain = 0;
+        indexRunTerrain = 0;
+        pointRunTerrain = 0f;
+        pointHeroTerrain = 0f;
+        listCodeTerrain = string.Empty;
+
+        // Missions and challenges.
+        dataMissionsUse = string.Empty;
+        dataChallengeUse = string.Empty;
+        dataMissionsNew = string.Empty;
+        dataChallengeNew = string.Empty;
+        dataMissionsOld = string.Empty;
+        dataChallengeOld = string.Empty;
+        newMissions = false;
+        newChallenge = false;
+        autoGetMissions = true;
+        autoGetChallenge = true;
+        indexItemMissions = 0;
+        totalItemMissions = 0;
+        runItemMissions = 0;
+        indexBonusMissions = 0;
+        totalBonusMissions = 0;
+        listTextRequire = [];
+        listTextColect = [];
+        indexBonusChallenge = 0;
+        totalBonusChallenge = 0;
+        listMissions = [];
+        listChallenge = [];
+
+        // Online scores, rivals and the player's identity.
+        fbName = "Null";
+        fbLinkAvatar = "Null";
+        fbAvatarEnemy = [];
+        fbNameEnemy = [];
+        fbHighScore = [];
+        colorListLine = new(0.92156863f, 0.92156863f, 0.92156863f, 1f);
+        coinBonusInvite = 300;
+        namePlayOnline = string.Empty;
+        nameRoomOnline = string.Empty;
+        winNow = 0;
+        loseNow = 0;
+        failNow = 0;
+        requestTime = 0.1f;
+        maxTime = 10f;
+
+        // Score service endpoints; empty until the settings give a server address (see ApplySettings).
+        linkPost = string.Empty;
+        linkGet = string.Empty;
+        linkGetCountry = string.Empty;
+        linkGetDataMultiplayer = string.Empty;
+        linkGetMissions = string.Empty;
+        linkGetChallenge = string.Empty;
+        linkChange = string.Empty;
+        linkStoreGame = "?index=0";
+
+        // Rewards for watching advertisements.
+        itemBonusViewAds = "Skis";
+        numberSkisBonus = new(1f, 3f);
+        numberKeyBonus = new(1f, 2f);
+        timeShowInterstitial = 2;
+        runTimeShowInterstitial = 0;
+
+        // Catalogues, icons and pools, bound at start-up.
+        listHeroUse = [];
+        listSkisUse = [];
+        listIconItem = [];
+        listIconBonus = [];
+        iconHeadStart = null;
+        iconScoreBooster = null;
+        iconAvatarNull = null;
+        listResources = null;
+        poolTerrains = null;
+        poolOthers = null;
+
+        // Page roots and scene objects of the run, bound by the main page.
+        containMainGame = null;
+        containHeroConstruct = null;
+        containAchievement = null;
+        containShopItem = null;
+        containHighScore = null;
+        containOpenBox = null;
+        mainCharacter = null;
+        itemShoeLeft = null;
+        itemShoeRight = null;
+        itemMagnet = null;
+        itemRocket = null;
+        itemCable = null;
+        textCoinPlay = null;
+        textScorePlay = null;
+        textXPointPlay = null;
+        textHighScore = null;
+        panelShowEatItemsLeft = null;
+        panelShowEatItemsRight = null;
+        panelEffectAddPoint = null;
+        panelHighScoreNow = null;
+        panelGameGuide = null;
+        panelMissions = null;
+        panelChallenge = null;
+        panelBonus = null;
+        panelCrackGlass = null;
+        containMesItems = null;
+        containButtonBuy = null;
+        containEffectAddPoint = null;
+        mesSaveMeBox = null;
+        mesNotEnoughKey = null;
+        bonusFirstBox = null;
+        panelBGEffectBonus = null;
+        panelTextEffectBonus = null;
+        panelFakeCity = null;
+        parReborn = null;
+        parSkisCollider = null;
+        parSpeedFly = null;
+        textDebug = null;
+
+        // Sounds, bound at start-up.
+        audioSource = [];
+        audioBackgrond = null;
+        audioRoadBonus = null;
+        audioButton = null;
+        audioTapPlay = null;
+        audioOpenBox = null;
+        audioSwipeMove = null;
+        audioSwipeUp = null;
+        audioSwipeDown = null;
+        audioUpSkis = null;
+        audioCollider = null;
+        audioColliderDie = null;
+        audioSurprise = null;
+        audioShowMessage = null;
+        audioRocket = null;
+        audioCable = null;
+        audioTrapoline = null;
+        audioBrokenGlass = null;
+        audioParReborn = null;
+        audioParColSkis = null;
+        audioBonusText = null;
+        audioEatBonusBox = null;
+        audioPoStart = null;
+        audioPoNear = null;
+        audioPoFar = null;
+
+        // Coin-sound pitch.
+        maxPitchCoin = 0.95f;
+        minPitchCoin = 0.75f;
+        pitchCoin = 0.95f;
+        numChangePith = 0.04f;
+        oldTime = 0f;
+        oldTimePlayCoin = 0f;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Vantrel.Game.State;
+
+public static partial class Modules
+{
+    /// <summary>
+    /// Puts the built-in cipher key and the service endpoints in force. Call before the saved game is loaded: the load
+    /// replaces the key by the device's, and a later call would put the built-in key back.
+    /// </summary>
+    public static void ApplySettings(GameSettings settings)
+    {
+        SaveLoadData.khoaBiMat = settings.builtInCipherKey;
+
+        var server = BaseAddress(settings.scoreServerUrl);
+        linkPost = Endpoint(server, "PostScoreZQ.php");
+        linkGet = Endpoint(server, "GetScoreZQ.php");
+        linkGetCountry = Endpoint(server, "GetScoreCountryZQ.php");
+        linkGetDataMultiplayer = Endpoint(server, "GetDataMultiplayerZQ.php");
+        linkGetMissions = Endpoint(server, "GetMissions.php");
+        linkGetChallenge = Endpoint(server, "GetChallenge.php");
+        linkChange = Endpoint(BaseAddress(settings.linkChangeUrl), "Others/ChangeLink.php");
+    }
+
+    private static string BaseAddress(string address) =>
+        address.Length == 0 || address.EndsWith('/') ? address : address + "/";
+
+    // No address means no service: an empty endpoint, never a bare relative path.
+    private static string Endpoint(string baseAddress, string script) =>
+        baseAddress.Length == 0 ? string.Empty : baseAddress + script;
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Vantrel.Engine;
+using Vantrel.Engine.Audio;
+using Vantrel.Engine.Platform;
+using Vantrel.Engine.Rendering;
+using Vantrel.Engine.UI;
+
+namespace Vantrel.Game.State;
+
+/// <summary>
+/// The global state every script shares: wallet and progress, settings, the run in progress, tuning constants,
+/// scene references and the score service endpoints. One copy per process; it survives scene changes.
+/// Keep <see cref="ResetToInitialValues"/> in step with the initial values here.
+/// </summary>
+public static partial class Modules
+{
+    // Device services and the random source, set by the host before the saved game is loaded.
+    public static PlatformServices? platform;
+    public static Random random = new(0);
+
+    // Wallet, belongings and progress.
+    public static int versionCode = 2;
+    public static int totalCoin;
+    public static int totalKey = 10;
+    public static float totalScore = 100f;
+    public static int totalSkis = 5;
+    public static int totalHeadStart;
+    public static int totalScoreBooster;
+    public static int maxHoverboard = 9999;
+    public static int maxHeadstart = 10;
+    public static int maxScorebooster = 7;
+    public static string codeHeroUse = "001";
+    public static string codeSkisUse = "001";
+    public static List<string> listHeroUnlock = ["001"];
+    public static List<string> listSkisUnlock = ["001"];
+    public static int levelUpgradePower;
+    public static int levelUpgradeMagnet;
+    public static int levelUpgradeRocket;
+    public static int levelUpgradeXPoint;
+    public static int levelUpgradeCable;
+    public static int levelUpgradeSkis;
+    public static int maxLevelItem = 10;
+    public static float timeAddPerLevel = 3f;
+    public static int bonusFirst;
+    public static int bonusWin;
+    public static int totalWin;
+    public static string gameGuide = "YES";
+    public static int clickRate;
+    public static string bonusFacebook = "No";
+    public static int coinMaxInvite = 5000;
+    public static string codeSkisReward = "002";
+    public static string codeHeroReward = "002";
+
+    // Settings.
+    public static int indexLanguage;
+    public static int autoCheckLang = 1;
+    public static int volumeBackground = 1;
+    public static int volumeAction = 1;
+    public static int reducedEffect;
+    public static int skyEffect;
+    public static int valueSensitivity = 60;
+    public static int countryEnemy = 1;
+    public static int curvedWorld = 1;
+
+    // Run state.
+    public static StatusGame statusGame = StatusGame.menu;
+    public static int coinPlayer;
+    public static float scorePlayer;
+    public static int xPointPlayer = 1;
+    public static int numberXpoint = 1;
+    public static int timeSaveMe;
+    public static int totalMysteryBox;
+    public static float totalScoreNow;
+    public static bool showScorePlay;
+    public static bool autoTapPlay;
+    public static string nextPageOpenBox = "ShowAchievement";
+    public static bool startViewOnline;
+    public static bool getPointFirst;
+    public static bool runGameOverEffect;
+    public static bool startBonusRoad;
+    public static bool runAffterDownBonus;
+    public static int oldTypeMessage = 2;
+    public static int stepGuide;
+
+    // Power-ups on the runner; the pairs are the duration bounds in seconds at upgrade level 0.
+    public static bool useSkis;
+    public static bool usePower;
+    public static bool useMagnet;
+    public static bool useRocket;
+    public static bool useJumper;
+    public static bool useXPoint;
+    public static bool useCable;
+    public static bool useBonus;
+    public static bool allowUseHoverbike = true;
+    public static Vector2 timeUseSkis = new(10f, 12f);
+    public static Vector2 timeUsePower = new(5f, 10f);
+    public static Vector2 timeUseMagnet = new(5f, 10f);
+    public static Vector2 timeUseRocket = new(5f, 10f);
+    public static Vector2 timeUseXPoint = new(5f, 10f);
+    public static Vector2 timeUseCable = new(5f, 10f);
+
+    // Speed, chaser and distances.
+    public static float speedGame = 0.78f;
+    public static float maxSpeedGame = 1.5f;
+    public static float moreSpeedAni;
+    public static float maxSpeedAni = 1.75f;
+    public static float speedAddMoreUse = 1f;
+    public static float speedAddUseRocket = 2f;
+    public static float speedSlowCollider;
+    public static int distanceEnemy = 1;
+    public static int timeFarEnemy = 5;
+    public static float rangeReborn = 100f;
+    public static float rangeRunObj = 100f;
+    public static float rangeShowCoin = 50f;
+    public static float rangeTakeOff = 30f;
+    public static float rangeHireBack = 10f;
+    public static float timeShowChest = 1.5f;
+    public static Vector2 KTCScenes = new(480f, 800f);
+
+    // Track resume record.
+    public static int indexTypeTerrain;
+    public static int indexRunTerrain;
+    public static float pointRunTerrain;
+    public static float pointHeroTerrain;
+    public static string listCodeTerrain = string.Empty;
+
+    // Missions and challenges.
+    public static string dataMissionsUse = string.Empty;
+    public static string dataChallengeUse = string.Empty;
+    public static string dataMissionsNew = string.Empty;
+    public static string dataChallengeNew = string.Empty;
+    public static string dataMissionsOld = string.Empty;
+    public static string dataChallengeOld = string.Empty;
+    public static bool newMissions;
+    public static bool newChallenge;
+    public static bool autoGetMissions = true;
+    public static bool autoGetChallenge = true;
+    public static int indexItemMissions;
+    public static int totalItemMissions;
+    public static int runItemMissions;
+    public static int indexBonusMissions;
+    public static int totalBonusMissions;
+    public static List<string> listTextRequire = [];
+    public static List<string> listTextColect = [];
+    public static int indexBonusChallenge;
+    public static int totalBonusChallenge;
+    public static List<ListMissionsClass> listMissions = [];
+    public static List<ListChallengeClass> listChallenge = [];
+
+    // Online scores, rivals and the player's identity.
+    public static string fbName = "Null";
+    public static string fbLinkAvatar = "Null";
+    public static List<string> fbAvatarEnemy = [];
+    public static List<string> fbNameEnemy = [];
+    public static List<float> fbHighScore = [];
+    public static Color colorListLine = new(0.92156863f, 0.92156863f, 0.92156863f, 1f);
+    public static int coinBonusInvite = 300;
+    public static string namePlayOnline = string.Empty;
+    public static string nameRoomOnline = string.Empty;
+    public static int winNow;
+    public static int loseNow;
+    public static int failNow;
+    public static float requestTime = 0.1f;
+    public static float maxTime = 10f;
+
+    // Score service endpoints; empty until the settings give a server address (see ApplySettings).
+    public static string linkPost = string.Empty;
+    public static string linkGet = string.Empty;
+    public static string linkGetCountry = string.Empty;
+    public static string linkGetDataMultiplayer = string.Empty;
+    public static string linkGetMissions = string.Empty;
+    public static string linkGetChallenge = string.Empty;
+    public static string linkChange = string.Empty;
+    public static string linkStoreGame = "?index=0";
+
+    // Rewards for watching advertisements.
+    public static string itemBonusViewAds = "Skis";
+    public static Vector2 numberSkisBonus = new(1f, 3f);
+    public static Vector2 numberKeyBonus = new(1f, 2f);
+    public static int timeShowInterstitial = 2;
+    public static int runTimeShowInterstitial;
+
+    // Catalogues, icons and pools, bound at start-up.
+    public static List<GameObject> listHeroUse = [];
+    public static List<GameObject> listSkisUse = [];
+    public static List<Sprite> listIconItem = [];
+    public static List<Sprite> listIconBonus = [];
+    public static Sprite? iconHeadStart;
+    public static Sprite? iconScoreBooster;
+    public static Sprite? iconAvatarNull;
+    public static GameObject? listResources;
+    public static GameObject? poolTerrains;
+    public static GameObject? poolOthers;
+
+    // Page roots and scene objects of the run, bound by the main page.
+    public static GameObject? containMainGame;
+    public static GameObject? containHeroConstruct;
+    public static GameObject? containAchievement;
+    public static GameObject? containShopItem;
+    public static GameObject? containHighScore;
+    public static GameObject? containOpenBox;
+    public static GameObject? mainCharacter;
+    public static GameObject? itemShoeLeft;
+    public static GameObject? itemShoeRight;
+    public static GameObject? itemMagnet;
+    public static GameObject? itemRocket;
+    public static GameObject? itemCable;
+    public static Label? textCoinPlay;
+    public static Label? textScorePlay;
+    public static Label? textXPointPlay;
+    public static Label? textHighScore;
+    public static GameObject? panelShowEatItemsLeft;
+    public static GameObject? panelShowEatItemsRight;
+    public static GameObject? panelEffectAddPoint;
+    public static GameObject? panelHighScoreNow;
+    public static GameObject? panelGameGuide;
+    public static GameObject? panelMissions;
+    public static GameObject? panelChallenge;
+    public static GameObject? panelBonus;
+    public static GameObject? panelCrackGlass;
+    public static GameObject? containMesItems;
+    public static GameObject? containButtonBuy;
+    public static GameObject? containEffectAddPoint;
+    public static GameObject? mesSaveMeBox;
+    public static GameObject? mesNotEnoughKey;
+    public static GameObject? bonusFirstBox;
+    public static GameObject? panelBGEffectBonus;
+    public static GameObject? panelTextEffectBonus;
+    public static GameObject? panelFakeCity;
+    public static GameObject? parReborn;
+    public static GameObject? parSkisCollider;
+    public static GameObject? parSpeedFly;
+    public static Label? textDebug;
+
+    // Sounds, bound at start-up.
+    public static List<AudioSource> audioSource = [];
+    public static AudioClip? audioBackgrond;
+    public static AudioClip? audioRoadBonus;
+    public static AudioClip? audioButton;
+    public static AudioClip? audioTapPlay;
+    public static AudioClip? audioOpenBox;
+    public static AudioClip? audioSwipeMove;
+    public static AudioClip? audioSwipeUp;
+    public static AudioClip? audioSwipeDown;
+    public static AudioClip? audioUpSkis;
+    public static AudioClip? audioCollider;
+    public static AudioClip? audioColliderDie;
+    public static AudioClip? audioSurprise;
+    public static AudioClip? audioShowMessage;
+    public static AudioClip? audioRocket;
+    public static AudioClip? audioCable;
+    public static AudioClip? audioTrapoline;
+    public static AudioClip? audioBrokenGlass;
+    public static AudioClip? audioParReborn;
+    public static AudioClip? audioParColSkis;
+    public static AudioClip? audioBonusText;
+    public static AudioClip? audioEatBonusBox;
+    public static AudioClip? audioPoStart;
+    public static AudioClip? audioPoNear;
+    public static AudioClip? audioPoFar;
+
+    // Coin-sound pitch.
+    public static float maxPitchCoin = 0.95f;
+    public static float minPitchCoin = 0.75f;
+    public static float pitchCoin = 0.95f;
+    public static float numChangePith = 0.04f;
+    public static float oldTime;
+    public static float oldTimePlayCoin;
+}
