@@ -1,0 +1,139 @@
+using System.Globalization;
+
+namespace Vantrel.Desktop.Cli;
+
+/// <summary>Reads the options by hand: each takes its value as the next argument or after '='.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: vantrel [options]
+
+          --help              print these options and exit
+          --headless          no window: fixed 1/60 s frames, as fast as the machine runs
+          --frames N          stop after N frames (N >= 1)
+          --seed N            seed of every random choice, so a run can be repeated
+          --data-dir DIR      keep the saved game in DIR instead of the default folder
+          --report FILE       write a JSON summary of the run to FILE
+          --screenshot FILE   save the last frame as a PNG to FILE (window only)
+
+        In the window: Escape closes it, F11 switches full screen.
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var headless = false;
+        int? frames = null;
+        int? seed = null;
+        string? dataDir = null;
+        string? report = null;
+        string? screenshot = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                return ParseResult.Fail($"unexpected argument '{arg}'");
+            }
+
+            string name = arg;
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=');
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            if (name == "--help")
+            {
+                return ParseResult.Help();
+            }
+
+            if (!IsKnown(name))
+            {
+                return ParseResult.Fail($"unknown option '{name}'");
+            }
+
+            if (!seen.Add(name))
+            {
+                return ParseResult.Fail($"option '{name}' is given twice");
+            }
+
+            if (name == "--headless")
+            {
+                if (inlineValue is not null)
+                {
+                    return ParseResult.Fail("option '--headless' takes no value");
+                }
+
+                headless = true;
+                continue;
+            }
+
+            var value = inlineValue;
+            if (value is null)
+            {
+                // A following option is not a value, but a negative seed is.
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return ParseResult.Fail($"option '{name}' needs a value");
+                }
+
+                value = args[++i];
+            }
+
+            if (value.Length == 0)
+            {
+                return ParseResult.Fail($"option '{name}' needs a value");
+            }
+
+            switch (name)
+            {
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                    {
+                        return ParseResult.Fail($"--frames needs a whole number of at least 1, not '{value}'");
+                    }
+
+                    frames = n;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                    {
+                        return ParseResult.Fail($"--seed needs a whole number, not '{value}'");
+                    }
+
+                    seed = s;
+                    break;
+                case "--data-dir":
+                    dataDir = value;
+                    break;
+                case "--report":
+                    report = value;
+                    break;
+                case "--screenshot":
+                    screenshot = value;
+                    break;
+            }
+        }
+
+        if (headless && screenshot is not null)
+        {
+            return ParseResult.Fail("--screenshot needs a window and cannot be used with --headless");
+        }
+
+        return ParseResult.Run(new LaunchOptions
+        {
+            headless = headless,
+            frames = frames,
+            seed = seed ?? 0,
+            dataDir = dataDir,
+            reportPath = report,
+            screenshotPath = screenshot,
+        });
+    }
+
+    private static bool IsKnown(string name) => name is "--headless" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot";
+}

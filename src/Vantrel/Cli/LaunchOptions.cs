@@ -1,0 +1,18 @@
+namespace Vantrel.Desktop.Cli;
+
+/// <summary>What the player asked for on the command line.</summary>
+public sealed record LaunchOptions
+{
+    public bool headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the window closes or Ctrl+C.</summary>
+    public int? frames { get; init; }
+
+    public int seed { get; init; }
+
+    public string? dataDir { get; init; }
+
+    public string? reportPath { get; init; }
+
+    public string? screenshotPath { get; init; }
+}

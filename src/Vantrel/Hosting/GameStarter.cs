@@ -1,0 +1,23 @@
+using Vantrel.Desktop.Cli;
+using Vantrel.Engine;
+using Vantrel.Engine.Platform;
+using Vantrel.Game;
+
+namespace Vantrel.Desktop.Hosting;
+
+/// <summary>The one place that makes the player's folder, the platform services and the world, and boots the game.</summary>
+public static class GameStarter
+{
+    public static World Start(LaunchOptions options)
+    {
+        var dir = DataFolder.Prepare(options.dataDir);
+        var platform = new PlatformServices(
+            new FilePreferenceStore(dir),
+            new FileDeviceIdentity(dir),
+            new CultureLanguageSource(),
+            new SystemClock());
+        var world = new World(platform, options.seed);
+        GameBoot.Start(world, new GameBootOptions { seed = options.seed });
+        return world;
+    }
+}

@@ -1,0 +1,31 @@
+using Vantrel.Engine;
+using Vantrel.Engine.Hosting;
+
+namespace Vantrel.Desktop.Hosting;
+
+/// <summary>Runs the world with no window and no raylib call: fixed 1/60 s frames, as fast as the machine goes.</summary>
+public static class HeadlessRunner
+{
+    public static RunOutcome Run(World world, int? frameLimit, StopSignal stop)
+    {
+        var host = new HeadlessHost(world);
+        var outcome = new RunOutcome("headless", new FrameStats());
+        var stats = outcome.stats;
+        while (frameLimit is null || stats.frameCount < frameLimit.Value)
+        {
+            if (stop.isRequested)
+            {
+                outcome.closedEarly = frameLimit is not null;
+                break;
+            }
+
+            stats.BeginFrame();
+            host.Step(1, HeadlessHost.DefaultFrameTime);
+            stats.EndFrame();
+        }
+
+        outcome.frames = host.framesRun;
+        outcome.simulatedSeconds = host.simulatedSeconds;
+        return outcome;
+    }
+}

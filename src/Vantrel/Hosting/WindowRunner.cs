@@ -1,0 +1,93 @@
+using Raylib_cs;
+using Vantrel.Desktop.Rendering;
+using Vantrel.Engine;
+using Vantrel.Engine.Hosting;
+
+namespace Vantrel.Desktop.Hosting;
+
+/// <summary>Runs the world in a raylib window at 60 frames a second and draws it; call only once a display is known to exist.</summary>
+public static class WindowRunner
+{
+    public const int Width = 540;
+    public const int Height = 960;
+
+    public static RunOutcome Run(World world, int? frameLimit, string? screenshotPath, StopSignal stop)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "Vantrel");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("could not open a window on this display");
+        }
+
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Escape);
+            Raylib.SetTargetFPS(60);
+            using var renderer = new WorldRenderer();
+            var outcome = new RunOutcome("window", new FrameStats());
+            Loop(world, renderer, outcome, frameLimit, screenshotPath, stop);
+            outcome.extras.Add(new("drawnMeshes", renderer.drawnLastFrame));
+            outcome.extras.Add(new("culledMeshes", renderer.culledLastFrame));
+            outcome.extras.Add(new("uploadedMeshes", renderer.uploadedMeshes));
+            return outcome;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Loop(World world, WorldRenderer renderer, RunOutcome outcome, int? frameLimit, string? screenshotPath, StopSignal stop)
+    {
+        var stats = outcome.stats;
+        var captured = false;
+        long frames = 0;
+        double simulated = 0;
+        while (frameLimit is null || frames < frameLimit.Value)
+        {
+            if (Raylib.WindowShouldClose() || stop.isRequested)
+            {
+                outcome.closedEarly = frameLimit is not null;
+                break;
+            }
+
+            stats.BeginFrame();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            var dt = Raylib.GetFrameTime();
+            world.Frame(dt);
+            simulated += dt;
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            frames++;
+
+            // Time the frame's own work, not the saving of a screenshot or the wait that paces it to 60 a second.
+            stats.EndFrame();
+            if (screenshotPath is not null && frameLimit is not null && frames == frameLimit.Value)
+            {
+                Screenshot.SaveBackBuffer(screenshotPath);
+                captured = true;
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        if (screenshotPath is not null && !captured)
+        {
+            // The window closed: the last frame is already on screen, so draw it once more to capture it.
+            Raylib.BeginDrawing();
+            renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Screenshot.SaveBackBuffer(screenshotPath);
+            Raylib.EndDrawing();
+        }
+
+        outcome.frames = frames;
+        outcome.simulatedSeconds = simulated;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text.Json;
+
+namespace Vantrel.Desktop.Reporting;
+
+/// <summary>Writes a <see cref="RunReport"/> as one JSON object. Numbers are always invariant; values that are not finite become null.</summary>
+public static class ReportWriter
+{
+    public static void WriteFile(string path, RunReport report)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        using var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.None);
+        Write(stream, report);
+    }
+
+    public static void Write(Stream stream, RunReport report)
+    {
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteString("mode", report.mode);
+        json.WriteNumber("seed", report.seed);
+        json.WriteNumber("frames", report.frames);
+        Number(json, "simulatedSeconds", report.simulatedSeconds);
+        Number(json, "wallSeconds", report.wallSeconds);
+        Number(json, "meanFrameMs", report.meanFrameMs);
+        Number(json, "p99FrameMs", report.p99FrameMs);
+        json.WriteNumber("measuredFrames", report.measuredFrames);
+        Number(json, "allocatedBytesPerFrame", report.allocatedBytesPerFrame);
+        Number(json, "peakWorkingSetMB", report.peakWorkingSetMB);
+        json.WriteNumber("exceptions", report.exceptions);
+        json.WriteBoolean("closedEarly", report.closedEarly);
+        foreach (var (name, value) in report.extraValues)
+        {
+            Number(json, name, value);
+        }
+
+        json.WriteEndObject();
+        json.Flush();
+    }
+
+    private static void Number(Utf8JsonWriter json, string name, double value)
+    {
+        if (double.IsFinite(value))
+        {
+            json.WriteNumber(name, Math.Round(value, 4));
+        }
+        else
+        {
+            json.WriteNull(name);
+        }
+    }
+}

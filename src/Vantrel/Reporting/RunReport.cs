@@ -1,0 +1,66 @@
+namespace Vantrel.Desktop.Reporting;
+
+/// <summary>
+/// The summary of one run. The fixed figures come from the host; anything else (game counters, renderer figures)
+/// is added by name with <see cref="Set"/>, so new values need no change to the writer.
+/// </summary>
+public sealed class RunReport
+{
+    public static readonly IReadOnlySet<string> FixedNames = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "mode", "seed", "frames", "simulatedSeconds", "wallSeconds", "meanFrameMs", "p99FrameMs",
+        "measuredFrames", "allocatedBytesPerFrame", "peakWorkingSetMB", "exceptions", "closedEarly",
+    };
+
+    private readonly List<KeyValuePair<string, double>> extras = new();
+
+    public string mode { get; init; } = "headless";
+
+    public int seed { get; init; }
+
+    public long frames { get; init; }
+
+    public double simulatedSeconds { get; init; }
+
+    public double wallSeconds { get; init; }
+
+    public double meanFrameMs { get; init; }
+
+    public double p99FrameMs { get; init; }
+
+    /// <summary>Frames after the warm-up, over which time and allocation are measured.</summary>
+    public long measuredFrames { get; init; }
+
+    public double allocatedBytesPerFrame { get; init; }
+
+    public double peakWorkingSetMB { get; init; }
+
+    public int exceptions { get; init; }
+
+    /// <summary>The window was closed (or Ctrl+C pressed) before the asked number of frames.</summary>
+    public bool closedEarly { get; init; }
+
+    /// <summary>Extra values in the order they were first set.</summary>
+    public IReadOnlyList<KeyValuePair<string, double>> extraValues => extras;
+
+    /// <summary>Adds or replaces a named value; the fixed names are taken.</summary>
+    public void Set(string name, double value)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (FixedNames.Contains(name))
+        {
+            throw new ArgumentException($"'{name}' is a fixed report field", nameof(name));
+        }
+
+        for (var i = 0; i < extras.Count; i++)
+        {
+            if (extras[i].Key == name)
+            {
+                extras[i] = new KeyValuePair<string, double>(name, value);
+                return;
+            }
+        }
+
+        extras.Add(new KeyValuePair<string, double>(name, value));
+    }
+}

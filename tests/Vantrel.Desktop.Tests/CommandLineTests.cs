@@ -1,0 +1,68 @@
+using Vantrel.Desktop.Cli;
+
+namespace Vantrel.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("", false, null, 0, null, null, null)]
+    [InlineData("--headless --frames 600", true, 600, 0, null, null, null)]
+    [InlineData("--frames=1 --seed=-7", false, 1, -7, null, null, null)]
+    [InlineData("--seed 42 --data-dir /tmp/v --report r.json", false, null, 42, "/tmp/v", "r.json", null)]
+    [InlineData("--frames 120 --screenshot shot.png", false, 120, 0, null, null, "shot.png")]
+    [InlineData("--report=out/a=b.json", false, null, 0, null, "out/a=b.json", null)]
+    public void Good_command_lines_give_their_options(string line, bool headless, int? frames, int seed, string? dataDir, string? report, string? screenshot)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.Null(result.error);
+        Assert.False(result.helpRequested);
+        var o = Assert.IsType<LaunchOptions>(result.options);
+        Assert.Equal(new LaunchOptions { headless = headless, frames = frames, seed = seed, dataDir = dataDir, reportPath = report, screenshotPath = screenshot }, o);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--headless --help")]
+    [InlineData("--help --no-such-option")]
+    public void Help_wins_over_everything_after_it(string line)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.True(result.helpRequested);
+        Assert.Null(result.options);
+        Assert.Null(result.error);
+    }
+
+    [Theory]
+    [InlineData("--fast", "unknown option '--fast'")]
+    [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("-h", "unexpected argument '-h'")]
+    [InlineData("--frames", "'--frames' needs a value")]
+    [InlineData("--frames --headless", "'--frames' needs a value")]
+    [InlineData("--frames=", "'--frames' needs a value")]
+    [InlineData("--frames -3", "not '-3'")]
+    [InlineData("--frames 0", "not '0'")]
+    [InlineData("--frames abc", "not 'abc'")]
+    [InlineData("--frames 1.5", "not '1.5'")]
+    [InlineData("--frames 99999999999", "not '99999999999'")]
+    [InlineData("--seed x1", "--seed needs a whole number")]
+    [InlineData("--report", "'--report' needs a value")]
+    [InlineData("--data-dir --headless", "'--data-dir' needs a value")]
+    [InlineData("--headless=yes", "takes no value")]
+    [InlineData("--seed 1 --seed 2", "given twice")]
+    [InlineData("--headless --screenshot s.png", "cannot be used with --headless")]
+    [InlineData("--screenshot s.png --headless", "cannot be used with --headless")]
+    public void Bad_command_lines_say_what_is_wrong_on_one_line(string line, string expected)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.Null(result.options);
+        Assert.False(result.helpRequested);
+        Assert.NotNull(result.error);
+        Assert.Contains(expected, result.error);
+        Assert.DoesNotContain('\n', result.error);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Raylib_cs;
+
+namespace Vantrel.Desktop.Tests;
+
+/// <summary>The built program run as its own process, as a player starts it.</summary>
+[Collection(GlCollection.Name)]
+public sealed class ExecutableTests(GlFixture gl)
+{
+    [Fact]
+    public void Without_a_display_the_window_mode_says_so_and_exits_1_before_touching_raylib()
+    {
+        using var temp = new TempFolder();
+
+        var (code, _, stderr) = Launch(["--frames", "5", "--data-dir", temp.path], withDisplay: false);
+
+        Assert.Equal(1, code);
+        Assert.Contains("no display found", stderr);
+        Assert.DoesNotContain("   at ", stderr);
+    }
+
+    [SkippableFact]
+    public void A_windowed_run_saves_an_upright_screenshot_of_the_last_frame_and_a_report_with_no_allocation_per_frame()
+    {
+        gl.RequireDisplay();
+        using var temp = new TempFolder();
+        var shot = temp.File("shots/last.png");
+        var report = temp.File("run.json");
+
+        var (code, _, stderr) = Launch(["--frames", "90", "--screenshot", shot, "--report", report, "--data-dir", temp.File("data")], withDisplay: true);
+
+        Assert.True(code == 0, stderr);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(540, image.Width);
+            Assert.Equal(960, image.Height);
+
+            // The showcase has sky above and track below; a flipped capture would have them the other way round.
+            var top = Raylib.GetImageColor(image, 270, 20);
+            var bottom = Raylib.GetImageColor(image, 270, 940);
+            Assert.True(top.B > 200 && top.B > top.R, $"top pixel {top.R},{top.G},{top.B} is not sky");
+            Assert.True(bottom.B < 200 && bottom.R >= bottom.B, $"bottom pixel {bottom.R},{bottom.G},{bottom.B} is not ground");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("window", doc.RootElement.GetProperty("mode").GetString());
+        Assert.Equal(90, doc.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal(0, doc.RootElement.GetProperty("allocatedBytesPerFrame").GetDouble());
+        Assert.True(doc.RootElement.GetProperty("drawnMeshes").GetDouble() > 0);
+    }
+
+    private static (int code, string stdout, string stderr) Launch(string[] args, bool withDisplay)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vantrel.dll"));
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish within two minutes");
+        }
+
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+}

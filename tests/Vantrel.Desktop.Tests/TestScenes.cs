@@ -1,0 +1,37 @@
+using System.Numerics;
+using Vantrel.Engine;
+using Vantrel.Engine.Rendering;
+
+namespace Vantrel.Desktop.Tests;
+
+/// <summary>Tiny worlds with a known camera and light, so each pixel's colour can be worked out by hand.</summary>
+public static class TestScenes
+{
+    public static readonly Color Background = new(0.1f, 0.15f, 0.4f);
+
+    /// <summary>Camera at the origin looking along +z (60° view); one white light shining along +z; ambient 0.2; fog off.</summary>
+    public static World Empty()
+    {
+        var world = new World();
+        var cam = world.CreateObject("Main Camera");
+        cam.tag = "MainCamera";
+        var camera = cam.AddComponent<Camera>();
+        camera.backgroundColor = Background;
+        camera.farClipPlane = 200f;
+        world.CreateObject("Sun").AddComponent<Light>();
+        world.renderSettings.ambientLight = new Color(0.2f, 0.2f, 0.2f);
+        return world;
+    }
+
+    public static MeshRenderer Box(World world, Vector3 position, float size, Color color) =>
+        Add(world, MeshBuilder.Box("box", new Vector3(size), color), position);
+
+    public static MeshRenderer Add(World world, Mesh mesh, Vector3 position)
+    {
+        var r = world.CreateObject(mesh.name).AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.material = new Material(mesh.name, Color.White);
+        r.transform.position = position;
+        return r;
+    }
+}
