@@ -248,23 +248,7 @@ public sealed class World
 
         while (time.TryBeginFixedStep())
         {
-            var n = scripts.Count;
-            for (var i = 0; i < n; i++)
-            {
-                var s = scripts[i];
-                if ((s.hooks & Script.Hooks.FixedUpdate) != 0 && s.started && s.isActiveAndEnabled)
-                {
-                    try
-                    {
-                        s.CallFixedUpdate();
-                    }
-                    catch (Exception e) when (!rethrow)
-                    {
-                        Report(s, e);
-                    }
-                }
-            }
-
+            RunScripts(Script.Hooks.FixedUpdate);
             for (var i = 0; i < fixedSystems.Count; i++)
             {
                 fixedSystems[i].FixedStep(time.fixedDeltaTime);
@@ -274,22 +258,7 @@ public sealed class World
         }
 
         RunPendingStarts();
-        var count = scripts.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var s = scripts[i];
-            if ((s.hooks & Script.Hooks.Update) != 0 && s.started && s.isActiveAndEnabled)
-            {
-                try
-                {
-                    s.CallUpdate();
-                }
-                catch (Exception e) when (!rethrow)
-                {
-                    Report(s, e);
-                }
-            }
-        }
+        RunScripts(Script.Hooks.Update);
 
         if (time.timeScale > 0)
         {
@@ -298,24 +267,43 @@ public sealed class World
 
         scheduler.TickTasks(this);
 
-        count = scripts.Count;
+        RunScripts(Script.Hooks.LateUpdate);
+
+        EndOfFrame();
+    }
+
+    /// <summary>Runs one per-frame step of every started, enabled script; scripts made during it wait for the next frame.</summary>
+    private void RunScripts(Script.Hooks step)
+    {
+        var count = scripts.Count;
         for (var i = 0; i < count; i++)
         {
             var s = scripts[i];
-            if ((s.hooks & Script.Hooks.LateUpdate) != 0 && s.started && s.isActiveAndEnabled)
+            if ((s.hooks & step) == 0 || !s.started || !s.isActiveAndEnabled)
             {
-                try
+                continue;
+            }
+
+            try
+            {
+                switch (step)
                 {
-                    s.CallLateUpdate();
-                }
-                catch (Exception e) when (!rethrow)
-                {
-                    Report(s, e);
+                    case Script.Hooks.FixedUpdate:
+                        s.CallFixedUpdate();
+                        break;
+                    case Script.Hooks.Update:
+                        s.CallUpdate();
+                        break;
+                    default:
+                        s.CallLateUpdate();
+                        break;
                 }
             }
+            catch (Exception e) when (!rethrow)
+            {
+                Report(s, e);
+            }
         }
-
-        EndOfFrame();
     }
 
     internal void Guard(Script s, Action action)
