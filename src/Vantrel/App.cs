@@ -2,6 +2,7 @@ using Vantrel.Desktop.Cli;
 using Vantrel.Desktop.Hosting;
 using Vantrel.Desktop.Reporting;
 using Vantrel.Engine;
+using Vantrel.Game.Content;
 
 namespace Vantrel.Desktop;
 
@@ -106,7 +107,7 @@ public static class App
     }
 
     private static string Describe(Exception e) =>
-        e.GetType().Name.EndsWith("ContentException", StringComparison.Ordinal) || e is IOException or UnauthorizedAccessException
+        e is ContentException or IOException or UnauthorizedAccessException
             ? e.Message
             : $"{e.Message} ({e.GetType().Name})";
 }
