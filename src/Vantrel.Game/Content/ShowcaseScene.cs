@@ -85,6 +85,7 @@ public static class ShowcaseScene
             // Stood on edge and turned a little, so the disc reads as a coin.
             c.transform.eulerAngles = new Vector3(90, 25 + (i * 20), 0);
             c.material!.emission = new Color(0.15f, 0.1f, 0f);
+            c.gameObject.AddComponent<Spinner>();
         }
     }
 
