@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Desktop.Cli;
 using Vantrel.Desktop.Hosting;
+using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using RColor = Raylib_cs.Color;
 
@@ -57,12 +58,7 @@ public sealed class RenderingTests(GlFixture gl)
     [InlineData(70f, 1f)]
     public void Fog_mixes_towards_its_colour_between_its_start_and_end_distance(float distance, float fog)
     {
-        var world = TestScenes.Empty();
-        var rs = world.renderSettings;
-        rs.fog = true;
-        rs.fogColor = new Color(0.9f, 0.9f, 0.2f);
-        rs.fogStartDistance = 10;
-        rs.fogEndDistance = 30;
+        var world = FoggyWorld();
         var size = MathF.Max(2, distance / 3);
         TestScenes.Box(world, new Vector3(0, 0, distance + (size / 2)), size, new Color(0.5f, 0.5f, 0.5f));
 
@@ -78,12 +74,7 @@ public sealed class RenderingTests(GlFixture gl)
     [SkippableFact]
     public void Fog_is_worked_out_per_pixel_so_the_near_part_of_a_huge_floor_stays_clear()
     {
-        var world = TestScenes.Empty();
-        var rs = world.renderSettings;
-        rs.fog = true;
-        rs.fogColor = new Color(0.9f, 0.9f, 0.2f);
-        rs.fogStartDistance = 10;
-        rs.fogEndDistance = 30;
+        var world = FoggyWorld();
         TestScenes.Add(world, MeshBuilder.Plane("floor", 400, 400, new Color(0.5f, 0.5f, 0.5f)), new Vector3(0, -2, 0));
 
         var px = gl.Render(world);
@@ -229,5 +220,17 @@ public sealed class RenderingTests(GlFixture gl)
         Raylib_cs.Raylib.BeginTextureMode(target);
         r.Draw(world, target.Texture.Width, target.Texture.Height);
         Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    /// <summary>An empty scene with yellow fog from 10 to 30 units.</summary>
+    private static World FoggyWorld()
+    {
+        var world = TestScenes.Empty();
+        var rs = world.renderSettings;
+        rs.fog = true;
+        rs.fogColor = new Color(0.9f, 0.9f, 0.2f);
+        rs.fogStartDistance = 10;
+        rs.fogEndDistance = 30;
+        return world;
     }
 }
