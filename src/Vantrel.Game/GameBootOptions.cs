@@ -7,4 +7,7 @@ public sealed class GameBootOptions
     public string contentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public int seed { get; init; }
+
+    /// <summary>Runs the track stream with no runner, changing scene every 2,000 frames (a soak of the track).</summary>
+    public bool demoTrack { get; init; }
 }

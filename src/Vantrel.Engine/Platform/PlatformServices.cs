@@ -18,4 +18,6 @@ public sealed class PlatformServices
     public ISystemLanguageSource Language { get; }
 
     public IClock Clock { get; }
+
+    public DisplaySettings Display { get; } = new();
 }

@@ -25,4 +25,12 @@ public sealed class RenderSettings
     public float biasX { get; set; }
 
     public float biasY { get; set; }
+
+    /// <summary>Sky colour straight up; the sky blends to <see cref="skyHorizonColor"/> at the horizon.</summary>
+    public Color skyTopColor { get; set; } = new(0.35f, 0.6f, 0.95f);
+
+    public Color skyHorizonColor { get; set; } = new(0.75f, 0.88f, 1f);
+
+    /// <summary>The sky's material: its colour tints the clouds, its float "_Rotation" (degrees) turns them.</summary>
+    public Material? skyMaterial { get; set; }
 }

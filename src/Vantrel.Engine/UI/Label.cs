@@ -13,4 +13,9 @@ public sealed class Label : Behaviour
     public float fontSize { get; set; } = 32f;
 
     public Color color { get; set; } = Color.White;
+
+    public TextAnchor alignment { get; set; }
+
+    /// <summary>Dark outline drawn behind the text so it reads over the 3D view.</summary>
+    public bool outline { get; set; } = true;
 }

@@ -18,6 +18,9 @@ public static partial class Modules
     public static PlatformServices? platform;
     public static Random random = new(0);
 
+    // The running world, for its clock; set by the host with the platform services.
+    public static World? world;
+
     // Wallet, belongings and progress.
     public static int versionCode = 2;
     public static int totalCoin;

@@ -19,4 +19,30 @@ public static class AllLanguages
     [
         "No name", "Без имени", "Sans nom", "Kein Name", "Sin nombre", "Sem nome", "بلا اسم", "名前なし", "이름 없음", "无名氏", "Không tên",
     ];
+
+    public static readonly List<string> menuWaitMoment =
+    [
+        "Wait a moment...", "Подождите немного...", "Un instant...", "Einen Moment...", "Un momento...", "Um momento...",
+        "انتظر لحظة...", "少々お待ちください...", "잠시만 기다려 주세요...", "请稍候...", "Vui lòng đợi...",
+    ];
+
+    public static readonly List<string> topLoading =
+    [
+        "Loading", "Загрузка", "Chargement", "Laden", "Cargando", "Carregando", "جار التحميل", "読み込み中", "로딩 중", "加载中", "Đang tải",
+    ];
+
+    public static readonly List<string> playHighScore =
+    [
+        "HIGH SCORE", "РЕКОРД", "MEILLEUR SCORE", "HIGHSCORE", "RÉCORD", "RECORDE", "أعلى نتيجة", "ハイスコア", "최고 점수", "最高分", "ĐIỂM CAO",
+    ];
+
+    public static readonly List<string> playBonus =
+    [
+        "BONUS", "БОНУСНАЯ", "ROUTE", "BONUS", "CAMINO", "ESTRADA", "طريق", "ボーナス", "보너스", "奖励", "ĐƯỜNG",
+    ];
+
+    public static readonly List<string> playRoad =
+    [
+        "ROAD", "ДОРОГА", "BONUS", "STRASSE", "BONUS", "BÔNUS", "المكافأة", "ロード", "로드", "之路", "THƯỞNG",
+    ];
 }

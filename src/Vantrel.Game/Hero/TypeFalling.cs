@@ -1,0 +1,10 @@
+namespace Vantrel.Game.Hero;
+
+/// <summary>The death played on a head-on crash.</summary>
+public enum TypeFalling
+{
+    front,
+    back,
+    backScene,
+    policeCatch,
+}

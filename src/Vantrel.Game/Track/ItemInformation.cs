@@ -1,0 +1,250 @@
+using System.Numerics;
+using Vantrel.Engine;
+using Vantrel.Game.Hero;
+using Vantrel.Game.State;
+
+namespace Vantrel.Game.Track;
+
+/// <summary>
+/// A coin or pick-up on a segment or in the sky pool. On every laying it decides whether it is shown, replaced by its
+/// alternative or hidden; coins and sky objects stay hidden until they come within <see cref="Modules.rangeShowCoin"/>.
+/// </summary>
+public sealed class ItemInformation : Script
+{
+    public TypeItems typeItem;
+    public int percentShow = 100;
+    public GameObject? objectOther;
+    public GameObject? pointFllow;
+    public GameObject? meshShow;
+    public float speedRotate = 50f;
+    public bool heightItem;
+    public string valueText = string.Empty;
+    public int indexText = -1;
+    public bool checkShowItems;
+    public bool startNow;
+
+    private float angle;
+
+    private bool IsCoinOrSky => typeItem == TypeItems.coin || heightItem;
+
+    /// <summary>Decides how the object is shown on this laying.</summary>
+    public void CallStart()
+    {
+        if (Modules.gameGuide == "YES")
+        {
+            Hide();
+            return;
+        }
+
+        switch (Modules.statusGame)
+        {
+            case StatusGame.play:
+                break;
+            case StatusGame.bonusEffect when Modules.useBonus:
+                break;
+            case StatusGame.menu or StatusGame.start or StatusGame.flyScene or StatusGame.bonusEffect:
+                if (transform.position.Z <= Modules.rangeTakeOff)
+                {
+                    Hide();
+                    return;
+                }
+
+                break;
+            default:
+                Hide();
+                return;
+        }
+
+        if ((Modules.useRocket || Modules.useCable) && !heightItem)
+        {
+            Hide();
+            return;
+        }
+
+        if ((typeItem == TypeItems.missions && Modules.dataMissionsUse.Length == 0) ||
+            (typeItem == TypeItems.challenge && Modules.dataChallengeUse.Length == 0))
+        {
+            Hide();
+            return;
+        }
+
+        if (Modules.random.Next(0, 100) < percentShow)
+        {
+            Show();
+            return;
+        }
+
+        if (objectOther is not null)
+        {
+            objectOther.SetActive(true);
+            StartAlternative(objectOther);
+        }
+
+        Hide();
+    }
+
+    /// <summary>Makes it pickable again on its next laying, with its model turned back.</summary>
+    public void ResetItem()
+    {
+        startNow = false;
+        angle = 0;
+        if (meshShow is not null)
+        {
+            meshShow.transform.localRotation = Quaternion.Identity;
+        }
+    }
+
+    /// <summary>Pops a waiting coin or sky object into view once it is near enough.</summary>
+    public void UpdateShowItems()
+    {
+        if (!startNow || !checkShowItems)
+        {
+            return;
+        }
+
+        var flying = Modules.useRocket || Modules.useCable;
+        if (heightItem ? !(flying || Modules.useJumper) : flying)
+        {
+            return;
+        }
+
+        var z = transform.position.Z;
+        var heroZ = Modules.mainCharacter?.transform.position.Z ?? 0f;
+        if (z > Modules.rangeShowCoin || z <= heroZ)
+        {
+            return;
+        }
+
+        if (Modules.reducedEffect <= 1 && Modules.statusGame == StatusGame.play)
+        {
+            Modules.poolOthers?.GetComponent<HighItemsController>()?.PlayEffectCoin(gameObject);
+        }
+
+        SetChildrenActive(true);
+        checkShowItems = false;
+    }
+
+    /// <summary>
+    /// Starts what stands in for an obstacle or item that was not shown: its barrier, else its item, else each child
+    /// as an item.
+    /// </summary>
+    internal static void StartAlternative(GameObject other)
+    {
+        var barrier = other.GetComponent<BarrierController>();
+        if (barrier is not null)
+        {
+            barrier.CallStart();
+            return;
+        }
+
+        var item = other.GetComponent<ItemInformation>();
+        if (item is not null)
+        {
+            item.CallStart();
+            return;
+        }
+
+        var t = other.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            child.SetActive(true);
+            child.GetComponent<ItemInformation>()?.CallStart();
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!startNow)
+        {
+            return;
+        }
+
+        if (meshShow is not null && meshShow.activeSelf)
+        {
+            angle = (angle + (speedRotate * time.deltaTime)) % 360f;
+            meshShow.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * (MathF.PI / 180f));
+        }
+
+        if (Modules.statusGame == StatusGame.play && transform.position.Z <= -Modules.rangeHireBack)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+
+        if (IsCoinOrSky)
+        {
+            UpdateShowItems();
+        }
+    }
+
+    private void Show()
+    {
+        if (IsCoinOrSky)
+        {
+            SetChildrenActive(false);
+            checkShowItems = true;
+        }
+
+        if (typeItem == TypeItems.challenge)
+        {
+            var n = Modules.listTextColect.Count;
+            valueText = n < Modules.listTextRequire.Count ? Modules.listTextRequire[n] : string.Empty;
+            indexText = n;
+            ListChallengeClass? entry = null;
+            foreach (var c in Modules.listChallenge)
+            {
+                if (c.value == valueText)
+                {
+                    entry = c;
+                    break;
+                }
+            }
+
+            if (entry is null)
+            {
+                gameObject.SetActive(false);
+                startNow = true;
+                return;
+            }
+
+            ReplaceModel(entry.model);
+        }
+        else if (typeItem == TypeItems.missions)
+        {
+            var index = Modules.indexItemMissions;
+            ReplaceModel(index >= 0 && index < Modules.listMissions.Count ? Modules.listMissions[index].model : null);
+        }
+
+        startNow = true;
+    }
+
+    private void ReplaceModel(GameObject? model)
+    {
+        if (meshShow is not null)
+        {
+            world.Destroy(meshShow);
+            meshShow = null;
+        }
+
+        if (model is null)
+        {
+            return;
+        }
+
+        meshShow = world.Instantiate(model, transform);
+        meshShow.transform.localPosition = Vector3.Zero;
+        meshShow.SetActive(!checkShowItems);
+    }
+
+    private void SetChildrenActive(bool value)
+    {
+        var t = transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            t.GetChild(i).gameObject.SetActive(value);
+        }
+    }
+
+    private void Hide() => gameObject.SetActive(false);
+}

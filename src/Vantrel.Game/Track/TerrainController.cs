@@ -1,0 +1,587 @@
+using System.Globalization;
+using System.Numerics;
+using Vantrel.Engine;
+using Vantrel.Engine.UI;
+using Vantrel.Game.State;
+using Vantrel.Game.Text;
+
+namespace Vantrel.Game.Track;
+
+/// <summary>
+/// The endless track: lays pooled segments end to end along z, moves them towards the runner at the game speed,
+/// recycles the one that fell behind, raises the speed over time, turns distance into score, switches between normal
+/// scenes and the bonus road, and records where the stream stands so the next run starts at the same place.
+/// </summary>
+public sealed class TerrainController : Script
+{
+    public int indexScenesNow;
+    public List<int> listIndexScenesNormal = [];
+    public List<int> listIndexScenesBonus = [];
+    public int maxShowTerrainFront = 4;
+    public int maxShowTerrainBack = 4;
+    public int originMaxShowFront;
+    public int originMaxShowBack;
+    public int runFront = 1;
+    public List<GameObject> listShowTerrain = [];
+    public int runCodeTerrain;
+    public float pointCodeTerrain;
+    public string listCodeTerrain = string.Empty;
+    public float numEditSpeed = 0.75f;
+    public float pointBySpeed = 1f;
+    public float timeChangeSpeed = 3f;
+    public float stepSpeedMove = 0.001f;
+    public float destanShowMore = 15f;
+    public GameObject? effectAvatar;
+    public GameObject? containEffectAvatar;
+    public CreatePoolTerrains? poolTerrains;
+    public float oldSpeedGame = 1f;
+    public int oldIndexScenesNow = -1;
+    public float pointFirst;
+    public float distanEffect = 3f;
+    public float speedEffect = 0.25f;
+    public float oldTimeEffect;
+
+    /// <summary>Height of the ground under the runner, from the hero's probe; 0 while there is no hero.</summary>
+    public Func<float>? getGroundNear;
+
+    /// <summary>Called with the scene index whenever the stream starts laying another scene (its look follows).</summary>
+    public Action<int>? sceneChanged;
+
+    /// <summary>Names of the scenes by index, for the track figures.</summary>
+    public List<string> sceneNames = [];
+
+    private int shownScore = -1;
+    private int shownRemaining = -1;
+    private bool started;
+
+    private List<string> Codes(int scene) => poolTerrains!.listSceneTerrain[scene].listTerrain;
+
+    private List<GameObject> Objects(int scene) => poolTerrains!.listUseTerrain[scene].listTerrain;
+
+    protected override void Awake() => EnsureStarted();
+
+    /// <summary>Rebuilds the stream from the saved resume record and restarts the speed steps.</summary>
+    public void ResetTerrain()
+    {
+        EnsureStarted();
+        CancelInvoke(nameof(UpdateSpeedBack));
+        CancelInvoke(nameof(UpdateSpeedMap));
+        oldIndexScenesNow = -1;
+        Modules.panelFakeCity?.SetActive(true);
+        maxShowTerrainFront = originMaxShowFront;
+        maxShowTerrainBack = originMaxShowBack;
+
+        indexScenesNow = Modules.indexTypeTerrain;
+        if (indexScenesNow < 0 || indexScenesNow >= poolTerrains!.listUseTerrain.Count)
+        {
+            // A saved scene this build no longer has: start at the first normal scene.
+            indexScenesNow = listIndexScenesNormal.Count > 0 ? listIndexScenesNormal[0] : 0;
+        }
+
+        runCodeTerrain = Math.Max(0, Modules.indexRunTerrain);
+        pointCodeTerrain = Modules.pointRunTerrain;
+        listCodeTerrain = Modules.listCodeTerrain;
+        runFront = 1;
+        ClearShown();
+        SceneStarted();
+        for (var i = 0; i < maxShowTerrainFront; i++)
+        {
+            AddNewTerrain(i != 0);
+        }
+
+        Invoke(nameof(UpdateSpeedMap), timeChangeSpeed);
+    }
+
+    /// <summary>Replaces the shown segments by the start of a normal scene; -1 picks one other than the current.</summary>
+    public void SetNewScene(int indexScene)
+    {
+        EnsureStarted();
+        var current = indexScenesNow;
+        Modules.panelFakeCity?.SetActive(true);
+        runFront = 1;
+        maxShowTerrainFront = originMaxShowFront;
+        maxShowTerrainBack = originMaxShowBack;
+        ClearShown();
+        if (oldIndexScenesNow != -1)
+        {
+            indexScenesNow = oldIndexScenesNow;
+            oldIndexScenesNow = -1;
+        }
+        else
+        {
+            indexScenesNow = indexScene;
+        }
+
+        if (indexScenesNow < 0)
+        {
+            indexScenesNow = DrawOtherNormalScene(current);
+        }
+
+        pointCodeTerrain = 0;
+        listCodeTerrain = string.Empty;
+        SceneStarted();
+        for (var i = 0; i < maxShowTerrainFront; i++)
+        {
+            AddNewTerrain(true);
+        }
+    }
+
+    /// <summary>Replaces the shown segments by a bonus road, laid backwards from its last code.</summary>
+    public void SetBonusScene()
+    {
+        EnsureStarted();
+        Modules.panelFakeCity?.SetActive(false);
+        maxShowTerrainFront = originMaxShowFront + 1;
+        maxShowTerrainBack = originMaxShowBack + 1;
+        oldSpeedGame = Modules.speedGame;
+        Modules.speedGame = 0;
+        Invoke(nameof(UpdateSpeedBack), Modules.timeShowChest);
+        runFront = -1;
+        ClearShown();
+        oldIndexScenesNow = indexScenesNow;
+        if (listIndexScenesBonus.Count > 0)
+        {
+            indexScenesNow = listIndexScenesBonus[Modules.random.Next(0, listIndexScenesBonus.Count)];
+        }
+
+        runCodeTerrain = Codes(indexScenesNow).Count - 1;
+        pointCodeTerrain = 0;
+        listCodeTerrain = string.Empty;
+        SceneStarted();
+        for (var i = 0; i < maxShowTerrainBack; i++)
+        {
+            AddNewTerrain(true);
+        }
+    }
+
+    /// <summary>Lays the next segment at the far end of the stream.</summary>
+    public void AddNewTerrain(bool handleSafe)
+    {
+        var codes = Codes(indexScenesNow);
+        var objects = Objects(indexScenesNow);
+        var n = codes.Count;
+        if (runCodeTerrain >= n)
+        {
+            if (Modules.useBonus)
+            {
+                return;
+            }
+
+            runCodeTerrain = 0;
+        }
+        else if (runCodeTerrain < 0)
+        {
+            // The bonus road's first code is down: turn the stream and run forward from the segments shown.
+            runCodeTerrain = listShowTerrain.Count;
+            listShowTerrain.Reverse();
+            CancelInvoke(nameof(UpdateSpeedBack));
+            Modules.speedGame = oldSpeedGame;
+            Modules.startBonusRoad = true;
+            runFront = 1;
+            AddNewTerrain(handleSafe);
+            Modules.ShowMessageBonusRoad(2);
+            return;
+        }
+
+        var t = runCodeTerrain;
+        if (Modules.gameGuide == "YES" && t >= maxShowTerrainFront)
+        {
+            t = 0;
+            runCodeTerrain = 0;
+        }
+
+        if (t >= n)
+        {
+            // A saved position past the end of this scene (its order got shorter): begin it again.
+            t = 0;
+            runCodeTerrain = 0;
+        }
+
+        var chosen = objects[t];
+        if (runFront > 0)
+        {
+            chosen = ChooseVariant(t, codes, objects) ?? chosen;
+        }
+
+        var z = pointCodeTerrain;
+        if (listShowTerrain.Count > 0)
+        {
+            var last = listShowTerrain[^1];
+            z = last.transform.localPosition.Z + (runFront * ((0.5f * Length(last)) + (0.5f * Length(chosen))));
+        }
+
+        chosen.transform.localPosition = new Vector3(0, 0, z);
+        chosen.SetActive(true);
+        chosen.GetComponent<TerrainInformation>()!.Restart(handleSafe);
+        listShowTerrain.Add(chosen);
+        TrackStats.segmentsLaid++;
+
+        if (runFront > 0)
+        {
+            runCodeTerrain++;
+        }
+        else
+        {
+            runCodeTerrain--;
+        }
+    }
+
+    /// <summary>One step of the running speed curve.</summary>
+    public void UpdateSpeedMap()
+    {
+        if (Modules.statusGame == StatusGame.play)
+        {
+            if (Modules.speedGame > Modules.maxSpeedGame)
+            {
+                Modules.speedGame = Modules.maxSpeedGame;
+                return;
+            }
+
+            Modules.speedGame += stepSpeedMove;
+        }
+
+        Invoke(nameof(UpdateSpeedMap), timeChangeSpeed);
+    }
+
+    /// <summary>One step of the bonus-road speed ramp.</summary>
+    public void UpdateSpeedBack()
+    {
+        Modules.speedGame += 0.75f;
+        if (Modules.speedGame < 10f)
+        {
+            Invoke(nameof(UpdateSpeedBack), 0.25f);
+        }
+    }
+
+    /// <summary>Scene, sequence index, z of the first segment and ground height for the resume record.</summary>
+    public Vector4 GetPointRunTerrain()
+    {
+        if (!listIndexScenesNormal.Contains(indexScenesNow))
+        {
+            return Vector4.Zero;
+        }
+
+        var g = getGroundNear?.Invoke() ?? 0f;
+        listCodeTerrain = string.Empty;
+        var count = Modules.gameGuide == "YES" ? maxShowTerrainFront : Codes(indexScenesNow).Count;
+        float b = runCodeTerrain - maxShowTerrainFront;
+        if (b < 0)
+        {
+            b += count;
+        }
+
+        if (listShowTerrain.Count <= 1)
+        {
+            if (listShowTerrain.Count == 1)
+            {
+                GetListCodeTerrainNow();
+                return new Vector4(indexScenesNow, b, listShowTerrain[0].transform.localPosition.Z, g);
+            }
+
+            return new Vector4(indexScenesNow, b, 0, g);
+        }
+
+        var f = listShowTerrain[0];
+        var s = listShowTerrain[1];
+        var fInfo = f.GetComponent<TerrainInformation>()!;
+        var sInfo = s.GetComponent<TerrainInformation>()!;
+        var bound = (0.5f * sInfo.lengthTerrain) + destanShowMore;
+        if (fInfo.supportMenu)
+        {
+            GetListCodeTerrainNow();
+            if (sInfo.supportMenu || s.transform.localPosition.Z >= bound)
+            {
+                return new Vector4(indexScenesNow, b, f.transform.localPosition.Z, g);
+            }
+
+            return new Vector4(indexScenesNow, MathF.Round(b, MidpointRounding.ToEven), 0, 0);
+        }
+
+        var objects = Objects(indexScenesNow);
+        for (var i = (int)MathF.Round(b, MidpointRounding.ToEven) - 1; i >= 0; i--)
+        {
+            if (i < objects.Count && objects[i].GetComponent<TerrainInformation>()!.supportMenu)
+            {
+                return new Vector4(indexScenesNow, i, 0, 0);
+            }
+        }
+
+        return new Vector4(indexScenesNow, -1, 0, 0);
+    }
+
+    /// <summary>Writes the codes of the shown segments, first to last, into <see cref="listCodeTerrain"/>.</summary>
+    public void GetListCodeTerrainNow()
+    {
+        var parts = new string[listShowTerrain.Count];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            parts[i] = listShowTerrain[i].GetComponent<TerrainInformation>()!.codeTerrain;
+        }
+
+        listCodeTerrain = string.Join(";", parts);
+    }
+
+    /// <summary>Shows the pop-up for a passed target, at most one in 0.2 s.</summary>
+    public void CreateEffectAvatar(Sprite? newSprite, string newName)
+    {
+        if (oldTimeEffect > 0 && time.time - oldTimeEffect < 0.2f)
+        {
+            return;
+        }
+
+        oldTimeEffect = time.time;
+        if (effectAvatar is null || containEffectAvatar is null)
+        {
+            return;
+        }
+
+        var pop = world.Instantiate(effectAvatar, containEffectAvatar.transform);
+        pop.transform.localPosition = Vector3.Zero;
+        pop.SetActive(true);
+        var avatar = pop.transform.FindDescendant("Avatar")?.gameObject.GetComponent<Image>();
+        if (avatar is not null)
+        {
+            avatar.sprite = newSprite;
+        }
+
+        var label = pop.transform.FindDescendant("TextHighScore")?.gameObject.GetComponent<Label>();
+        if (label is not null)
+        {
+            label.text = newName;
+        }
+
+        world.Destroy(pop, 1f);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Modules.statusGame == StatusGame.over && !Modules.runGameOverEffect && listShowTerrain.Count > 0)
+        {
+            if (!Modules.getPointFirst)
+            {
+                Modules.getPointFirst = true;
+                pointFirst = listShowTerrain[0].transform.localPosition.Z;
+            }
+
+            Move(speedEffect);
+            if (listShowTerrain[0].transform.localPosition.Z > pointFirst + distanEffect)
+            {
+                Modules.runGameOverEffect = true;
+            }
+        }
+
+        if (Modules.statusGame is not (StatusGame.play or StatusGame.bonusEffect) || listShowTerrain.Count == 0)
+        {
+            return;
+        }
+
+        if (Modules.panelBGEffectBonus is { activeInHierarchy: true } && !Modules.runAffterDownBonus)
+        {
+            return;
+        }
+
+        var d = numEditSpeed * Modules.speedGame * Modules.speedAddMoreUse * time.deltaTime;
+        Move(-d * runFront);
+        Recycle();
+
+        if (Modules.gameGuide == "YES" || runFront < 0)
+        {
+            return;
+        }
+
+        Modules.scorePlayer += d * pointBySpeed * Modules.xPointPlayer;
+        ShowScore();
+        UpdateTargetPanel();
+    }
+
+    /// <summary>The score as shown: rounded, zero-padded to 7 digits.</summary>
+    public static string FormatScore(float score)
+    {
+        var value = (long)Math.Round(score, MidpointRounding.ToEven);
+        return value.ToString("D7", CultureInfo.InvariantCulture);
+    }
+
+    private void ShowScore()
+    {
+        var value = (int)Math.Min(int.MaxValue, Math.Round(Modules.scorePlayer, MidpointRounding.ToEven));
+        if (Modules.textScorePlay is null || value == shownScore)
+        {
+            return;
+        }
+
+        shownScore = value;
+        Modules.textScorePlay.text = value.ToString("D7", CultureInfo.InvariantCulture);
+    }
+
+    private void UpdateTargetPanel()
+    {
+        var panel = Modules.panelHighScoreNow;
+        if (panel is null || !panel.activeInHierarchy)
+        {
+            return;
+        }
+
+        if (Modules.scorePlayer < Modules.totalScoreNow)
+        {
+            var remaining = (int)Math.Round(Modules.totalScoreNow - Modules.scorePlayer, MidpointRounding.ToEven);
+            if (Modules.textHighScore is not null && remaining != shownRemaining)
+            {
+                shownRemaining = remaining;
+                Modules.textHighScore.text = remaining.ToString(CultureInfo.InvariantCulture);
+            }
+
+            return;
+        }
+
+        var avatar = panel.transform.FindDescendant("Avatar")?.gameObject.GetComponent<Image>();
+        CreateEffectAvatar(avatar?.sprite, Pick(AllLanguages.playHighScore));
+        panel.SetActive(false);
+        shownRemaining = -1;
+    }
+
+    private static string Pick(List<string> texts) =>
+        texts[Modules.indexLanguage >= 0 && Modules.indexLanguage < texts.Count ? Modules.indexLanguage : 0];
+
+    private void Move(float dz)
+    {
+        foreach (var seg in listShowTerrain)
+        {
+            var p = seg.transform.localPosition;
+            p.Z += dz;
+            seg.transform.localPosition = p;
+        }
+    }
+
+    private void Recycle()
+    {
+        if (runFront > 0)
+        {
+            var first = listShowTerrain[0];
+            if (first.transform.localPosition.Z <= -(0.5f * Length(first)) - destanShowMore)
+            {
+                first.SetActive(false);
+                listShowTerrain.RemoveAt(0);
+                AddNewTerrain(true);
+            }
+        }
+        else
+        {
+            var last = listShowTerrain[^1];
+            if (last.transform.localPosition.Z >= -destanShowMore)
+            {
+                listShowTerrain[0].SetActive(false);
+                listShowTerrain.RemoveAt(0);
+                AddNewTerrain(true);
+            }
+        }
+    }
+
+    private GameObject? ChooseVariant(int t, List<string> codes, List<GameObject> objects)
+    {
+        var info = objects[t].GetComponent<TerrainInformation>()!;
+        var ran = info.listTerrainRan;
+        var wanted = -1;
+        if (listCodeTerrain.Length > 0)
+        {
+            var cut = listCodeTerrain.IndexOf(';');
+            var first = cut < 0 ? listCodeTerrain : listCodeTerrain[..cut];
+            wanted = ran.IndexOf(first);
+            listCodeTerrain = cut < 0 ? string.Empty : listCodeTerrain[(cut + 1)..];
+        }
+        else
+        {
+            var r = Modules.random.Next(0, 100);
+            if (r < info.percentRan && ran.Count > 0)
+            {
+                wanted = Modules.random.Next(0, ran.Count);
+            }
+        }
+
+        if (wanted < 0)
+        {
+            return null;
+        }
+
+        var code = ran[wanted];
+        for (var i = 0; i < t && i < objects.Count; i++)
+        {
+            if (codes[i] == code && !objects[i].activeSelf)
+            {
+                return objects[i];
+            }
+        }
+
+        for (var i = t + maxShowTerrainFront; i < objects.Count; i++)
+        {
+            if (codes[i] == code && !objects[i].activeSelf)
+            {
+                return objects[i];
+            }
+        }
+
+        return null;
+    }
+
+    private int DrawOtherNormalScene(int current)
+    {
+        var choices = listIndexScenesNormal;
+        var others = 0;
+        foreach (var s in choices)
+        {
+            if (s != current)
+            {
+                others++;
+            }
+        }
+
+        if (others == 0)
+        {
+            // Only one normal scene: drawing for a different one would never end.
+            return choices.Count > 0 ? choices[0] : current;
+        }
+
+        while (true)
+        {
+            var s = choices[Modules.random.Next(0, choices.Count)];
+            if (s != current)
+            {
+                return s;
+            }
+        }
+    }
+
+    private void ClearShown()
+    {
+        foreach (var seg in listShowTerrain)
+        {
+            seg.SetActive(false);
+        }
+
+        listShowTerrain = [];
+    }
+
+    private void SceneStarted()
+    {
+        if (indexScenesNow >= 0 && indexScenesNow < sceneNames.Count)
+        {
+            TrackStats.NoteScene(sceneNames[indexScenesNow]);
+        }
+
+        sceneChanged?.Invoke(indexScenesNow);
+    }
+
+    private void EnsureStarted()
+    {
+        if (started)
+        {
+            return;
+        }
+
+        started = true;
+        originMaxShowFront = maxShowTerrainFront;
+        originMaxShowBack = maxShowTerrainBack;
+        poolTerrains ??= Modules.poolTerrains?.GetComponent<CreatePoolTerrains>();
+    }
+
+    private static float Length(GameObject segment) => segment.GetComponent<TerrainInformation>()!.lengthTerrain;
+}
