@@ -10,4 +10,9 @@ public sealed class DisplaySettings
 
     /// <summary>The screen may dim and sleep as the system decides (false keeps it awake).</summary>
     public bool followSystemSleep { get; set; } = true;
+
+    /// <summary>Window size in pixels, kept up to date by the host (portrait 1080 × 1920 until it knows).</summary>
+    public int screenWidth { get; set; } = 1080;
+
+    public int screenHeight { get; set; } = 1920;
 }

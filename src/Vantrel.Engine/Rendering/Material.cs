@@ -22,6 +22,9 @@ public sealed class Material
     /// <summary>Drawn without light or fog: sky, glow, effects.</summary>
     public bool unlit { get; set; }
 
+    /// <summary>Fog applies to it; backdrops far beyond the fog turn this off.</summary>
+    public bool fog { get; set; } = true;
+
     public void SetFloat(string property, float value) => floats[property] = value;
 
     public float GetFloat(string property, float fallback = 0f) => floats.TryGetValue(property, out var v) ? v : fallback;
