@@ -58,7 +58,7 @@ public sealed class TerrainController : Script
 
     private List<GameObject> Objects(int scene) => poolTerrains!.listUseTerrain[scene].listTerrain;
 
-    protected override void Awake() => EnsureStarted();
+    protected override void Start() => EnsureStarted();
 
     /// <summary>Rebuilds the stream from the saved resume record and restarts the speed steps.</summary>
     public void ResetTerrain()
@@ -572,6 +572,7 @@ public sealed class TerrainController : Script
 
     private void EnsureStarted()
     {
+        poolTerrains ??= Modules.poolTerrains?.GetComponent<CreatePoolTerrains>();
         if (started)
         {
             return;
@@ -580,7 +581,6 @@ public sealed class TerrainController : Script
         started = true;
         originMaxShowFront = maxShowTerrainFront;
         originMaxShowBack = maxShowTerrainBack;
-        poolTerrains ??= Modules.poolTerrains?.GetComponent<CreatePoolTerrains>();
     }
 
     private static float Length(GameObject segment) => segment.GetComponent<TerrainInformation>()!.lengthTerrain;
