@@ -11,6 +11,7 @@ public sealed class AppTests
     [InlineData("--frames abc")]
     [InlineData("--bogus")]
     [InlineData("--headless --screenshot x.png")]
+    [InlineData("--demo-track=yes")]
     public void A_bad_command_line_exits_2_with_the_error_and_the_usage_on_standard_error(string line)
     {
         var (code, stdout, stderr) = Run(line.Split(' '));
@@ -28,6 +29,7 @@ public sealed class AppTests
 
         Assert.Equal(App.Ok, code);
         Assert.Contains("--screenshot FILE", stdout);
+        Assert.Contains("--demo-track", stdout);
         Assert.Empty(stderr);
     }
 
@@ -55,6 +57,8 @@ public sealed class AppTests
         Assert.Equal(0, r.GetProperty("exceptions").GetInt32());
         Assert.False(r.GetProperty("closedEarly").GetBoolean());
         Assert.True(r.GetProperty("renderers").GetDouble() > 0);
+        Assert.Equal(JsonValueKind.Number, r.GetProperty("poolObjects").ValueKind);
+        Assert.Equal(JsonValueKind.Array, r.GetProperty("scenesVisited").ValueKind);
         Assert.True(Directory.Exists(temp.File("data")));
     }
 

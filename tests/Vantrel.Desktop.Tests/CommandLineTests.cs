@@ -5,20 +5,22 @@ namespace Vantrel.Desktop.Tests;
 public sealed class CommandLineTests
 {
     [Theory]
-    [InlineData("", false, null, 0, null, null, null)]
-    [InlineData("--headless --frames 600", true, 600, 0, null, null, null)]
-    [InlineData("--frames=1 --seed=-7", false, 1, -7, null, null, null)]
-    [InlineData("--seed 42 --data-dir /tmp/v --report r.json", false, null, 42, "/tmp/v", "r.json", null)]
-    [InlineData("--frames 120 --screenshot shot.png", false, 120, 0, null, null, "shot.png")]
-    [InlineData("--report=out/a=b.json", false, null, 0, null, "out/a=b.json", null)]
-    public void Good_command_lines_give_their_options(string line, bool headless, int? frames, int seed, string? dataDir, string? report, string? screenshot)
+    [InlineData("", false, false, null, 0, null, null, null)]
+    [InlineData("--headless --frames 600", true, false, 600, 0, null, null, null)]
+    [InlineData("--frames=1 --seed=-7", false, false, 1, -7, null, null, null)]
+    [InlineData("--seed 42 --data-dir /tmp/v --report r.json", false, false, null, 42, "/tmp/v", "r.json", null)]
+    [InlineData("--frames 120 --screenshot shot.png", false, false, 120, 0, null, null, "shot.png")]
+    [InlineData("--headless --demo-track --seed 1 --frames 36000", true, true, 36000, 1, null, null, null)]
+    [InlineData("--demo-track", false, true, null, 0, null, null, null)]
+    [InlineData("--report=out/a=b.json", false, false, null, 0, null, "out/a=b.json", null)]
+    public void Good_command_lines_give_their_options(string line, bool headless, bool demoTrack, int? frames, int seed, string? dataDir, string? report, string? screenshot)
     {
         var result = CommandLine.Parse(Split(line));
 
         Assert.Null(result.error);
         Assert.False(result.helpRequested);
         var o = Assert.IsType<LaunchOptions>(result.options);
-        Assert.Equal(new LaunchOptions { headless = headless, frames = frames, seed = seed, dataDir = dataDir, reportPath = report, screenshotPath = screenshot }, o);
+        Assert.Equal(new LaunchOptions { headless = headless, demoTrack = demoTrack, frames = frames, seed = seed, dataDir = dataDir, reportPath = report, screenshotPath = screenshot }, o);
     }
 
     [Theory]
@@ -50,6 +52,9 @@ public sealed class CommandLineTests
     [InlineData("--report", "'--report' needs a value")]
     [InlineData("--data-dir --headless", "'--data-dir' needs a value")]
     [InlineData("--headless=yes", "takes no value")]
+    [InlineData("--demo-track=1", "'--demo-track' takes no value")]
+    [InlineData("--demo-track --demo-track", "given twice")]
+    [InlineData("--demo-track --frames x", "not 'x'")]
     [InlineData("--seed 1 --seed 2", "given twice")]
     [InlineData("--headless --screenshot s.png", "cannot be used with --headless")]
     [InlineData("--screenshot s.png --headless", "cannot be used with --headless")]

@@ -23,6 +23,29 @@ public sealed class ReportTests
         Assert.Equal(40.5, doc.RootElement.GetProperty("distance").GetDouble());
     }
 
+    [Fact]
+    public void A_list_of_strings_is_written_as_an_array_after_the_numbers_copied_when_set_and_can_replace_a_number()
+    {
+        var report = new RunReport();
+        var scenes = new List<string> { "City", "Beach \"2\"" };
+        report.Set("scenesVisited", scenes);
+        report.Set("segmentsLaid", 7);
+        report.Set("empty", Array.Empty<string>());
+        report.Set("wasNumber", 1);
+        report.Set("wasNumber", ["x"]);
+        scenes.Add("added later");
+
+        using var doc = JsonDocument.Parse(Write(report));
+        var r = doc.RootElement;
+        var names = r.EnumerateObject().Select(p => p.Name).ToList();
+
+        Assert.Equal(["City", "Beach \"2\""], r.GetProperty("scenesVisited").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(0, r.GetProperty("empty").GetArrayLength());
+        Assert.Equal(JsonValueKind.Array, r.GetProperty("wasNumber").ValueKind);
+        Assert.Single(names, n => n == "wasNumber");
+        Assert.True(names.IndexOf("segmentsLaid") < names.IndexOf("scenesVisited"));
+    }
+
     [Theory]
     [InlineData("frames")]
     [InlineData("allocatedBytesPerFrame")]
@@ -32,6 +55,7 @@ public sealed class ReportTests
         var report = new RunReport();
 
         Assert.ThrowsAny<ArgumentException>(() => report.Set(name, 1));
+        Assert.ThrowsAny<ArgumentException>(() => report.Set(name, ["a"]));
     }
 
     [Fact]

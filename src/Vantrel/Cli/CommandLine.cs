@@ -15,6 +15,7 @@ public static class CommandLine
           --data-dir DIR      keep the saved game in DIR instead of the default folder
           --report FILE       write a JSON summary of the run to FILE
           --screenshot FILE   save the last frame as a PNG to FILE (window only)
+          --demo-track        run the track with no runner, changing scene every 2,000 frames
 
         In the window: Escape closes it, F11 switches full screen.
         """;
@@ -22,6 +23,7 @@ public static class CommandLine
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var headless = false;
+        var demoTrack = false;
         int? frames = null;
         int? seed = null;
         string? dataDir = null;
@@ -61,14 +63,15 @@ public static class CommandLine
                 return ParseResult.Fail($"option '{name}' is given twice");
             }
 
-            if (name == "--headless")
+            if (name is "--headless" or "--demo-track")
             {
                 if (inlineValue is not null)
                 {
-                    return ParseResult.Fail("option '--headless' takes no value");
+                    return ParseResult.Fail($"option '{name}' takes no value");
                 }
 
-                headless = true;
+                headless |= name == "--headless";
+                demoTrack |= name == "--demo-track";
                 continue;
             }
 
@@ -127,6 +130,7 @@ public static class CommandLine
         return ParseResult.Run(new LaunchOptions
         {
             headless = headless,
+            demoTrack = demoTrack,
             frames = frames,
             seed = seed ?? 0,
             dataDir = dataDir,
@@ -135,5 +139,5 @@ public static class CommandLine
         });
     }
 
-    private static bool IsKnown(string name) => name is "--headless" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot";
+    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot";
 }

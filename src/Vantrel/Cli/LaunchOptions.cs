@@ -5,6 +5,9 @@ public sealed record LaunchOptions
 {
     public bool headless { get; init; }
 
+    /// <summary>The track runs with no runner, for soak runs.</summary>
+    public bool demoTrack { get; init; }
+
     /// <summary>Stop after this many frames; null runs until the window closes or Ctrl+C.</summary>
     public int? frames { get; init; }
 

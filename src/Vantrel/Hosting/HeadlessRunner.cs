@@ -6,11 +6,22 @@ namespace Vantrel.Desktop.Hosting;
 /// <summary>Runs the world with no window and no raylib call: fixed 1/60 s frames, as fast as the machine goes.</summary>
 public static class HeadlessRunner
 {
+    public const int ReferenceWidth = 1080;
+    public const int ReferenceHeight = 1920;
+
     public static RunOutcome Run(World world, int? frameLimit, StopSignal stop)
     {
         var host = new HeadlessHost(world);
         var outcome = new RunOutcome("headless", new FrameStats());
         var stats = outcome.stats;
+
+        // No window: the game sees the reference portrait screen.
+        if (world.platform?.Display is { } display)
+        {
+            display.screenWidth = ReferenceWidth;
+            display.screenHeight = ReferenceHeight;
+        }
+
         while (frameLimit is null || stats.frameCount < frameLimit.Value)
         {
             if (stop.isRequested)

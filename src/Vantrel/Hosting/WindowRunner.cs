@@ -2,6 +2,7 @@ using Raylib_cs;
 using Vantrel.Desktop.Rendering;
 using Vantrel.Engine;
 using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Platform;
 
 namespace Vantrel.Desktop.Hosting;
 
@@ -10,6 +11,9 @@ public static class WindowRunner
 {
     public const int Width = 540;
     public const int Height = 960;
+
+    /// <summary>Frames per second when the game leaves the choice to the host.</summary>
+    public const int DefaultFrameRate = 60;
 
     public static RunOutcome Run(World world, int? frameLimit, string? screenshotPath, StopSignal stop)
     {
@@ -24,7 +28,6 @@ public static class WindowRunner
         try
         {
             Raylib.SetExitKey(KeyboardKey.Escape);
-            Raylib.SetTargetFPS(60);
             using var renderer = new WorldRenderer();
             var outcome = new RunOutcome("window", new FrameStats());
             Loop(world, renderer, outcome, frameLimit, screenshotPath, stop);
@@ -42,6 +45,8 @@ public static class WindowRunner
     private static void Loop(World world, WorldRenderer renderer, RunOutcome outcome, int? frameLimit, string? screenshotPath, StopSignal stop)
     {
         var stats = outcome.stats;
+        var display = world.platform?.Display;
+        var appliedFrameRate = int.MinValue;
         var captured = false;
         long frames = 0;
         double simulated = 0;
@@ -57,6 +62,16 @@ public static class WindowRunner
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
+            }
+
+            if (display is not null)
+            {
+                appliedFrameRate = ApplyDisplay(display, appliedFrameRate);
+            }
+            else if (appliedFrameRate == int.MinValue)
+            {
+                Raylib.SetTargetFPS(DefaultFrameRate);
+                appliedFrameRate = DefaultFrameRate;
             }
 
             var dt = Raylib.GetFrameTime();
@@ -89,5 +104,19 @@ public static class WindowRunner
 
         outcome.frames = frames;
         outcome.simulatedSeconds = simulated;
+    }
+
+    /// <summary>Tells the game the window's size and paces frames as it asks; returns the rate now in force.</summary>
+    private static int ApplyDisplay(DisplaySettings display, int appliedFrameRate)
+    {
+        display.screenWidth = Raylib.GetRenderWidth();
+        display.screenHeight = Raylib.GetRenderHeight();
+        var wanted = display.targetFrameRate > 0 ? display.targetFrameRate : DefaultFrameRate;
+        if (wanted != appliedFrameRate)
+        {
+            Raylib.SetTargetFPS(wanted);
+        }
+
+        return wanted;
     }
 }

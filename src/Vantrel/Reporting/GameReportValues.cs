@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Game.Track;
 
 namespace Vantrel.Desktop.Reporting;
 
@@ -10,5 +11,9 @@ public static class GameReportValues
         report.Set("renderers", world.meshRenderers.Count);
         report.Set("scripts", world.scriptCount);
         report.Set("rootObjects", world.rootObjects.Count);
+        report.Set("poolObjects", TrackStats.poolObjects);
+        report.Set("poolFillSeconds", TrackStats.poolFillSeconds);
+        report.Set("segmentsLaid", TrackStats.segmentsLaid);
+        report.Set("scenesVisited", TrackStats.scenesVisited);
     }
 }

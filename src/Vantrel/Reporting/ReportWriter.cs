@@ -39,6 +39,17 @@ public static class ReportWriter
             Number(json, name, value);
         }
 
+        foreach (var (name, values) in report.extraLists)
+        {
+            json.WriteStartArray(name);
+            foreach (var v in values)
+            {
+                json.WriteStringValue(v);
+            }
+
+            json.WriteEndArray();
+        }
+
         json.WriteEndObject();
         json.Flush();
     }

@@ -13,6 +13,7 @@ public sealed class RunReport
     };
 
     private readonly List<KeyValuePair<string, double>> extras = new();
+    private readonly List<KeyValuePair<string, IReadOnlyList<string>>> lists = new();
 
     public string mode { get; init; } = "headless";
 
@@ -43,15 +44,14 @@ public sealed class RunReport
     /// <summary>Extra values in the order they were first set.</summary>
     public IReadOnlyList<KeyValuePair<string, double>> extraValues => extras;
 
+    /// <summary>Extra lists of strings in the order they were first set, written after the numbers.</summary>
+    public IReadOnlyList<KeyValuePair<string, IReadOnlyList<string>>> extraLists => lists;
+
     /// <summary>Adds or replaces a named value; the fixed names are taken.</summary>
     public void Set(string name, double value)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        if (FixedNames.Contains(name))
-        {
-            throw new ArgumentException($"'{name}' is a fixed report field", nameof(name));
-        }
-
+        CheckName(name);
+        RemoveList(name);
         for (var i = 0; i < extras.Count; i++)
         {
             if (extras[i].Key == name)
@@ -63,4 +63,34 @@ public sealed class RunReport
 
         extras.Add(new KeyValuePair<string, double>(name, value));
     }
+
+    /// <summary>Adds or replaces a named list of strings, copied so later changes to the source do not show.</summary>
+    public void Set(string name, IEnumerable<string> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        CheckName(name);
+        extras.RemoveAll(e => e.Key == name);
+        var copy = new List<string>(values);
+        for (var i = 0; i < lists.Count; i++)
+        {
+            if (lists[i].Key == name)
+            {
+                lists[i] = new KeyValuePair<string, IReadOnlyList<string>>(name, copy);
+                return;
+            }
+        }
+
+        lists.Add(new KeyValuePair<string, IReadOnlyList<string>>(name, copy));
+    }
+
+    private static void CheckName(string name)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (FixedNames.Contains(name))
+        {
+            throw new ArgumentException($"'{name}' is a fixed report field", nameof(name));
+        }
+    }
+
+    private void RemoveList(string name) => lists.RemoveAll(e => e.Key == name);
 }
