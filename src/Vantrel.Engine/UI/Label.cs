@@ -10,6 +10,9 @@ public sealed class Label : Behaviour
     /// <summary>Index into the font list of the current language (0 titles and buttons, 1 longer texts).</summary>
     public int fontSlot { get; set; }
 
+    /// <summary>The font set by the game for the current language; null leaves the host's default.</summary>
+    public Font? font { get; set; }
+
     public float fontSize { get; set; } = 32f;
 
     public Color color { get; set; } = Color.White;

@@ -1,3 +1,5 @@
+using Vantrel.Engine.UI;
+
 namespace Vantrel.Game.Text;
 
 /// <summary>The localized text table: every text key holds one string per language, indexed by the display language.</summary>
@@ -14,6 +16,11 @@ public static class AllLanguages
     public static readonly List<string> listLangShort = ["EN", "RU", "FR", "DE", "ES", "PT", "SA", "JP", "KR", "CN", "VN"];
 
     public static readonly List<bool> listSupport = [true, true, true, true, true, true, true, true, true, true, true];
+
+    // Resource lists, empty here; the scene's resource holder replaces them with one entry per language at start-up.
+    public static List<Sprite> listIconLang = [];
+    public static List<Font> listFontLangA = [];
+    public static List<Font> listFontLangB = [];
 
     public static readonly List<string> topNoName =
     [
