@@ -33,6 +33,8 @@ public sealed class HighItemsController : Script
     private readonly List<int> lanes = [];
     private TerrainController? terrain;
 
+    protected override void Awake() => world.DontDestroyOnLoad(gameObject);
+
     /// <summary>Switches off every sky coin and sky item.</summary>
     public void ResetAllItems()
     {

@@ -1,0 +1,76 @@
+using Vantrel.Engine;
+using Vantrel.Engine.Diagnostics;
+using Vantrel.Engine.Rendering;
+using Vantrel.Engine.UI;
+using Vantrel.Game.State;
+
+namespace Vantrel.Game.Track;
+
+/// <summary>
+/// The loading screen: binds the pools, fills the segment pool behind a progress bar, fades out and loads the game
+/// scene.
+/// </summary>
+public sealed class LoadController : Script
+{
+    public string nameSceneLoad = "MainGame";
+    public GameObject? poolTerrains;
+    public GameObject? poolOthers;
+    public Image? imgProgress;
+    public Color colorStart = new(1f, 0.45f, 0.2f);
+    public Color colorEnd = new(0.25f, 0.9f, 0.35f);
+    public GameObject? effectPanel;
+
+    /// <summary>The dots under the bar; started with the screen, once the language is known.</summary>
+    public TextLoading? textLoading;
+
+    /// <summary>Seconds before the filling starts, so the screen is seen settled first.</summary>
+    public float waitStart = 2f;
+
+    protected override void Start() => CallStart();
+
+    public void CallStart()
+    {
+        Modules.poolTerrains = poolTerrains;
+        Modules.poolOthers = poolOthers;
+        textLoading?.CallStart();
+        Invoke(nameof(CallRun), waitStart);
+    }
+
+    public void CallRun()
+    {
+        poolTerrains?.GetComponent<CreatePoolTerrains>()?.CallStart();
+        Invoke(nameof(CheckProgress), 0.005f);
+    }
+
+    public void CheckProgress()
+    {
+        var fill = poolTerrains?.GetComponent<CreatePoolTerrains>()?.GetPercent() ?? 1f;
+        if (imgProgress is not null)
+        {
+            imgProgress.fillAmount = fill;
+            imgProgress.color = Color.Lerp(colorStart, colorEnd, fill);
+        }
+
+        if (fill >= 1f)
+        {
+            if (effectPanel is not null)
+            {
+                effectPanel.SetActive(true);
+                effectPanel.GetComponent<RunEffectPanel>()?.CallClose();
+            }
+
+            Invoke(nameof(NextScene), 1.2f);
+            return;
+        }
+
+        Invoke(nameof(CheckProgress), 0.005f);
+    }
+
+    public void NextScene()
+    {
+        CancelInvoke();
+        // The desktop build shows no advertising; the request is kept in the log so the flow stays visible.
+        Log.Info("advert: interstitial requested");
+        world.scenes.LoadSceneAsync(nameSceneLoad);
+    }
+}
