@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
+using Vantrel.Engine.UI;
 
 namespace Vantrel.Desktop.Tests;
 
@@ -33,5 +34,43 @@ public static class TestScenes
         r.material = new Material(mesh.name, Color.White);
         r.transform.position = position;
         return r;
+    }
+
+    public static Canvas Canvas(World world, int sortingOrder = 0)
+    {
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        return canvas;
+    }
+
+    /// <summary>An image under <paramref name="parent"/> stretched over it, or centred at its middle when a size is given.</summary>
+    public static Image Image(Component parent, Color color, Vector2? size = null)
+    {
+        var obj = parent.world.CreateObject("Image", parent.transform);
+        var rect = obj.AddComponent<UIRect>();
+        if (size is { } s)
+        {
+            rect.SetCentered(new Vector2(0.5f, 0.5f), s);
+        }
+        else
+        {
+            rect.SetStretched();
+        }
+
+        var image = obj.AddComponent<Image>();
+        image.color = color;
+        return image;
+    }
+
+    public static Label Label(Component parent, string text, Vector2 anchorMin, Vector2 anchorMax, float fontSize = 200f)
+    {
+        var obj = parent.world.CreateObject("Label", parent.transform);
+        var rect = obj.AddComponent<UIRect>();
+        rect.anchorMin = anchorMin;
+        rect.anchorMax = anchorMax;
+        var label = obj.AddComponent<Label>();
+        label.text = text;
+        label.fontSize = fontSize;
+        return label;
     }
 }

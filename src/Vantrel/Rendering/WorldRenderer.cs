@@ -4,12 +4,14 @@ using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using EngineColor = Vantrel.Engine.Rendering.Color;
 using Material = Vantrel.Engine.Rendering.Material;
+using Mesh = Vantrel.Engine.Rendering.Mesh;
 
 namespace Vantrel.Desktop.Rendering;
 
 /// <summary>
-/// Draws every visible mesh renderer of a world from its main camera with the world shader, into whatever target is
-/// bound (the window or a render texture). Allocates nothing per frame once the meshes are uploaded.
+/// Draws one frame of a world into whatever target is bound (the window or a render texture): the sky, every visible
+/// mesh renderer from the main camera with the world shader, see-through meshes and particles back to front, then the
+/// interface. Allocates nothing per frame once meshes, texts and pictures are uploaded.
 /// Must be made, used and disposed on the thread that owns the GL context.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
@@ -17,34 +19,71 @@ public sealed unsafe class WorldRenderer : IDisposable
     private static readonly Material FallbackMaterial = new("fallback", EngineColor.White);
 
     private readonly WorldShader shader = new();
+    private readonly SkyRenderer sky = new();
     private readonly MeshCache cache = new();
+    private readonly SceneScan scan = new();
+    private readonly InterfaceRenderer ui = new();
+    private readonly Mesh particleCube = MeshBuilder.Box("particle", Vector3.One, EngineColor.White);
+    private TransparentItem[] transparent = new TransparentItem[64];
+    private int transparentCount;
     private long frame;
 
-    /// <summary>Meshes drawn in the last frame.</summary>
+    /// <summary>Meshes drawn in the last frame (particles not counted).</summary>
     public int drawnLastFrame { get; private set; }
 
     /// <summary>Visible renderers left out in the last frame because they lay outside the view.</summary>
     public int culledLastFrame { get; private set; }
 
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int particlesLastFrame { get; private set; }
+
+    /// <summary>Images and labels drawn in the last frame.</summary>
+    public int interfaceLastFrame => ui.drawnLastFrame;
+
     public int uploadedMeshes => cache.count;
 
     public long meshUploads => cache.uploads;
+
+    /// <summary>Where the interface font came from: a file path, or raylib's built-in font.</summary>
+    public string fontSource => ui.fontSource;
 
     public void Draw(World world, int width, int height)
     {
         frame++;
         drawnLastFrame = 0;
         culledLastFrame = 0;
+        particlesLastFrame = 0;
         var camera = world.mainCamera;
         Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? EngineColor.Black));
-        if (camera is null || width <= 0 || height <= 0)
+        if (width <= 0 || height <= 0)
         {
             return;
         }
 
+        scan.Collect(world);
+
         // Anything raylib has batched so far goes first, so its state cannot leak into ours.
         Rlgl.DrawRenderBatchActive();
+        if (camera is not null)
+        {
+            sky.Draw(world.renderSettings, camera, width, height);
+            DrawWorld(world, camera, width, height);
+        }
 
+        ui.Draw(scan.canvasesInOrder, width, height, frame);
+        cache.Sweep(frame);
+    }
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        cache.Dispose();
+        sky.Dispose();
+        shader.Dispose();
+    }
+
+    private void DrawWorld(World world, Camera camera, int width, int height)
+    {
         var camTransform = camera.transform;
         var view = ViewMath.View(camTransform.position, camTransform.rotation);
         var near = camera.nearClipPlane;
@@ -66,27 +105,27 @@ public sealed unsafe class WorldRenderer : IDisposable
         var rs = world.renderSettings;
         var bend = rs.curvedWorld ? new Vector4(rs.bendX, rs.bendY, rs.biasX, rs.biasY) : Vector4.Zero;
         var mask = camera.cullingMask;
-        var renderers = world.meshRenderers;
 
-        // Opaque first; see-through after, reading depth but not writing it.
-        DrawPass(renderers, mask, view, frustum, bend, transparent: false);
-        Rlgl.DisableDepthMask();
-        DrawPass(renderers, mask, view, frustum, bend, transparent: true);
+        // Opaque meshes now; see-through ones are gathered and drawn after, farthest first, reading depth but not writing it.
+        transparentCount = 0;
+        DrawOpaque(world.meshRenderers, mask, view, frustum, bend, rs);
+        GatherParticles(view, near, far);
+        if (transparentCount > 0)
+        {
+            Array.Sort(transparent, 0, transparentCount);
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+            DrawTransparent(view, bend, rs);
+            Array.Clear(transparent, 0, transparentCount);
+        }
 
         Rlgl.EnableDepthMask();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
-        cache.Sweep(frame);
     }
 
-    public void Dispose()
-    {
-        cache.Dispose();
-        shader.Dispose();
-    }
-
-    private void DrawPass(IReadOnlyList<MeshRenderer> renderers, int mask, Matrix4x4 view, Frustum frustum, Vector4 bend, bool transparent)
+    private void DrawOpaque(IReadOnlyList<MeshRenderer> renderers, int mask, Matrix4x4 view, Frustum frustum, Vector4 bend, RenderSettings rs)
     {
         var bent = bend != Vector4.Zero;
         for (var i = 0; i < renderers.Count; i++)
@@ -104,14 +143,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            var material = r.material ?? FallbackMaterial;
-            if ((material.color.a < 0.999f) != transparent)
-            {
-                continue;
-            }
-
             var model = r.transform.localToWorldMatrix;
-            var rendererBend = r.curved ? bend : Vector4.Zero;
 
             // Bending moves far things sideways and down, so only the near and far planes are safe to cull by then.
             if (!frustum.MayContain(mesh.bounds, model, view, sides: !(bent && r.curved)))
@@ -120,28 +152,116 @@ public sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            var gpu = cache.Get(mesh, frame);
-            if (gpu is null)
+            var material = r.material ?? FallbackMaterial;
+            if (material.color.a < 0.999f)
             {
+                if (material.color.a > 0f)
+                {
+                    AddTransparent(Vector3.Transform(Vector3.Transform(mesh.bounds.center, model), view).Z, r, null, 0);
+                }
+
                 continue;
             }
 
-            var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
-            WorldShader.SetMatrix(shader.matModel, model);
-            WorldShader.SetMatrix(shader.matNormal, normalMatrix);
-            WorldShader.SetVec4(shader.bend, rendererBend);
-            WorldShader.SetVec4(shader.tint, material.color.ToVector4());
-            var e = material.emission;
-            WorldShader.SetVec3(shader.emission, new Vector3(e.r, e.g, e.b));
-            var rs = r.world.renderSettings;
-            var fogOn = rs.fog ? 1f : 0f;
-            WorldShader.SetVec4(shader.fogAndFlags, new Vector4(rs.fogStartDistance, rs.fogEndDistance, fogOn, material.unlit ? 1f : 0f));
+            DrawMesh(mesh, model, r.curved ? bend : Vector4.Zero, material, rs);
+        }
+    }
 
-            if (Rlgl.EnableVertexArray(gpu.vao))
+    private void GatherParticles(Matrix4x4 view, float near, float far)
+    {
+        // Touched every frame so the cache never frees it and a later burst never uploads it again.
+        cache.Get(particleCube, frame);
+        var systems = scan.playingParticles;
+        for (var s = 0; s < systems.Count; s++)
+        {
+            var ps = systems[s];
+            var n = ps.particleCount;
+            for (var i = 0; i < n; i++)
             {
-                Rlgl.DrawVertexArrayElements(0, gpu.indexCount, null);
-                drawnLastFrame++;
+                ps.GetParticle(i, out var position, out var size, out var alpha);
+                var z = Vector3.Transform(position, view).Z;
+                if (alpha <= 0f || size <= 0f || z < near || z > far)
+                {
+                    continue;
+                }
+
+                AddTransparent(z, null, ps, i);
             }
+        }
+    }
+
+    private void AddTransparent(float depth, MeshRenderer? renderer, ParticleSystem? particles, int particle)
+    {
+        if (transparentCount == transparent.Length)
+        {
+            Array.Resize(ref transparent, transparent.Length * 2);
+        }
+
+        transparent[transparentCount++] = new TransparentItem { depth = depth, renderer = renderer, particles = particles, particle = particle };
+    }
+
+    private void DrawTransparent(Matrix4x4 view, Vector4 bend, RenderSettings rs)
+    {
+        for (var i = 0; i < transparentCount; i++)
+        {
+            ref var item = ref transparent[i];
+            if (item.renderer is { } r)
+            {
+                DrawMesh(r.mesh!, r.transform.localToWorldMatrix, r.curved ? bend : Vector4.Zero, r.material ?? FallbackMaterial, rs);
+            }
+            else if (item.particles is { } ps)
+            {
+                DrawParticle(ps, item.particle, bend, rs);
+            }
+        }
+    }
+
+    private void DrawMesh(Mesh mesh, Matrix4x4 model, Vector4 bend, Material material, RenderSettings rs)
+    {
+        var gpu = cache.Get(mesh, frame);
+        if (gpu is null)
+        {
+            return;
+        }
+
+        var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
+        WorldShader.SetMatrix(shader.matModel, model);
+        WorldShader.SetMatrix(shader.matNormal, normalMatrix);
+        WorldShader.SetVec4(shader.bend, bend);
+        WorldShader.SetVec4(shader.tint, material.color.ToVector4());
+        var e = material.emission;
+        WorldShader.SetVec3(shader.emission, new Vector3(e.r, e.g, e.b));
+        var fogOn = rs.fog && material.fog && !material.unlit ? 1f : 0f;
+        WorldShader.SetVec4(shader.fogAndFlags, new Vector4(rs.fogStartDistance, rs.fogEndDistance, fogOn, material.unlit ? 1f : 0f));
+
+        if (Rlgl.EnableVertexArray(gpu.vao))
+        {
+            Rlgl.DrawVertexArrayElements(0, gpu.indexCount, null);
+            drawnLastFrame++;
+        }
+    }
+
+    /// <summary>A particle is a small unlit cube in its burst's colour, fading out; fog still swallows far bursts.</summary>
+    private void DrawParticle(ParticleSystem ps, int index, Vector4 bend, RenderSettings rs)
+    {
+        var gpu = cache.Get(particleCube, frame);
+        if (gpu is null)
+        {
+            return;
+        }
+
+        ps.GetParticle(index, out var position, out var size, out var alpha);
+        var c = ps.color;
+        WorldShader.SetMatrix(shader.matModel, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(position));
+        WorldShader.SetMatrix(shader.matNormal, Matrix4x4.Identity);
+        WorldShader.SetVec4(shader.bend, bend);
+        WorldShader.SetVec4(shader.tint, new Vector4(c.r, c.g, c.b, c.a * alpha));
+        WorldShader.SetVec3(shader.emission, Vector3.Zero);
+        WorldShader.SetVec4(shader.fogAndFlags, new Vector4(rs.fogStartDistance, rs.fogEndDistance, rs.fog ? 1f : 0f, 1f));
+        if (Rlgl.EnableVertexArray(gpu.vao))
+        {
+            Rlgl.DrawVertexArrayElements(0, gpu.indexCount, null);
+            particlesLastFrame++;
         }
     }
 

@@ -76,6 +76,22 @@ internal sealed unsafe class WorldShader : IDisposable
         }
     }
 
+    public static void SetVec2(int location, Vector2 v)
+    {
+        if (location >= 0)
+        {
+            Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec2, 1);
+        }
+    }
+
+    public static void SetFloat(int location, float v)
+    {
+        if (location >= 0)
+        {
+            Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);
+        }
+    }
+
     public static void SetVec3(int location, Vector3 v)
     {
         if (location >= 0)

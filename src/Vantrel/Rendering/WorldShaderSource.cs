@@ -52,7 +52,7 @@ internal static class WorldShaderSource
         uniform vec3 lightDirection[4];
         uniform vec3 lightColor[4];
         uniform vec3 fogColor;
-        // start, end, on (0 or 1), unlit (0 or 1)
+        // start, end, fog on (0 or 1), unlit (0 or 1); the host leaves fog off for unlit materials but not for particles.
         uniform vec4 fogAndFlags;
 
         out vec4 finalColor;
@@ -72,14 +72,14 @@ internal static class WorldShaderSource
                     light += lightColor[i] * wrap;
                 }
                 color = albedo.rgb * light + emission;
-                float span = max(fogAndFlags.y - fogAndFlags.x, 0.0001);
-                float fog = clamp((length(fragView) - fogAndFlags.x) / span, 0.0, 1.0) * fogAndFlags.z;
-                color = mix(color, fogColor, fog);
             }
             else
             {
                 color += emission;
             }
+            float span = max(fogAndFlags.y - fogAndFlags.x, 0.0001);
+            float fog = clamp((length(fragView) - fogAndFlags.x) / span, 0.0, 1.0) * fogAndFlags.z;
+            color = mix(color, fogColor, fog);
             finalColor = vec4(color, albedo.a);
         }
         """;
