@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantrel.Desktop.Rendering;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
@@ -267,6 +268,14 @@ public sealed class InterfaceRenderingTests(GlFixture gl)
         Assert.True(px.IsNear(47, 64, 0, 0, 1, 6), px.Describe(47, 64));
         Assert.True(px.IsNear(79, 64, 0, 1, 0, 6), px.Describe(79, 64));
         Assert.True(IsBackground(px[110, 64]), px.Describe(110, 64));
+    }
+
+    [SkippableFact]
+    public void Labels_use_Noto_Sans_when_the_system_has_it_and_raylib_s_font_otherwise()
+    {
+        var path = FontFiles.Find(FontFiles.Regular, FontFiles.SystemFolders());
+
+        Assert.Equal(path ?? "raylib default font", gl.Run(r => r.fontSource));
     }
 
     [SkippableFact]
