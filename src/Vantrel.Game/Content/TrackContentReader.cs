@@ -1,0 +1,617 @@
+using System.Numerics;
+using System.Text.Json;
+using Vantrel.Engine.Rendering;
+using Vantrel.Game.Hero;
+using Vantrel.Game.State;
+
+namespace Vantrel.Game.Content;
+
+/// <summary>Parses and cross-checks the track files; every fault becomes a <see cref="ContentException"/>.</summary>
+internal static class TrackContentReader
+{
+    private const float CoinHeight = 1.2f;
+    private const float ItemHeight = 1.5f;
+
+    public static TrackContent Read(string runnerJson, string prefabsJson, string scenesJson, string segmentsJson, string tuningJson)
+    {
+        var runner = ReadRunner(Root(TrackContent.RunnerFile, runnerJson, "runner"));
+        var prefabs = ReadPrefabs(TrackContent.PrefabsFile, prefabsJson);
+        var scenes = ReadScenes(TrackContent.ScenesFile, scenesJson);
+        var segments = ReadSegments(TrackContent.SegmentsFile, segmentsJson, scenes, prefabs);
+        CheckRunningOrders(TrackContent.ScenesFile, scenes, segments);
+        var tuning = ReadTuning(Root(TrackContent.TuningFile, tuningJson, "tuning"));
+        return new TrackContent(scenes, segments, prefabs, tuning, runner);
+    }
+
+    private static JsonEntry Root(string file, string json, string entry)
+    {
+        using var doc = JsonEntry.ParseFile(file, json);
+        return new JsonEntry(file, entry, string.Empty, doc.RootElement.Clone());
+    }
+
+    private static IReadOnlyList<JsonEntry> List(string file, string json, string listName)
+    {
+        using var doc = JsonEntry.ParseFile(file, json);
+        var root = new JsonEntry(file, string.Empty, string.Empty, doc.RootElement.Clone());
+        var list = root.Objects(listName, required: true);
+        root.Done();
+        return list.Count != 0 ? list : throw root.Fail(listName, "must not be empty");
+    }
+
+    private static RunnerTuning ReadRunner(JsonEntry e)
+    {
+        var r = new RunnerTuning
+        {
+            moveLeftRight = e.Positive("moveLeftRight"),
+            speedMoveLeftRight = e.Positive("speedMoveLeftRight"),
+            speedMoveBack = e.Positive("speedMoveBack"),
+            numSpeedAct = e.Positive("numSpeedAct"),
+            numSpeedAni = e.Positive("numSpeedAni"),
+            jumpNormalHeight = e.Positive("jumpNormalHeight"),
+            speedJumpNormal = e.Positive("speedJumpNormal"),
+            jumpPowerHeight = e.Positive("jumpPowerHeight"),
+            speedJumpPower = e.Positive("speedJumpPower"),
+            jumpRocketHeight = e.Positive("jumpRocketHeight"),
+            speedJumpRocket = e.Positive("speedJumpRocket"),
+            jumpJumperHeight = e.Positive("jumpJumperHeight"),
+            speedJumpJumper = e.Positive("speedJumpJumper"),
+            jumpCableHeight = e.Positive("jumpCableHeight"),
+            speedJumpCable = e.Positive("speedJumpCable"),
+            jumpBonusHeight = e.Positive("jumpBonusHeight"),
+            speedJumpBonus = e.Positive("speedJumpBonus"),
+            balloonHeight = e.Positive("balloonHeight"),
+            speedBalloonFly = e.Positive("speedBalloonFly"),
+            timeFallNormal = e.NonNegative("timeFallNormal"),
+            timeFallPower = e.NonNegative("timeFallPower"),
+            timeFallJumper = e.NonNegative("timeFallJumper"),
+            landingPush = e.NonNegative("landingPush"),
+            rollPush = e.NonNegative("rollPush"),
+            gravity = e.Positive("gravity"),
+            rollDuration = e.Positive("rollDuration"),
+            colliderSize = Vector(e, "colliderSize", positive: true),
+            frameRate = e.Positive("frameRate"),
+            cameraOffset = Vector(e, "cameraOffset", positive: false),
+            cameraPitch = e.Float("cameraPitch"),
+            cameraFollowTime = e.Positive("cameraFollowTime"),
+        };
+        e.Done();
+        if (r.jumpPowerHeight <= r.jumpNormalHeight)
+        {
+            throw e.Fail("jumpPowerHeight", "must be above jumpNormalHeight");
+        }
+
+        if (r.colliderSize.Y >= r.jumpNormalHeight)
+        {
+            throw e.Fail("colliderSize", "must be lower than the normal jump");
+        }
+
+        return r;
+    }
+
+    private static Vector3 Vector(JsonEntry e, string name, bool positive)
+    {
+        var o = e.Object(name, required: true)!;
+        var v = positive
+            ? new Vector3(o.Positive("x"), o.Positive("y"), o.Positive("z"))
+            : new Vector3(o.Float("x"), o.Float("y"), o.Float("z"));
+        o.Done();
+        return v;
+    }
+
+    private static List<ObstaclePrefab> ReadPrefabs(string file, string json)
+    {
+        var list = new List<ObstaclePrefab>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var raw in List(file, json, "prefabs"))
+        {
+            var name = raw.String("name");
+            var e = raw.Rename(name);
+            if (!names.Add(name))
+            {
+                throw e.Fail("name", "appears twice");
+            }
+
+            var kind = e.Enum<ObstacleKind>("kind");
+            var hung = kind is ObstacleKind.rollGate or ObstacleKind.eitherBar;
+            var p = new ObstaclePrefab
+            {
+                name = name,
+                kind = kind,
+                length = e.Positive("length"),
+                width = e.Positive("width"),
+                height = e.Positive("height"),
+                bottom = hung ? e.Positive("bottom") : e.NonNegative("bottom", 0),
+                rampLength = kind == ObstacleKind.rampTrain ? e.Positive("rampLength") : e.NonNegative("rampLength", 0),
+                speedMove = e.Float("speedMove", 0),
+                horn = e.Bool("horn", false),
+                percentPlay = e.Percent("percentPlay", 100),
+                farMoreHide = e.NonNegative("farMoreHide", 0),
+                typeFalling = e.Enum<TypeFalling>("typeFalling", TypeFalling.back),
+                supportSkis = e.Bool("supportSkis", false),
+                color = e.Color("color"),
+            };
+            e.Done();
+            if (p.bottom >= p.height)
+            {
+                throw e.Fail("bottom", $"must be below the height {p.height}");
+            }
+
+            if (p.speedMove != 0 && kind != ObstacleKind.train)
+            {
+                throw e.Fail("speedMove", "only a plain train moves");
+            }
+
+            if (p.horn && p.speedMove >= 0)
+            {
+                throw e.Fail("horn", "only a train running at the hero sounds a horn");
+            }
+
+            if (kind == ObstacleKind.tunnel && p.width < 15)
+            {
+                throw e.Fail("width", "a tunnel must span all three lanes (at least 15)");
+            }
+
+            list.Add(p);
+        }
+
+        return list;
+    }
+
+    private static List<SceneData> ReadScenes(string file, string json)
+    {
+        var list = new List<SceneData>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var raw in List(file, json, "scenes"))
+        {
+            var name = raw.String("name");
+            var e = raw.Rename(name);
+            if (!names.Add(name))
+            {
+                throw e.Fail("name", "appears twice");
+            }
+
+            var isBonus = e.Bool("isBonus", false);
+            var codes = e.Strings("codes", required: true);
+            if (codes.Count == 0)
+            {
+                throw e.Fail("codes", "must hold at least one segment code");
+            }
+
+            var lookEntry = e.Object("look", required: true)!;
+            var look = new SceneLook
+            {
+                skyTop = lookEntry.Color("skyTop"),
+                skyHorizon = lookEntry.Color("skyHorizon"),
+                fog = lookEntry.Color("fog"),
+                ambient = lookEntry.Color("ambient"),
+                sun = lookEntry.Color("sun"),
+                sunIntensity = lookEntry.Positive("sunIntensity"),
+                ground = lookEntry.Color("ground"),
+                trackBed = lookEntry.Color("trackBed"),
+                rail = lookEntry.Color("rail"),
+                sleeper = lookEntry.Color("sleeper"),
+                wall = lookEntry.Color("wall"),
+                buildings = lookEntry.Colors("buildings"),
+                accent = lookEntry.Color("accent"),
+                decor = lookEntry.Enum<DecorStyle>("decor"),
+            };
+            lookEntry.Done();
+            e.Done();
+            if (isBonus != (look.decor == DecorStyle.sky))
+            {
+                throw e.Fail("look.decor", isBonus ? "a bonus road is built in the sky style" : "only a bonus road is built in the sky style");
+            }
+
+            list.Add(new SceneData { name = name, isBonus = isBonus, index = list.Count, codes = codes, look = look });
+        }
+
+        var normal = 0;
+        var bonus = 0;
+        foreach (var s in list)
+        {
+            if (s.isBonus)
+            {
+                bonus++;
+            }
+            else
+            {
+                normal++;
+            }
+        }
+
+        if (normal < 2)
+        {
+            throw new ContentException(file, string.Empty, "scenes", "needs at least two normal scenes, so a scene change always ends");
+        }
+
+        if (bonus < 1)
+        {
+            throw new ContentException(file, string.Empty, "scenes", "needs at least one bonus-road scene");
+        }
+
+        return list;
+    }
+
+    private static List<SegmentData> ReadSegments(string file, string json, List<SceneData> scenes, List<ObstaclePrefab> prefabs)
+    {
+        var list = new List<SegmentData>();
+        var raws = List(file, json, "segments");
+        var codes = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var raw in raws)
+        {
+            var code = raw.String("codeTerrain");
+            var e = raw.Rename(code);
+            var sceneName = e.String("scene");
+            var sceneIndex = scenes.FindIndex(s => s.name == sceneName);
+            if (sceneIndex < 0)
+            {
+                throw e.Fail("scene", $"'{sceneName}' is not a scene of {TrackContent.ScenesFile}");
+            }
+
+            if (!codes.TryAdd(code, sceneIndex))
+            {
+                throw e.Fail("codeTerrain", "appears twice");
+            }
+        }
+
+        for (var n = 0; n < raws.Count; n++)
+        {
+            var code = raws[n].String("codeTerrain");
+            list.Add(ReadSegment(raws[n].Rename(code), code, codes, prefabs));
+        }
+
+        return list;
+    }
+
+    private static SegmentData ReadSegment(JsonEntry e, string code, Dictionary<string, int> codes, List<ObstaclePrefab> prefabs)
+    {
+        e.String("codeTerrain");
+        e.String("scene");
+        var sceneIndex = codes[code];
+        var length = e.Positive("lengthTerrain");
+        var half = length * 0.5f;
+        var variants = e.Strings("listTerrainRan", required: false);
+        for (var i = 0; i < variants.Count; i++)
+        {
+            var field = $"listTerrainRan[{i}]";
+            if (!codes.TryGetValue(variants[i], out var variantScene))
+            {
+                throw e.Fail(field, $"'{variants[i]}' is not a segment code");
+            }
+
+            if (variantScene != sceneIndex)
+            {
+                throw e.Fail(field, $"'{variants[i]}' belongs to another scene");
+            }
+
+            if (variants[i] == code)
+            {
+                throw e.Fail(field, "a segment cannot stand in for itself");
+            }
+        }
+
+        var percentRan = e.Percent("percentRan", 0);
+        if (percentRan > 0 && variants.Count == 0)
+        {
+            throw e.Fail("percentRan", "has no listTerrainRan to choose from");
+        }
+
+        var supportMenu = e.Bool("supportMenu", true);
+        var ctx = new SegmentContext(half, prefabs);
+        var barriers = new List<BarrierPlacement>();
+        foreach (var b in e.Objects("barriers", required: false))
+        {
+            barriers.Add(ctx.Barrier(b));
+        }
+
+        var items = new List<ItemPlacement>();
+        foreach (var i in e.Objects("items", required: false))
+        {
+            items.Add(ctx.Item(i));
+        }
+
+        var displays = new List<CoinGroupData>();
+        var displayEntries = e.Objects("coinDisplays", required: false);
+        for (var i = 0; i < displayEntries.Count; i++)
+        {
+            displays.Add(ctx.CoinGroup(displayEntries[i], i.ToString(System.Globalization.CultureInfo.InvariantCulture), needsId: false));
+        }
+
+        var insteads = new List<CoinGroupData>();
+        var insteadEntries = e.Objects("coinInsteads", required: false);
+        for (var i = 0; i < insteadEntries.Count; i++)
+        {
+            var group = ctx.CoinGroup(insteadEntries[i], string.Empty, needsId: true);
+            if (insteads.Exists(g => g.id == group.id))
+            {
+                throw insteadEntries[i].Fail("id", $"'{group.id}' appears twice");
+            }
+
+            insteads.Add(group);
+        }
+
+        var tunnels = new List<TunnelPlacement>();
+        foreach (var t in e.Objects("tunnels", required: false))
+        {
+            tunnels.Add(ctx.Tunnel(t));
+        }
+
+        e.Done();
+        for (var i = 0; i < ctx.coinGroupRefs.Count; i++)
+        {
+            var (name, at) = ctx.coinGroupRefs[i];
+            if (!insteads.Exists(g => g.id == name))
+            {
+                throw e.Fail(at, $"'{name}' is not one of this segment's coinInsteads");
+            }
+        }
+
+        for (var i = 0; i < insteads.Count; i++)
+        {
+            if (!ctx.coinGroupRefs.Exists(r => r.name == insteads[i].id))
+            {
+                throw e.Fail($"coinInsteads[{i}].id", $"'{insteads[i].id}' stands in for nothing, so it would never be shown");
+            }
+        }
+
+        return new SegmentData
+        {
+            codeTerrain = code,
+            sceneIndex = sceneIndex,
+            lengthTerrain = length,
+            listTerrainRan = variants,
+            percentRan = percentRan,
+            supportMenu = supportMenu,
+            barriers = barriers,
+            coinDisplays = displays,
+            coinInsteads = insteads,
+            items = items,
+            tunnels = tunnels,
+        };
+    }
+
+    private static void CheckRunningOrders(string file, List<SceneData> scenes, List<SegmentData> segments)
+    {
+        foreach (var scene in scenes)
+        {
+            for (var i = 0; i < scene.codes.Count; i++)
+            {
+                var segment = segments.Find(s => s.codeTerrain == scene.codes[i]);
+                if (segment is null)
+                {
+                    throw new ContentException(file, scene.name, $"codes[{i}]", $"'{scene.codes[i]}' is not a segment code");
+                }
+
+                if (segment.sceneIndex != scene.index)
+                {
+                    throw new ContentException(file, scene.name, $"codes[{i}]", $"'{scene.codes[i]}' belongs to scene '{scenes[segment.sceneIndex].name}'");
+                }
+            }
+        }
+    }
+
+    private static TrackTuning ReadTuning(JsonEntry e)
+    {
+        var t = e.Object("terrain", required: true)!;
+        var terrain = new TerrainTuning
+        {
+            numEditSpeed = t.Positive("numEditSpeed"),
+            pointBySpeed = t.Positive("pointBySpeed"),
+            timeChangeSpeed = t.Positive("timeChangeSpeed"),
+            stepSpeedMove = t.Positive("stepSpeedMove"),
+            destanShowMore = t.NonNegative("destanShowMore"),
+            maxShowTerrainFront = t.IntIn("maxShowTerrainFront", 2, 12),
+            maxShowTerrainBack = t.IntIn("maxShowTerrainBack", 2, 12),
+        };
+        t.Done();
+
+        var s = e.Object("sky", required: true)!;
+        var kinds = s.Strings("items", required: true);
+        var items = new List<TypeItems>();
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            if (!Enum.TryParse<TypeItems>(kinds[i], false, out var kind) || !Enum.IsDefined(kind) || char.IsDigit(kinds[i][0]))
+            {
+                throw s.Fail($"items[{i}]", $"'{kinds[i]}' is not an item kind");
+            }
+
+            if (kind is TypeItems.coin or TypeItems.missions or TypeItems.challenge or TypeItems.nextGate or TypeItems.roadBonus
+                or TypeItems.boxBonus or TypeItems.startTunner or TypeItems.endTunner)
+            {
+                throw s.Fail($"items[{i}]", $"'{kinds[i]}' cannot be a sky item");
+            }
+
+            items.Add(kind);
+        }
+
+        var rangeChange = s.Range("rangeChange");
+        if (rangeChange.X < 2)
+        {
+            throw s.Fail("rangeChange", "a run needs at least two coins");
+        }
+
+        var sky = new SkyItemsTuning
+        {
+            heighItems = s.Positive("heighItems"),
+            farMaxItems = s.Positive("farMaxItems"),
+            rangeChange = rangeChange,
+            percentItems = s.Percent("percentItems"),
+            coins = s.IntIn("coins", 1, 200),
+            items = items,
+            itemCopies = s.IntIn("itemCopies", 1, 10),
+        };
+        s.Done();
+
+        var f = e.Object("effects", required: true)!;
+        var effects = new EffectPoolTuning
+        {
+            popIn = f.IntIn("popIn", 1, 100),
+            eatCoins = f.IntIn("eatCoins", 1, 100),
+            eatItems = f.IntIn("eatItems", 1, 100),
+        };
+        f.Done();
+
+        var c = e.Object("curved", required: true)!;
+        var curved = new CurvedTuning
+        {
+            xBend = c.Range("xBend"),
+            yBend = c.Range("yBend"),
+            xBias = c.Range("xBias"),
+            yBias = c.Range("yBias"),
+            speedXBend = c.Range("speedXBend"),
+            speedYBend = c.Range("speedYBend"),
+            speedXBias = c.Range("speedXBias"),
+            speedYBias = c.Range("speedYBias"),
+        };
+        c.Done();
+
+        var h = e.Object("heightFog", required: true)!;
+        var fog = new HeightFogTuning
+        {
+            maxHeight = h.Positive("maxHeight"),
+            fogOrigin = h.Range("fogOrigin"),
+            fogMinValue = h.Range("fogMinValue"),
+        };
+        h.Done();
+        e.Done();
+        return new TrackTuning { terrain = terrain, sky = sky, effects = effects, curved = curved, heightFog = fog };
+    }
+
+    /// <summary>Reads the content of one segment, checking every placement against its length and the prefabs.</summary>
+    private sealed class SegmentContext(float half, List<ObstaclePrefab> prefabs)
+    {
+        public readonly List<(string name, string at)> coinGroupRefs = [];
+
+        public BarrierPlacement Barrier(JsonEntry b)
+        {
+            var prefab = Prefab(b, "prefab");
+            if (prefab.kind == ObstacleKind.tunnel)
+            {
+                throw b.Fail("prefab", $"'{prefab.name}' is a tunnel; tunnels go in the tunnels list");
+            }
+
+            var lane = Lane(b);
+            var z = b.Float("z");
+            InSegment(b, "z", z, z + prefab.totalLength);
+            var placed = new BarrierPlacement
+            {
+                prefab = prefab,
+                lane = lane,
+                z = z,
+                percentShow = b.Percent("percentShow", 100),
+                objectOther = Alternative(b),
+            };
+            b.Done();
+            return placed;
+        }
+
+        public ItemPlacement Item(JsonEntry i)
+        {
+            var kind = i.Enum<TypeItems>("typeItem");
+            var z = i.Float("z");
+            InSegment(i, "z", z, z);
+            var item = new ItemPlacement
+            {
+                typeItem = kind,
+                lane = Lane(i),
+                z = z,
+                y = i.Float("y", ItemHeight),
+                percentShow = i.Percent("percentShow", 100),
+                objectOther = Alternative(i),
+            };
+            i.Done();
+            return item;
+        }
+
+        public CoinGroupData CoinGroup(JsonEntry g, string fallbackId, bool needsId)
+        {
+            var id = needsId ? g.String("id") : fallbackId;
+            var lines = new List<CoinLine>();
+            foreach (var l in g.Objects("lines", required: true))
+            {
+                var y = l.NonNegative("y", CoinHeight);
+                var line = new CoinLine
+                {
+                    lane = Lane(l),
+                    z = l.Float("z"),
+                    count = l.IntIn("count", 1, 40),
+                    step = l.Positive("step", 3),
+                    y = y,
+                    yEnd = l.NonNegative("yEnd", y),
+                    arc = l.NonNegative("arc", 0),
+                };
+                InSegment(l, "z", line.z, line.zLast);
+                l.Done();
+                lines.Add(line);
+            }
+
+            if (lines.Count == 0)
+            {
+                throw g.Fail("lines", "must hold at least one line");
+            }
+
+            g.Done();
+            return new CoinGroupData { id = id, lines = lines };
+        }
+
+        public TunnelPlacement Tunnel(JsonEntry t)
+        {
+            var prefab = Prefab(t, "prefab");
+            if (prefab.kind != ObstacleKind.tunnel)
+            {
+                throw t.Fail("prefab", $"'{prefab.name}' is not a tunnel");
+            }
+
+            var z = t.Float("z");
+            InSegment(t, "z", z, z + prefab.length);
+            t.Done();
+            return new TunnelPlacement { prefab = prefab, z = z };
+        }
+
+        private ContentAlternative? Alternative(JsonEntry owner)
+        {
+            var o = owner.Object("objectOther", required: false);
+            if (o is null)
+            {
+                return null;
+            }
+
+            var kinds = (o.Has("prefab") ? 1 : 0) + (o.Has("typeItem") ? 1 : 0) + (o.Has("coinGroup") ? 1 : 0);
+            if (kinds != 1)
+            {
+                throw owner.Fail("objectOther", "must name exactly one of prefab, typeItem or coinGroup");
+            }
+
+            if (o.Has("prefab"))
+            {
+                return new ContentAlternative { barrier = Barrier(o) };
+            }
+
+            if (o.Has("typeItem"))
+            {
+                return new ContentAlternative { item = Item(o) };
+            }
+
+            var name = o.String("coinGroup");
+            o.Done();
+            coinGroupRefs.Add((name, o.FieldPath("coinGroup")));
+            return new ContentAlternative { coinGroup = name };
+        }
+
+        private ObstaclePrefab Prefab(JsonEntry e, string field)
+        {
+            var name = e.String(field);
+            return prefabs.Find(p => p.name == name) ?? throw e.Fail(field, $"'{name}' is not a prefab of {TrackContent.PrefabsFile}");
+        }
+
+        private static int Lane(JsonEntry e) => e.IntIn("lane", -1, 1, 0);
+
+        private void InSegment(JsonEntry e, string field, float from, float to)
+        {
+            if (from < -half || to > half)
+            {
+                throw e.Fail(field, $"{from}..{to} lies outside the segment (-{half}..{half})");
+            }
+        }
+    }
+}
