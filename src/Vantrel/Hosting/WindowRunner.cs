@@ -34,6 +34,8 @@ public static class WindowRunner
             outcome.extras.Add(new("drawnMeshes", renderer.drawnLastFrame));
             outcome.extras.Add(new("culledMeshes", renderer.culledLastFrame));
             outcome.extras.Add(new("uploadedMeshes", renderer.uploadedMeshes));
+            outcome.extras.Add(new("drawnParticles", renderer.particlesLastFrame));
+            outcome.extras.Add(new("drawnInterfaceItems", renderer.interfaceLastFrame));
             return outcome;
         }
         finally
