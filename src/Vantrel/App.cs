@@ -102,6 +102,12 @@ public static class App
             report.Set(name, value);
         }
 
+        if (world.platform?.Display is { } display)
+        {
+            report.Set("screenWidth", display.screenWidth);
+            report.Set("screenHeight", display.screenHeight);
+        }
+
         GameReportValues.AddTo(report, world);
         return report;
     }

@@ -58,6 +58,8 @@ public sealed class AppTests
         Assert.False(r.GetProperty("closedEarly").GetBoolean());
         Assert.True(r.GetProperty("renderers").GetDouble() > 0);
         Assert.Equal(JsonValueKind.Number, r.GetProperty("poolObjects").ValueKind);
+        Assert.Equal(1080, r.GetProperty("screenWidth").GetDouble());
+        Assert.Equal(1920, r.GetProperty("screenHeight").GetDouble());
         Assert.Equal(JsonValueKind.Array, r.GetProperty("scenesVisited").ValueKind);
         Assert.True(Directory.Exists(temp.File("data")));
     }

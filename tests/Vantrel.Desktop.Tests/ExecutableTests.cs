@@ -53,6 +53,11 @@ public sealed class ExecutableTests(GlFixture gl)
         Assert.Equal(90, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal(0, doc.RootElement.GetProperty("allocatedBytesPerFrame").GetDouble());
         Assert.True(doc.RootElement.GetProperty("drawnMeshes").GetDouble() > 0);
+
+        // The game was told the window's size, and frames were paced at the rate it asks for.
+        Assert.Equal(540, doc.RootElement.GetProperty("screenWidth").GetDouble());
+        Assert.Equal(960, doc.RootElement.GetProperty("screenHeight").GetDouble());
+        Assert.Equal(60, doc.RootElement.GetProperty("targetFrameRate").GetDouble());
     }
 
     private static (int code, string stdout, string stderr) Launch(string[] args, bool withDisplay)

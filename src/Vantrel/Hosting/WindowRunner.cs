@@ -49,6 +49,7 @@ public static class WindowRunner
         var stats = outcome.stats;
         var display = world.platform?.Display;
         var appliedFrameRate = int.MinValue;
+        var appliedVSync = false;
         var captured = false;
         long frames = 0;
         double simulated = 0;
@@ -68,7 +69,7 @@ public static class WindowRunner
 
             if (display is not null)
             {
-                appliedFrameRate = ApplyDisplay(display, appliedFrameRate);
+                appliedFrameRate = ApplyDisplay(display, appliedFrameRate, ref appliedVSync);
             }
             else if (appliedFrameRate == int.MinValue)
             {
@@ -106,11 +107,26 @@ public static class WindowRunner
 
         outcome.frames = frames;
         outcome.simulatedSeconds = simulated;
+        outcome.extras.Add(new("targetFrameRate", appliedFrameRate == int.MinValue ? 0 : appliedFrameRate));
     }
 
     /// <summary>Tells the game the window's size and paces frames as it asks; returns the rate now in force.</summary>
-    private static int ApplyDisplay(DisplaySettings display, int appliedFrameRate)
+    private static int ApplyDisplay(DisplaySettings display, int appliedFrameRate, ref bool appliedVSync)
     {
+        if (display.vSync != appliedVSync)
+        {
+            if (display.vSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            appliedVSync = display.vSync;
+        }
+
         display.screenWidth = Raylib.GetRenderWidth();
         display.screenHeight = Raylib.GetRenderHeight();
         var wanted = display.targetFrameRate > 0 ? display.targetFrameRate : DefaultFrameRate;
