@@ -271,6 +271,46 @@ public sealed class InterfaceRenderingTests(GlFixture gl)
     }
 
     [SkippableFact]
+    public void The_interface_draws_in_a_world_with_no_camera()
+    {
+        var world = new World();
+        TestScenes.Image(TestScenes.Canvas(world), new Color(0.1f, 0.9f, 0.1f), new Vector2(960, 960));
+
+        var px = gl.Render(world);
+
+        Assert.True(px.IsNear(64, 64, 0.1f, 0.9f, 0.1f, 3), px.Describe(64, 64));
+        Assert.True(px.IsNear(2, 2, 0, 0, 0, 1), px.Describe(2, 2));
+    }
+
+    [SkippableTheory]
+    [InlineData(0, null, true)]
+    [InlineData(1, null, false)]
+    [InlineData(1, true, true)]
+    [InlineData(0, false, false)]
+    public void The_game_font_picks_the_weight_and_without_one_slot_0_is_bold(int slot, bool? fontBold, bool drawnBold)
+    {
+        int Ink(bool bold)
+        {
+            var reference = TestScenes.Empty();
+            var text = TestScenes.Label(TestScenes.Canvas(reference), "MWMW", Vector2.Zero, Vector2.One, fontSize: 380);
+            text.outline = false;
+            text.font = new Engine.UI.Font("Noto Sans", bold);
+            return gl.Render(reference).Where(p => p.R > 128).count;
+        }
+
+        var world = TestScenes.Empty();
+        var label = TestScenes.Label(TestScenes.Canvas(world), "MWMW", Vector2.Zero, Vector2.One, fontSize: 380);
+        label.outline = false;
+        label.fontSlot = slot;
+        label.font = fontBold is { } b ? new Engine.UI.Font("Noto Sans", b) : null;
+
+        var ink = gl.Render(world).Where(p => p.R > 128).count;
+
+        Assert.Equal(Ink(drawnBold), ink);
+        Assert.NotEqual(Ink(!drawnBold), ink);
+    }
+
+    [SkippableFact]
     public void Labels_use_Noto_Sans_when_the_system_has_it_and_raylib_s_font_otherwise()
     {
         var path = FontFiles.Find(FontFiles.Regular, FontFiles.SystemFolders());
