@@ -170,6 +170,7 @@ public sealed class TrackFairness
         CheckTunnels(segment, problems);
 
         var present = new List<BarrierPlacement>();
+        var found = new List<string>();
         var choice = new int[options.Count];
         for (var c = 0; c < combinations; c++)
         {
@@ -185,13 +186,22 @@ public sealed class TrackFairness
                 }
             }
 
-            var before = problems.Count;
-            CheckSpacing(segment, present, problems);
-            CheckCoins(segment, present, problems);
-            CheckPassage(segment, present, problems);
-            if (problems.Count > before)
+            found.Clear();
+            CheckSpacing(segment, present, found);
+            CheckCoins(segment, present, found);
+            var before = found.Count;
+            CheckPassage(segment, present, found);
+            foreach (var f in found)
             {
-                // One failing combination tells the designer enough; the rest would repeat it.
+                if (!problems.Contains(f))
+                {
+                    problems.Add(f);
+                }
+            }
+
+            if (found.Count > before)
+            {
+                // One combination that cannot be passed tells the designer enough.
                 break;
             }
         }
