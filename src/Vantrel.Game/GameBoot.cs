@@ -1,27 +1,33 @@
 using Vantrel.Engine;
 using Vantrel.Game.Content;
 using Vantrel.Game.State;
+using Vantrel.Game.Track;
 
 namespace Vantrel.Game;
 
-/// <summary>What every host does to start the game in a world: settings, the saved game, the scenes, the first scene.</summary>
+/// <summary>What every host does to start the game in a world: settings, the content, the scenes, the first scene.</summary>
 public static class GameBoot
 {
-    public const string FirstScene = ShowcaseScene.Name;
+    public const string FirstScene = LoadingScene.Name;
 
     /// <summary>
-    /// Boots the game. A bad settings file throws <see cref="ContentException"/>, for the host to show; a damaged or
-    /// tampered saved game never stops it (its values fall back to their defaults).
+    /// Boots the game. A bad settings or content file throws <see cref="ContentException"/>, for the host to show; a
+    /// damaged or tampered saved game never stops it (its values fall back to their defaults). The saved game is
+    /// loaded by the first scene's start-up script.
     /// </summary>
     public static void Start(World world, GameBootOptions options)
     {
         Modules.platform = world.platform ?? throw new InvalidOperationException("the game needs the platform services");
+        Modules.world = world;
         Modules.random = new Random(options.seed);
+        TrackStats.Reset();
 
         // The built-in key must be in force before the load swaps in the device's.
         Modules.ApplySettings(GameSettings.Load(options.contentFolder));
-        Modules.LoadDataSave();
+        var track = TrackContent.Load(options.contentFolder);
 
+        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track));
+        world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack));
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.scenes.LoadSceneImmediate(FirstScene);
     }

@@ -39,16 +39,17 @@ public sealed class AppTests
         using var temp = new TempFolder();
         var reportPath = temp.File(Path.Combine("nested", "run.json"));
 
-        var (code, _, stderr) = Run(["--headless", "--frames", "120", "--seed", "5", "--data-dir", temp.File("data"), "--report", reportPath]);
+        // Long enough to pass the loading screen: measuring starts again, after a warm-up, once the game scene is up.
+        var (code, _, stderr) = Run(["--headless", "--frames", "600", "--seed", "5", "--data-dir", temp.File("data"), "--report", reportPath]);
 
         Assert.True(code == App.Ok, stderr);
         using var doc = JsonDocument.Parse(File.ReadAllText(reportPath));
         var r = doc.RootElement;
         Assert.Equal("headless", r.GetProperty("mode").GetString());
         Assert.Equal(5, r.GetProperty("seed").GetInt32());
-        Assert.Equal(120, r.GetProperty("frames").GetInt64());
-        Assert.Equal(2.0, r.GetProperty("simulatedSeconds").GetDouble(), 3);
-        Assert.Equal(60, r.GetProperty("measuredFrames").GetInt64());
+        Assert.Equal(600, r.GetProperty("frames").GetInt64());
+        Assert.Equal(10.0, r.GetProperty("simulatedSeconds").GetDouble(), 3);
+        Assert.InRange(r.GetProperty("measuredFrames").GetInt64(), 60, 600 - 60 - 120);
         Assert.True(r.GetProperty("wallSeconds").GetDouble() > 0);
         Assert.True(r.GetProperty("meanFrameMs").GetDouble() >= 0);
         Assert.True(r.GetProperty("p99FrameMs").GetDouble() >= r.GetProperty("meanFrameMs").GetDouble() * 0.999);
@@ -57,7 +58,9 @@ public sealed class AppTests
         Assert.Equal(0, r.GetProperty("exceptions").GetInt32());
         Assert.False(r.GetProperty("closedEarly").GetBoolean());
         Assert.True(r.GetProperty("renderers").GetDouble() > 0);
-        Assert.Equal(JsonValueKind.Number, r.GetProperty("poolObjects").ValueKind);
+        Assert.True(r.GetProperty("poolObjects").GetInt32() > 30);
+        Assert.True(r.GetProperty("segmentsLaid").GetInt32() > 0);
+        Assert.Equal(JsonValueKind.Array, r.GetProperty("scenesVisited").ValueKind);
         Assert.Equal(1080, r.GetProperty("screenWidth").GetDouble());
         Assert.Equal(1920, r.GetProperty("screenHeight").GetDouble());
         Assert.Equal(JsonValueKind.Array, r.GetProperty("scenesVisited").ValueKind);

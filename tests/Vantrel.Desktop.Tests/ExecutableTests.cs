@@ -28,7 +28,8 @@ public sealed class ExecutableTests(GlFixture gl)
         var shot = temp.File("shots/last.png");
         var report = temp.File("run.json");
 
-        var (code, _, stderr) = Launch(["--frames", "90", "--screenshot", shot, "--report", report, "--data-dir", temp.File("data")], withDisplay: true);
+        // Seven seconds: the loading screen, then the track in the menu state.
+        var (code, _, stderr) = Launch(["--frames", "420", "--screenshot", shot, "--report", report, "--data-dir", temp.File("data")], withDisplay: true);
 
         Assert.True(code == 0, stderr);
         var image = Raylib.LoadImage(shot);
@@ -37,7 +38,7 @@ public sealed class ExecutableTests(GlFixture gl)
             Assert.Equal(540, image.Width);
             Assert.Equal(960, image.Height);
 
-            // The showcase has sky above and track below; a flipped capture would have them the other way round.
+            // The track view has sky above and ground below; a flipped capture would have them the other way round.
             var top = Raylib.GetImageColor(image, 270, 20);
             var bottom = Raylib.GetImageColor(image, 270, 940);
             Assert.True(top.B > 200 && top.B > top.R, $"top pixel {top.R},{top.G},{top.B} is not sky");
@@ -50,7 +51,7 @@ public sealed class ExecutableTests(GlFixture gl)
 
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal("window", doc.RootElement.GetProperty("mode").GetString());
-        Assert.Equal(90, doc.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal(420, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal(0, doc.RootElement.GetProperty("allocatedBytesPerFrame").GetDouble());
         Assert.True(doc.RootElement.GetProperty("drawnMeshes").GetDouble() > 0);
 

@@ -3,6 +3,8 @@ using Vantrel.Desktop.Cli;
 using Vantrel.Desktop.Hosting;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
+using Vantrel.Game.Content;
+using Vantrel.Game.State;
 using RColor = Raylib_cs.Color;
 
 namespace Vantrel.Desktop.Tests;
@@ -181,17 +183,27 @@ public sealed class RenderingTests(GlFixture gl)
     }
 
     [SkippableFact]
-    public void Drawing_the_showcase_scene_again_and_again_allocates_nothing()
+    public void Drawing_the_running_track_again_and_again_allocates_nothing()
     {
         using var temp = new TempFolder();
         var world = GameStarter.Start(new LaunchOptions { dataDir = temp.path });
+
+        // Past the loading screen, with the track moving and the score changing every frame.
+        for (var i = 0; i < 2000 && world.scenes.activeSceneName != MainGameScene.Name; i++)
+        {
+            world.Frame(1f / 60f);
+        }
+
+        Assert.Equal(MainGameScene.Name, world.scenes.activeSceneName);
+        world.Frame(1f / 60f);
+        Modules.statusGame = StatusGame.play;
 
         var allocated = gl.Run(r =>
         {
             var target = Raylib_cs.Raylib.LoadRenderTexture(96, 160);
             try
             {
-                for (var i = 0; i < 3; i++)
+                for (var i = 0; i < 30; i++)
                 {
                     world.Frame(1f / 60f);
                     Draw(r, world, target);

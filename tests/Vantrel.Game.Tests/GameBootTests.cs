@@ -1,7 +1,9 @@
 using Vantrel.Engine;
+using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Platform;
 using Vantrel.Game.Content;
 using Vantrel.Game.State;
+using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Tests;
 
@@ -29,6 +31,34 @@ public sealed class GameBootTests : IDisposable
         Assert.Equal("No name", Modules.fbName);
         Assert.Equal(100f, Modules.totalScore);
         Assert.NotNull(world.mainCamera);
+    }
+
+    [Fact]
+    public void BootingFillsThePoolBehindTheLoadingScreenAndOpensTheTrackAtTheSavedPlace()
+    {
+        var store = new FilePreferenceStore(data.path);
+        var world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()), rethrowScriptExceptions: true);
+        var host = new HeadlessHost(world);
+        GameBoot.Start(world, new GameBootOptions { contentFolder = ShippedContent(), seed = 3 });
+        var content = TrackContent.Load(ShippedContent());
+        Modules.indexTypeTerrain = 1;
+        Modules.indexRunTerrain = 3;
+
+        Assert.True(host.StepUntil(() => world.scenes.activeSceneName == MainGameScene.Name, 60 * 20));
+        host.Step(2);
+
+        var pool = Modules.poolTerrains!.GetComponent<CreatePoolTerrains>()!;
+        Assert.Equal(content.scenes.Sum(s => s.codes.Count), pool.listUseTerrain.Sum(u => u.listTerrain.Count));
+        Assert.Equal(pool.totalObject, TrackStats.poolObjects);
+        var terrain = world.mainCamera!.gameObject.GetComponent<TerrainController>()!;
+        Assert.Equal(1, terrain.indexScenesNow);
+        Assert.Equal(content.tuning.terrain.maxShowTerrainFront, terrain.listShowTerrain.Count);
+        Assert.Same(pool.listUseTerrain[1].listTerrain[3], terrain.listShowTerrain[0]);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.Equal(0, world.exceptionCount);
+
+        // The saved game was read by the loading scene's start-up script, once.
+        Assert.Equal(1, store.GetInt("SaveTotalUseGame"));
     }
 
     [Fact]

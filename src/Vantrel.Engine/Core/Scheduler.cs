@@ -6,11 +6,11 @@ namespace Vantrel.Engine;
 /// <summary>Delayed calls by operation name and resumable tasks of one world. Both run in game time.</summary>
 internal sealed class Scheduler
 {
-    private static readonly Dictionary<(Type, string), MethodInfo> MethodCache = new();
     private static readonly Lock CacheGate = new();
 
     // Kept ordered by due time, then by the order of scheduling.
-    private readonly List<DelayedCall> calls = new();
+    // Room for every light and timer of a busy scenery, so scheduling in play never grows the list.
+    private readonly List<DelayedCall> calls = new(1024);
     private readonly List<Coroutine> tasks = new();
     private long sequence;
 
@@ -18,36 +18,69 @@ internal sealed class Scheduler
 
     public int taskCount => tasks.Count;
 
-    public static Action Resolve(Script target, string methodName)
+    private static readonly Dictionary<(Type, string), Action<Script>> OpenCache = new();
+
+    /// <summary>
+    /// The named operation of the script's type as one delegate shared by every instance of that type, so scheduling
+    /// a call allocates nothing.
+    /// </summary>
+    public static Action<Script> Resolve(Script target, string methodName)
     {
         var type = target.GetType();
-        MethodInfo? method;
         lock (CacheGate)
         {
-            if (!MethodCache.TryGetValue((type, methodName), out method))
+            if (OpenCache.TryGetValue((type, methodName), out var open))
             {
-                for (var t = type; t is not null && method is null; t = t.BaseType)
-                {
-                    method = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-                }
+                return open;
+            }
 
-                if (method is null || method.ReturnType != typeof(void))
-                {
-                    throw new ArgumentException($"{type.Name} has no operation '{methodName}' without arguments to call later", nameof(methodName));
-                }
+            MethodInfo? method = null;
+            for (var t = type; t is not null && method is null; t = t.BaseType)
+            {
+                method = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            }
 
-                MethodCache[(type, methodName)] = method;
+            if (method is null || method.ReturnType != typeof(void))
+            {
+                throw new ArgumentException($"{type.Name} has no operation '{methodName}' without arguments to call later", nameof(methodName));
+            }
+
+            open = Open(method);
+            OpenCache[(type, methodName)] = open;
+            return open;
+        }
+    }
+
+    /// <summary>
+    /// Binds every operation a script type could call later by name, when the type is first seen, so the first delayed
+    /// call in play costs no reflection.
+    /// </summary>
+    public static void Prepare(Type type)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        lock (CacheGate)
+        {
+            for (var t = type; t is not null && t != typeof(Script); t = t.BaseType)
+            {
+                foreach (var method in t.GetMethods(flags))
+                {
+                    if (method.ReturnType != typeof(void) || method.GetParameters().Length != 0 || method.IsSpecialName ||
+                        method.ContainsGenericParameters || OpenCache.ContainsKey((type, method.Name)))
+                    {
+                        continue;
+                    }
+
+                    OpenCache[(type, method.Name)] = Open(method);
+                }
             }
         }
-
-        return (Action)Delegate.CreateDelegate(typeof(Action), target, method);
     }
 
-    public void Schedule(Script target, string name, Action action, double due, float repeatEvery)
-    {
-        var call = new DelayedCall(target, name, action, due, repeatEvery, sequence++);
-        Insert(call);
-    }
+    public void Schedule(Script target, string name, Action<Script> open, double due, float repeatEvery) =>
+        Insert(new DelayedCall(target, name, open, null, due, repeatEvery, sequence++));
+
+    public void Schedule(Script target, string name, Action action, double due, float repeatEvery) =>
+        Insert(new DelayedCall(target, name, null, action, due, repeatEvery, sequence++));
 
     public void Cancel(Script target, string name)
     {
@@ -111,7 +144,14 @@ internal sealed class Scheduler
                 Insert(call with { due = call.due + call.repeatEvery });
             }
 
-            world.Guard(call.target, call.action);
+            if (call.open is not null)
+            {
+                world.Guard(call.target, call.open);
+            }
+            else
+            {
+                world.Guard(call.target, call.closed!);
+            }
         }
     }
 
@@ -170,5 +210,16 @@ internal sealed class Scheduler
         calls.Insert(i, call);
     }
 
-    private readonly record struct DelayedCall(Script target, string name, Action action, double due, float repeatEvery, long seq);
+    private static Action<Script> Open(MethodInfo method)
+    {
+        var typed = method.CreateDelegate(typeof(Action<>).MakeGenericType(method.DeclaringType!));
+        return (Action<Script>)typeof(Scheduler).GetMethod(nameof(Widen), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(method.DeclaringType!)
+            .Invoke(null, [typed])!;
+    }
+
+    private static Action<Script> Widen<T>(Action<T> typed)
+        where T : Script => s => typed((T)s);
+
+    private readonly record struct DelayedCall(Script target, string name, Action<Script>? open, Action? closed, double due, float repeatEvery, long seq);
 }

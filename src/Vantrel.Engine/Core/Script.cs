@@ -105,6 +105,7 @@ public abstract class Script : Behaviour
             }
 
             HookCache[type] = h;
+            Scheduler.Prepare(type);
             return h;
         }
     }

@@ -13,7 +13,8 @@ public sealed class World
     internal readonly Scheduler scheduler = new();
     private readonly List<GameObject> roots = new();
     private readonly List<Script> scripts = new();
-    private readonly List<Script> pendingStarts = new();
+    // Room for the starts of a whole scenery change at once, so switching pooled scenery in play allocates nothing.
+    private readonly List<Script> pendingStarts = new(4096);
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<(GameObject obj, double at)> timedDestroys = new();
     private readonly List<GameObject> batch = new();
@@ -311,6 +312,18 @@ public sealed class World
         try
         {
             action();
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            Report(s, e);
+        }
+    }
+
+    internal void Guard(Script s, Action<Script> open)
+    {
+        try
+        {
+            open(s);
         }
         catch (Exception e) when (!rethrow)
         {

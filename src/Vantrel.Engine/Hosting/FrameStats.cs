@@ -3,12 +3,14 @@ using System.Diagnostics;
 namespace Vantrel.Engine.Hosting;
 
 /// <summary>
-/// Wall time and allocation per frame, measured after a warm-up so that start-up work does not count.
+/// Wall time and allocation per frame, measured after a warm-up so that start-up work does not count; a scene change
+/// starts the warm-up again (<see cref="RestartWarmup"/>), so loading never counts as play.
 /// Keeps every frame time in a preallocated buffer, so measuring allocates nothing.
 /// </summary>
 public sealed class FrameStats
 {
     private readonly int warmupFrames;
+    private long measureFrom;
     private readonly double[] frameMs;
     private int recorded;
     private long frames;
@@ -20,6 +22,7 @@ public sealed class FrameStats
     public FrameStats(int warmupFrames = 60, int capacity = 1 << 20)
     {
         this.warmupFrames = warmupFrames;
+        measureFrom = warmupFrames;
         frameMs = new double[capacity];
     }
 
@@ -27,11 +30,20 @@ public sealed class FrameStats
 
     public double wallSeconds => wall.Elapsed.TotalSeconds;
 
-    public long measuredFrames => Math.Max(0, frames - warmupFrames);
+    public long measuredFrames => Math.Max(0, frames - measureFrom);
+
+    /// <summary>Forgets what was measured and measures again after a fresh warm-up.</summary>
+    public void RestartWarmup()
+    {
+        measureFrom = frames + warmupFrames;
+        recorded = 0;
+        allocStart = 0;
+        allocEnd = 0;
+    }
 
     public void BeginFrame()
     {
-        if (frames == warmupFrames)
+        if (frames == measureFrom)
         {
             allocStart = GC.GetAllocatedBytesForCurrentThread();
         }
@@ -42,7 +54,7 @@ public sealed class FrameStats
     public void EndFrame()
     {
         var ms = Stopwatch.GetElapsedTime(frameStartTicks).TotalMilliseconds;
-        if (frames >= warmupFrames)
+        if (frames >= measureFrom)
         {
             allocEnd = GC.GetAllocatedBytesForCurrentThread();
             if (recorded < frameMs.Length)

@@ -8,14 +8,25 @@ namespace Vantrel.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Script
 {
-    private Vector3[] positions = [];
-    private Vector3[] velocities = [];
-    private float[] ages = [];
+    private Vector3[] positions = new Vector3[DefaultCount];
+    private Vector3[] velocities = new Vector3[DefaultCount];
+    private float[] ages = new float[DefaultCount];
+    private int burst = DefaultCount;
     private float elapsed;
     private bool playing;
 
-    /// <summary>Particles per burst.</summary>
-    public int count { get; set; } = 12;
+    public const int DefaultCount = 12;
+
+    /// <summary>Particles per burst. The buffers are sized here, when the effect is made, not when it first plays.</summary>
+    public int count
+    {
+        get => burst;
+        set
+        {
+            burst = Math.Max(0, value);
+            EnsureCapacity();
+        }
+    }
 
     /// <summary>Seconds a particle lives.</summary>
     public float lifetime { get; set; } = 0.5f;

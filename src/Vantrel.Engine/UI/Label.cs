@@ -5,7 +5,93 @@ namespace Vantrel.Engine.UI;
 /// <summary>A text on the user interface, in one of the language fonts.</summary>
 public sealed class Label : Behaviour
 {
-    public string text { get; set; } = string.Empty;
+    private string textValue = string.Empty;
+    private bool textStale;
+
+    /// <summary>The text shown. Setting it ends number mode; reading it in number mode writes the number out.</summary>
+    public string text
+    {
+        get
+        {
+            if (textStale)
+            {
+                Span<char> digits = stackalloc char[MaxNumberChars];
+                textValue = new string(digits[..WriteNumber(digits)]);
+                textStale = false;
+            }
+
+            return textValue;
+        }
+
+        set
+        {
+            textValue = value ?? string.Empty;
+            isNumber = false;
+            textStale = false;
+        }
+    }
+
+    /// <summary>Longest number text: a sign and 19 digits.</summary>
+    public const int MaxNumberChars = 20;
+
+    /// <summary>The label shows <see cref="number"/>, set by <see cref="SetNumber"/>, instead of a text.</summary>
+    public bool isNumber { get; private set; }
+
+    public long number { get; private set; }
+
+    /// <summary>Digits the number is padded to with leading zeros.</summary>
+    public int minDigits { get; private set; }
+
+    /// <summary>
+    /// Shows a whole number padded with zeros to <paramref name="digits"/> digits, without making a string: counters
+    /// that change every frame (the score) would otherwise allocate every frame.
+    /// </summary>
+    public void SetNumber(long value, int digits = 1)
+    {
+        digits = Math.Clamp(digits, 1, MaxNumberChars - 1);
+        if (isNumber && number == value && minDigits == digits)
+        {
+            return;
+        }
+
+        isNumber = true;
+        number = value;
+        minDigits = digits;
+        textStale = true;
+    }
+
+    /// <summary>Writes the number's characters into <paramref name="into"/> (at least <see cref="MaxNumberChars"/> long).</summary>
+    public int WriteNumber(Span<char> into)
+    {
+        var negative = number < 0;
+        var magnitude = negative ? (ulong)(-(number + 1)) + 1 : (ulong)number;
+        Span<char> reversed = stackalloc char[MaxNumberChars];
+        var n = 0;
+        do
+        {
+            reversed[n++] = (char)('0' + (int)(magnitude % 10));
+            magnitude /= 10;
+        }
+        while (magnitude > 0);
+
+        while (n < minDigits)
+        {
+            reversed[n++] = '0';
+        }
+
+        var at = 0;
+        if (negative)
+        {
+            into[at++] = '-';
+        }
+
+        for (var i = n - 1; i >= 0; i--)
+        {
+            into[at++] = reversed[i];
+        }
+
+        return at;
+    }
 
     /// <summary>Index into the font list of the current language (0 titles and buttons, 1 longer texts).</summary>
     public int fontSlot { get; set; }

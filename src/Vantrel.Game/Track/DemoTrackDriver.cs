@@ -4,7 +4,7 @@ using Vantrel.Game.State;
 namespace Vantrel.Game.Track;
 
 /// <summary>
-/// Runs the track with no runner, as a soak: the stream plays at full speed and the scenery changes every
+/// Runs the track with no runner, as a soak: the stream plays at <see cref="soakSpeed"/> and the scenery changes every
 /// <see cref="framesPerScene"/> frames, through two normal scenes and then a bonus road. A bonus road that has run out
 /// is left at once, as the runner would fall off its end.
 /// </summary>
@@ -13,6 +13,12 @@ public sealed class DemoTrackDriver : Script
     public TerrainController? terrain;
     public int framesPerScene = 2000;
 
+    /// <summary>
+    /// Game speed of the soak: four times the top running speed, so ten minutes of game time lay over a thousand
+    /// segments and every scene comes round several times.
+    /// </summary>
+    public float soakSpeed = 6f;
+
     private int frames;
     private int changes;
 
@@ -20,7 +26,7 @@ public sealed class DemoTrackDriver : Script
     {
         Modules.gameGuide = "NO";
         Modules.statusGame = StatusGame.play;
-        Modules.speedGame = Modules.maxSpeedGame;
+        Modules.speedGame = soakSpeed;
     }
 
     protected override void Update()
@@ -30,8 +36,11 @@ public sealed class DemoTrackDriver : Script
             return;
         }
 
-        // The speed curve would end the chain at the top speed; keep it there for the whole soak.
-        Modules.speedGame = Modules.useBonus ? Modules.speedGame : Modules.maxSpeedGame;
+        // The speed curve would bring it back to the top speed; the bonus road keeps its own ramp.
+        if (!Modules.useBonus)
+        {
+            Modules.speedGame = soakSpeed;
+        }
 
         frames++;
         if (Modules.useBonus && RoadRunOut())
@@ -85,7 +94,7 @@ public sealed class DemoTrackDriver : Script
         Modules.useBonus = false;
         Modules.startBonusRoad = false;
         Modules.statusGame = StatusGame.play;
-        Modules.speedGame = Modules.maxSpeedGame;
+        Modules.speedGame = soakSpeed;
         terrain!.SetNewScene(-1);
     }
 }

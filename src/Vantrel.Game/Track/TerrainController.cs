@@ -50,8 +50,9 @@ public sealed class TerrainController : Script
     /// <summary>Names of the scenes by index, for the track figures.</summary>
     public List<string> sceneNames = [];
 
-    private int shownScore = -1;
-    private int shownRemaining = -1;
+    /// <summary>The score is shown with at least this many digits.</summary>
+    public const int ScoreDigits = 7;
+
     private bool started;
 
     private List<string> Codes(int scene) => poolTerrains!.listSceneTerrain[scene].listTerrain;
@@ -398,20 +399,11 @@ public sealed class TerrainController : Script
     public static string FormatScore(float score)
     {
         var value = (long)Math.Round(score, MidpointRounding.ToEven);
-        return value.ToString("D7", CultureInfo.InvariantCulture);
+        return value.ToString("D" + ScoreDigits, CultureInfo.InvariantCulture);
     }
 
-    private void ShowScore()
-    {
-        var value = (int)Math.Min(int.MaxValue, Math.Round(Modules.scorePlayer, MidpointRounding.ToEven));
-        if (Modules.textScorePlay is null || value == shownScore)
-        {
-            return;
-        }
-
-        shownScore = value;
-        Modules.textScorePlay.text = value.ToString("D7", CultureInfo.InvariantCulture);
-    }
+    private static void ShowScore() =>
+        Modules.textScorePlay?.SetNumber((long)Math.Round(Modules.scorePlayer, MidpointRounding.ToEven), ScoreDigits);
 
     private void UpdateTargetPanel()
     {
@@ -423,20 +415,13 @@ public sealed class TerrainController : Script
 
         if (Modules.scorePlayer < Modules.totalScoreNow)
         {
-            var remaining = (int)Math.Round(Modules.totalScoreNow - Modules.scorePlayer, MidpointRounding.ToEven);
-            if (Modules.textHighScore is not null && remaining != shownRemaining)
-            {
-                shownRemaining = remaining;
-                Modules.textHighScore.text = remaining.ToString(CultureInfo.InvariantCulture);
-            }
-
+            Modules.textHighScore?.SetNumber((long)Math.Round(Modules.totalScoreNow - Modules.scorePlayer, MidpointRounding.ToEven));
             return;
         }
 
         var avatar = panel.transform.FindDescendant("Avatar")?.gameObject.GetComponent<Image>();
         CreateEffectAvatar(avatar?.sprite, Pick(AllLanguages.playHighScore));
         panel.SetActive(false);
-        shownRemaining = -1;
     }
 
     private static string Pick(List<string> texts) =>
@@ -557,7 +542,8 @@ public sealed class TerrainController : Script
             seg.SetActive(false);
         }
 
-        listShowTerrain = [];
+        // Emptied in place: a scene change during play allocates nothing.
+        listShowTerrain.Clear();
     }
 
     private void SceneStarted()

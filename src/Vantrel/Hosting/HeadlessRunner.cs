@@ -22,6 +22,7 @@ public static class HeadlessRunner
             display.screenHeight = ReferenceHeight;
         }
 
+        var scene = world.scenes.activeSceneName;
         while (frameLimit is null || stats.frameCount < frameLimit.Value)
         {
             if (stop.isRequested)
@@ -33,10 +34,23 @@ public static class HeadlessRunner
             stats.BeginFrame();
             host.Step(1, HeadlessHost.DefaultFrameTime);
             stats.EndFrame();
+            scene = RestartOnSceneChange(world, stats, scene);
         }
 
         outcome.frames = host.framesRun;
         outcome.simulatedSeconds = host.simulatedSeconds;
         return outcome;
+    }
+
+    /// <summary>Loading a scene is start-up work: measuring begins again after it, with a fresh warm-up.</summary>
+    internal static string? RestartOnSceneChange(World world, FrameStats stats, string? scene)
+    {
+        var now = world.scenes.activeSceneName;
+        if (!ReferenceEquals(now, scene))
+        {
+            stats.RestartWarmup();
+        }
+
+        return now;
     }
 }

@@ -53,6 +53,7 @@ public static class WindowRunner
         var captured = false;
         long frames = 0;
         double simulated = 0;
+        var scene = world.scenes.activeSceneName;
         while (frameLimit is null || frames < frameLimit.Value)
         {
             if (Raylib.WindowShouldClose() || stop.isRequested)
@@ -87,6 +88,7 @@ public static class WindowRunner
 
             // Time the frame's own work, not the saving of a screenshot or the wait that paces it to 60 a second.
             stats.EndFrame();
+            scene = HeadlessRunner.RestartOnSceneChange(world, stats, scene);
             if (screenshotPath is not null && frameLimit is not null && frames == frameLimit.Value)
             {
                 Screenshot.SaveBackBuffer(screenshotPath);

@@ -161,9 +161,8 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
 
     private void DrawLabel(Label label, Rectangle r)
     {
-        var value = label.text;
         var size = label.fontSize * scale;
-        if (string.IsNullOrEmpty(value) || size < 1f || label.color.a <= 0f)
+        if (size < 1f || label.color.a <= 0f)
         {
             return;
         }
@@ -172,6 +171,17 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         // Noto Sans for now: CJK faces and Arabic shaping come with the text table.
         var bold = label.font is { } chosen ? chosen.bold : label.fontSlot == 0;
         var font = bold ? fonts.bold : fonts.regular;
+        if (label.isNumber)
+        {
+            DrawNumber(label, font, r, size);
+            return;
+        }
+
+        var value = label.text;
+        if (string.IsNullOrEmpty(value))
+        {
+            return;
+        }
         if (!texts.TryGetValue(label, out var layout))
         {
             layout = new LabelText();
@@ -212,6 +222,57 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         }
 
         drawnLastFrame++;
+    }
+
+    /// <summary>Counters that change every frame are drawn glyph by glyph from the label's digits, with no layout to rebuild.</summary>
+    private void DrawNumber(Label label, Font font, Rectangle r, float size)
+    {
+        Span<char> digits = stackalloc char[Label.MaxNumberChars];
+        var count = label.WriteNumber(digits);
+        var k = size / font.BaseSize;
+        var width = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            width += Advance(font, digits[i]) * k;
+        }
+
+        var x = label.alignment switch
+        {
+            TextAnchor.Left => r.X,
+            TextAnchor.Right => r.X + r.Width - width,
+            _ => r.X + ((r.Width - width) * 0.5f),
+        };
+        var top = r.Y + ((r.Height - size) * 0.5f);
+        if (label.outline)
+        {
+            var w = MathF.Max(1f, MathF.Round(size * 0.06f));
+            var dark = ToRaylib(new EngineColor(0.04f, 0.04f, 0.08f, 0.85f * label.color.a));
+            for (var d = 0; d < 8; d++)
+            {
+                var angle = d * (MathF.PI / 4f);
+                var offset = new Vector2(MathF.Round(MathF.Cos(angle) * w), MathF.Round(MathF.Sin(angle) * w));
+                DrawGlyphs(digits[..count], font, x, top, size, k, offset, dark);
+            }
+        }
+
+        DrawGlyphs(digits[..count], font, x, top, size, k, Vector2.Zero, ToRaylib(label.color));
+        drawnLastFrame++;
+    }
+
+    private static void DrawGlyphs(ReadOnlySpan<char> chars, Font font, float x, float top, float size, float k, Vector2 offset, RColor color)
+    {
+        var at = MathF.Round(x) + offset.X;
+        for (var i = 0; i < chars.Length; i++)
+        {
+            Raylib.DrawTextCodepoint(font, chars[i], new Vector2(at, MathF.Round(top) + offset.Y), size, color);
+            at += Advance(font, chars[i]) * k;
+        }
+    }
+
+    private static float Advance(Font font, int codepoint)
+    {
+        var glyph = Raylib.GetGlyphInfo(font, codepoint);
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
     }
 
     private static void DrawRuns(LabelText layout, byte* bytes, Font font, TextAnchor alignment, Rectangle r, float top, float lineStep, float size, float k, Vector2 offset, RColor own, RColor? forced)

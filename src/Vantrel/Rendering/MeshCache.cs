@@ -6,16 +6,18 @@ namespace Vantrel.Desktop.Rendering;
 
 /// <summary>
 /// Uploads each engine mesh once and keeps it while it is drawn; uploads again when its version changes, and frees
-/// meshes no renderer has drawn for a while. Needs the GL context of the calling thread.
+/// meshes no renderer has drawn for a minute. The records of freed meshes are kept for reuse, so scenery that comes
+/// back after a while is uploaded again without allocating. Needs the GL context of the calling thread.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
-    private const int EvictAfterFrames = 600;
+    public const int EvictAfterFrames = 3600;
 
     private readonly Dictionary<Mesh, GpuMesh> meshes = new();
     private readonly List<Mesh> evicted = new();
+    private readonly Stack<GpuMesh> spare = new();
     private PackedVertex[] staging = new PackedVertex[1024];
 
     public int count => meshes.Count;
@@ -36,7 +38,7 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         else
         {
-            gpu = new GpuMesh();
+            gpu = spare.Count > 0 ? spare.Pop() : new GpuMesh();
             Upload(mesh, gpu);
             meshes.Add(mesh, gpu);
         }
@@ -63,8 +65,10 @@ internal sealed unsafe class MeshCache : IDisposable
 
         foreach (var mesh in evicted)
         {
-            Free(meshes[mesh]);
+            var gpu = meshes[mesh];
+            Free(gpu);
             meshes.Remove(mesh);
+            spare.Push(gpu);
         }
 
         evicted.Clear();

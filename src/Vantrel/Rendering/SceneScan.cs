@@ -10,8 +10,8 @@ namespace Vantrel.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneScan
 {
-    private readonly List<Canvas> canvases = new();
-    private readonly List<ParticleSystem> particles = new();
+    private readonly List<Canvas> canvases = new(16);
+    private readonly List<ParticleSystem> particles = new(64);
 
     /// <summary>Active, enabled canvases, lowest sorting order first; equal orders keep their hierarchy order.</summary>
     public IReadOnlyList<Canvas> canvasesInOrder => canvases;

@@ -24,7 +24,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly SceneScan scan = new();
     private readonly InterfaceRenderer ui = new();
     private readonly Mesh particleCube = MeshBuilder.Box("particle", Vector3.One, EngineColor.White);
-    private TransparentItem[] transparent = new TransparentItem[64];
+    // Room for every pooled pop-in burst at once, so a busy moment never grows it.
+    private TransparentItem[] transparent = new TransparentItem[1024];
+    private int knownRenderers;
     private int transparentCount;
     private long frame;
 
@@ -71,7 +73,27 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         ui.Draw(scan.canvasesInOrder, width, height, frame);
+        KeepWorldMeshes(world.meshRenderers);
         cache.Sweep(frame);
+    }
+
+    /// <summary>
+    /// Uploads the meshes of renderers as they are made (pooled scenery is made on the loading screen, switched off), and
+    /// keeps every mesh some renderer still holds, so laying pooled scenery in play never uploads or allocates; only
+    /// meshes no renderer holds any more are freed.
+    /// </summary>
+    private void KeepWorldMeshes(IReadOnlyList<MeshRenderer> renderers)
+    {
+        var start = renderers.Count < knownRenderers || frame % MeshCache.EvictAfterFrames == MeshCache.EvictAfterFrames - 1 ? 0 : knownRenderers;
+        for (var i = start; i < renderers.Count; i++)
+        {
+            if (renderers[i].mesh is { } mesh)
+            {
+                cache.Get(mesh, frame);
+            }
+        }
+
+        knownRenderers = renderers.Count;
     }
 
     public void Dispose()
