@@ -15,6 +15,10 @@ public static class MainGameScene
 {
     public const string Name = "MainGame";
 
+    // Far and small: a band of towers a few degrees tall, its foot just under the horizon.
+    private static readonly Vector3 CityPlace = new(0, -8f, 330f);
+    private const float CityScale = 0.3f;
+
     public static void Build(World world, TrackContent content, bool demoTrack)
     {
         var tuning = content.tuning.terrain;
@@ -38,9 +42,12 @@ public static class MainGameScene
         rs.skyMaterial = skyMaterial;
         world.CreateObject("Sky").AddComponent<RotateSkyBox>().myMatSky = skyMaterial;
 
-        // The distant city rides with the camera, far beyond the fog, so it always sits on the horizon.
-        var city = TrackBuilder.BuildFakeCity(world, content, cam.transform);
-        Modules.panelFakeCity = city.gameObject;
+        // The distant city stands far beyond the fog, unbent, so it rises over the horizon where the track fades out.
+        var backdrop = world.CreateObject("PanelFakeCity");
+        backdrop.transform.position = CityPlace;
+        backdrop.transform.localScale = new Vector3(CityScale, CityScale, CityScale);
+        var city = TrackBuilder.BuildFakeCity(world, content, backdrop.transform);
+        Modules.panelFakeCity = backdrop;
 
         var fog = cam.AddComponent<ChangeHeightFog>();
         fog.maxHeight = fogTuning.maxHeight;

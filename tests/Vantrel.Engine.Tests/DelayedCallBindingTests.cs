@@ -1,0 +1,77 @@
+namespace Vantrel.Engine.Tests;
+
+public sealed class DelayedCallBindingTests
+{
+    [Fact]
+    public void A_call_that_reschedules_itself_allocates_nothing_after_the_first()
+    {
+        var world = TestWorlds.New();
+        var chain = world.CreateObject("Chain").AddComponent<Chain>();
+        chain.Invoke(nameof(Chain.Step), 0f);
+        world.Frames(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Frames(200);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(chain.steps, 204, 206);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_clone_calls_its_own_operation_not_its_templates()
+    {
+        var world = TestWorlds.New();
+        var template = world.CreateObject("Template");
+        var original = template.AddComponent<Chain>();
+        var copy = world.Instantiate(template).GetComponent<Chain>()!;
+
+        copy.Invoke(nameof(Chain.Count), 0.1f);
+        world.Frames(12);
+
+        Assert.Equal(0, original.counted);
+        Assert.Equal(1, copy.counted);
+    }
+
+    [Fact]
+    public void An_operation_declared_on_a_base_script_is_called_by_name_on_the_derived_one()
+    {
+        var world = TestWorlds.New();
+        var derived = world.CreateObject("Derived").AddComponent<DerivedChain>();
+
+        derived.Invoke(nameof(BaseChain.Count), 0.05f);
+        derived.Invoke(nameof(DerivedChain.Own), 0.05f);
+        world.Frames(6);
+
+        Assert.Equal(1, derived.counted);
+        Assert.True(derived.ownCalled);
+    }
+
+    private sealed class Chain : Script
+    {
+        public int steps;
+        public int counted;
+
+        public void Step()
+        {
+            steps++;
+            Invoke(nameof(Step), 0f);
+        }
+
+        public void Count() => counted++;
+    }
+
+    private class BaseChain : Script
+    {
+        public int counted;
+
+        public void Count() => counted++;
+    }
+
+    private sealed class DerivedChain : BaseChain
+    {
+        public bool ownCalled;
+
+        public void Own() => ownCalled = true;
+    }
+}
