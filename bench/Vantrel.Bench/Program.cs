@@ -5,7 +5,9 @@ using Vantrel.Bench;
 using Vantrel.Engine;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Platform;
+using Vantrel.Game;
 using Vantrel.Game.Content;
+using Vantrel.Game.Track;
 
 // Per-frame costs of the engine loop and the cost of one save, measured in one run on this machine.
 // Usage: dotnet run --project bench/Vantrel.Bench -c Release [-- FRAMES]
@@ -37,6 +39,8 @@ var dir = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + Environment.Proces
 Directory.CreateDirectory(dir);
 try
 {
+    TrackStream(dir, frames);
+
     var store = new FilePreferenceStore(dir);
     for (var i = 0; i < 60; i++)
     {
@@ -58,11 +62,31 @@ finally
     Directory.Delete(dir, recursive: true);
 }
 
-static void Measure(string label, int frameCount, Func<World> make)
+// The real game booted headless: the loading screen's pool fill, then the track soak (no runner, scenery changing
+// every 2,000 frames) at its per-frame cost.
+static void TrackStream(string dir, int frameCount)
+{
+    var data = Directory.CreateDirectory(Path.Combine(dir, "track")).FullName;
+    var platform = new PlatformServices(new FilePreferenceStore(data), new FileDeviceIdentity(data), new CultureLanguageSource(), new SystemClock());
+    var world = new World(platform, seed: 1);
+    var boot = Stopwatch.StartNew();
+    GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 1, demoTrack = true });
+    var built = boot.Elapsed.TotalMilliseconds;
+    var host = new HeadlessHost(world);
+    var fill = Stopwatch.StartNew();
+    host.StepUntil(() => world.scenes.activeSceneName == MainGameScene.Name, 60 * 30);
+    Console.WriteLine(string.Create(
+        CultureInfo.InvariantCulture,
+        $"track: boot and segment templates {built:F0} ms; loading screen {TrackStats.poolObjects} segment objects in {TrackStats.poolFillSeconds:F2} s of game time, {fill.Elapsed.TotalMilliseconds:F0} ms of wall time"));
+    Measure("track soak", frameCount, () => world, warm: 60);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"track: {TrackStats.segmentsLaid} segments laid, scenes {string.Join(", ", TrackStats.scenesVisited)}, {world.exceptionCount} exceptions"));
+}
+
+static void Measure(string label, int frameCount, Func<World> make, int warm = 120)
 {
     var world = make();
     var host = new HeadlessHost(world);
-    host.Step(120);
+    host.Step(warm);
     var stats = new FrameStats(warmupFrames: 0, capacity: frameCount);
     for (var i = 0; i < frameCount; i++)
     {
