@@ -38,6 +38,26 @@ internal static class TrackContentReader
         return list.Count != 0 ? list : throw root.Fail(listName, "must not be empty");
     }
 
+    /// <summary>The entries of a list, each named by its "name" field, which must not repeat.</summary>
+    private static List<(string name, JsonEntry e)> Named(string file, string json, string listName)
+    {
+        var named = new List<(string, JsonEntry)>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var raw in List(file, json, listName))
+        {
+            var name = raw.String("name");
+            var e = raw.Rename(name);
+            if (!names.Add(name))
+            {
+                throw e.Fail("name", "appears twice");
+            }
+
+            named.Add((name, e));
+        }
+
+        return named;
+    }
+
     private static RunnerTuning ReadRunner(JsonEntry e)
     {
         var r = new RunnerTuning
@@ -101,15 +121,8 @@ internal static class TrackContentReader
     private static List<ObstaclePrefab> ReadPrefabs(string file, string json)
     {
         var list = new List<ObstaclePrefab>();
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var raw in List(file, json, "prefabs"))
+        foreach (var (name, e) in Named(file, json, "prefabs"))
         {
-            var name = raw.String("name");
-            var e = raw.Rename(name);
-            if (!names.Add(name))
-            {
-                throw e.Fail("name", "appears twice");
-            }
 
             var kind = e.Enum<ObstacleKind>("kind");
             var hung = kind is ObstacleKind.rollGate or ObstacleKind.eitherBar;
@@ -160,15 +173,8 @@ internal static class TrackContentReader
     private static List<SceneData> ReadScenes(string file, string json)
     {
         var list = new List<SceneData>();
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var raw in List(file, json, "scenes"))
+        foreach (var (name, e) in Named(file, json, "scenes"))
         {
-            var name = raw.String("name");
-            var e = raw.Rename(name);
-            if (!names.Add(name))
-            {
-                throw e.Fail("name", "appears twice");
-            }
 
             var isBonus = e.Bool("isBonus", false);
             var codes = e.Strings("codes", required: true);

@@ -32,26 +32,8 @@ public sealed class BarrierController : Script
             return;
         }
 
-        switch (Modules.statusGame)
-        {
-            case StatusGame.play:
-                break;
-            case StatusGame.bonusEffect when Modules.useBonus:
-                break;
-            case StatusGame.menu or StatusGame.start or StatusGame.flyScene or StatusGame.bonusEffect:
-                if (transform.position.Z - (lengthBarrier * 0.5f) <= Modules.rangeTakeOff)
-                {
-                    gameObject.SetActive(false);
-                    return;
-                }
-
-                break;
-            default:
-                gameObject.SetActive(false);
-                return;
-        }
-
-        if ((Modules.useRocket || Modules.useCable) && lengthBarrier <= 3f)
+        if (LayingRules.HiddenByState(transform.position.Z - (lengthBarrier * 0.5f)) ||
+            ((Modules.useRocket || Modules.useCable) && lengthBarrier <= 3f))
         {
             gameObject.SetActive(false);
             return;

@@ -36,26 +36,7 @@ public sealed class ItemInformation : Script
             return;
         }
 
-        switch (Modules.statusGame)
-        {
-            case StatusGame.play:
-                break;
-            case StatusGame.bonusEffect when Modules.useBonus:
-                break;
-            case StatusGame.menu or StatusGame.start or StatusGame.flyScene or StatusGame.bonusEffect:
-                if (transform.position.Z <= Modules.rangeTakeOff)
-                {
-                    Hide();
-                    return;
-                }
-
-                break;
-            default:
-                Hide();
-                return;
-        }
-
-        if ((Modules.useRocket || Modules.useCable) && !heightItem)
+        if (LayingRules.HiddenByState(transform.position.Z) || ((Modules.useRocket || Modules.useCable) && !heightItem))
         {
             Hide();
             return;

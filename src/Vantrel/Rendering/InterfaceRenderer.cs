@@ -207,14 +207,10 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         {
             if (label.outline)
             {
-                // Eight copies around the text, dark and a little see-through, so it reads over any background.
-                var w = MathF.Max(1f, MathF.Round(size * 0.06f));
-                var dark = ToRaylib(new EngineColor(0.04f, 0.04f, 0.08f, 0.85f * label.color.a));
-                for (var d = 0; d < 8; d++)
+                var dark = OutlineColor(label);
+                for (var d = 0; d < OutlineCopies; d++)
                 {
-                    var angle = d * (MathF.PI / 4f);
-                    var offset = new Vector2(MathF.Round(MathF.Cos(angle) * w), MathF.Round(MathF.Sin(angle) * w));
-                    DrawRuns(layout, bytes, font, label.alignment, r, top, lineStep, size, k, offset, dark, dark);
+                    DrawRuns(layout, bytes, font, label.alignment, r, top, lineStep, size, k, OutlineOffset(d, size), dark, dark);
                 }
             }
 
@@ -245,18 +241,27 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         var top = r.Y + ((r.Height - size) * 0.5f);
         if (label.outline)
         {
-            var w = MathF.Max(1f, MathF.Round(size * 0.06f));
-            var dark = ToRaylib(new EngineColor(0.04f, 0.04f, 0.08f, 0.85f * label.color.a));
-            for (var d = 0; d < 8; d++)
+            var dark = OutlineColor(label);
+            for (var d = 0; d < OutlineCopies; d++)
             {
-                var angle = d * (MathF.PI / 4f);
-                var offset = new Vector2(MathF.Round(MathF.Cos(angle) * w), MathF.Round(MathF.Sin(angle) * w));
-                DrawGlyphs(digits[..count], font, x, top, size, k, offset, dark);
+                DrawGlyphs(digits[..count], font, x, top, size, k, OutlineOffset(d, size), dark);
             }
         }
 
         DrawGlyphs(digits[..count], font, x, top, size, k, Vector2.Zero, ToRaylib(label.color));
         drawnLastFrame++;
+    }
+
+    // Eight copies around the text, dark and a little see-through, so it reads over any background.
+    private const int OutlineCopies = 8;
+
+    private static RColor OutlineColor(Label label) => ToRaylib(new EngineColor(0.04f, 0.04f, 0.08f, 0.85f * label.color.a));
+
+    private static Vector2 OutlineOffset(int copy, float size)
+    {
+        var w = MathF.Max(1f, MathF.Round(size * 0.06f));
+        var angle = copy * (MathF.PI / 4f);
+        return new Vector2(MathF.Round(MathF.Cos(angle) * w), MathF.Round(MathF.Sin(angle) * w));
     }
 
     private static void DrawGlyphs(ReadOnlySpan<char> chars, Font font, float x, float top, float size, float k, Vector2 offset, RColor color)

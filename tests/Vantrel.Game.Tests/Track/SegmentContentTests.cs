@@ -20,6 +20,20 @@ public sealed class SegmentContentTests
         return coin.GetComponent<ItemInformation>()!;
     }
 
+    /// <summary>A coin laid in play at <paramref name="z"/>, with one free pop-in burst in the pool.</summary>
+    private static (ItemInformation coin, GameObject fx) PlayingCoinWithPopIn(TrackFixture f, float z)
+    {
+        var fx = f.world.CreateObject("PopIn", f.sky.transform);
+        fx.AddComponent<ParticleSystem>();
+        f.sky.listParCoins.Add(fx);
+        var segment = f.Objects(0)[0];
+        segment.SetActive(true);
+        Modules.statusGame = StatusGame.play;
+        var coin = CoinAt(f, segment, z);
+        coin.CallStart();
+        return (coin, fx);
+    }
+
     [Fact]
     public void A_pool_makes_one_object_per_code_and_a_repeated_code_gets_its_own_copy()
     {
@@ -189,14 +203,7 @@ public sealed class SegmentContentTests
     public void A_coin_pops_in_at_fifty_units_with_its_effect()
     {
         using var f = Fixture(new("A", coins: 1));
-        var fx = f.world.CreateObject("PopIn", f.sky.transform);
-        fx.AddComponent<ParticleSystem>();
-        f.sky.listParCoins.Add(fx);
-        var segment = f.Objects(0)[0];
-        segment.SetActive(true);
-        Modules.statusGame = StatusGame.play;
-        var coin = CoinAt(f, segment, 60);
-        coin.CallStart();
+        var (coin, fx) = PlayingCoinWithPopIn(f, 60);
 
         f.Step(2);
         Assert.True(coin.checkShowItems);
@@ -215,15 +222,8 @@ public sealed class SegmentContentTests
     public void A_coin_pops_in_without_its_effect_at_effect_level_low()
     {
         using var f = Fixture(new("A", coins: 1));
-        var fx = f.world.CreateObject("PopIn", f.sky.transform);
-        fx.AddComponent<ParticleSystem>();
-        f.sky.listParCoins.Add(fx);
-        var segment = f.Objects(0)[0];
-        segment.SetActive(true);
-        Modules.statusGame = StatusGame.play;
         Modules.reducedEffect = 2;
-        var coin = CoinAt(f, segment, 45);
-        coin.CallStart();
+        var (coin, fx) = PlayingCoinWithPopIn(f, 45);
 
         f.Step(2);
 
