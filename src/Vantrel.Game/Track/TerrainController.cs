@@ -73,15 +73,26 @@ public sealed class TerrainController : Script
         maxShowTerrainBack = originMaxShowBack;
 
         indexScenesNow = Modules.indexTypeTerrain;
-        if (indexScenesNow < 0 || indexScenesNow >= poolTerrains!.listUseTerrain.Count)
-        {
-            // A saved scene this build no longer has: start at the first normal scene.
-            indexScenesNow = listIndexScenesNormal.Count > 0 ? listIndexScenesNormal[0] : 0;
-        }
-
         runCodeTerrain = Math.Max(0, Modules.indexRunTerrain);
         pointCodeTerrain = Modules.pointRunTerrain;
         listCodeTerrain = Modules.listCodeTerrain;
+        if (indexScenesNow < 0 || indexScenesNow >= poolTerrains!.listUseTerrain.Count)
+        {
+            // A saved scene this build does not have (an old or tampered save): the rest of the record belongs to it,
+            // so start the first normal scene from its beginning.
+            indexScenesNow = listIndexScenesNormal.Count > 0 ? listIndexScenesNormal[0] : 0;
+            runCodeTerrain = 0;
+            pointCodeTerrain = 0;
+            listCodeTerrain = string.Empty;
+        }
+
+        if (!(MathF.Abs(pointCodeTerrain) <= LongestSegment(indexScenesNow) + destanShowMore))
+        {
+            // The stream never stops with its first segment farther than that; a save that says so would lay the
+            // track out of reach and be saved again at the end of every run.
+            pointCodeTerrain = 0;
+        }
+
         runFront = 1;
         ClearShown();
         SceneStarted();
@@ -567,6 +578,17 @@ public sealed class TerrainController : Script
         started = true;
         originMaxShowFront = maxShowTerrainFront;
         originMaxShowBack = maxShowTerrainBack;
+    }
+
+    private float LongestSegment(int scene)
+    {
+        var longest = 0f;
+        foreach (var segment in Objects(scene))
+        {
+            longest = MathF.Max(longest, Length(segment));
+        }
+
+        return longest;
     }
 
     private static float Length(GameObject segment) => segment.GetComponent<TerrainInformation>()!.lengthTerrain;

@@ -274,6 +274,41 @@ public sealed class TerrainControllerTests
         Assert.Equal(z + 3.25f, f.terrain.listShowTerrain[0].transform.localPosition.Z, 3);
     }
 
+    [Theory]
+    [InlineData(9, 2, 0, 0)]
+    [InlineData(-1, 2, 0, 0)]
+    [InlineData(0, 99, 0, 0)]
+    [InlineData(1, -4, 1, 0)]
+    public void A_resume_record_this_track_cannot_hold_starts_at_a_scene_it_has(int scene, int index, int expectedScene, int expectedIndex)
+    {
+        using var f = new TrackFixture(Plain, [["A", "B", "C", "D"], ["E", "D", "C", "B"]]);
+        Modules.indexTypeTerrain = scene;
+        Modules.indexRunTerrain = index;
+        Modules.listCodeTerrain = "Z;Q";
+
+        f.terrain.ResetTerrain();
+
+        Assert.Equal(expectedScene, f.terrain.indexScenesNow);
+        Assert.Same(f.Objects(expectedScene)[expectedIndex], f.terrain.listShowTerrain[0]);
+        Assert.Equal(3, f.terrain.listShowTerrain.Count);
+    }
+
+    [Theory]
+    [InlineData(-14f, -14f)]
+    [InlineData(24f, 24f)]
+    [InlineData(1e9f, 0f)]
+    [InlineData(-30f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_saved_first_segment_place_out_of_reach_lays_the_track_at_the_runner(float saved, float laid)
+    {
+        using var f = new TrackFixture(Plain, [["A", "B", "C", "D"]]);
+        Modules.pointRunTerrain = saved;
+
+        f.terrain.ResetTerrain();
+
+        Assert.Equal(laid, f.terrain.listShowTerrain[0].transform.localPosition.Z);
+    }
+
     [Fact]
     public void Resume_record_on_the_bonus_road_is_all_zero()
     {
