@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
 
@@ -150,6 +151,43 @@ public sealed class TerrainControllerTests
     [InlineData(12345678f, "12345678")]
     public void Score_is_shown_with_seven_digits(float score, string shown) =>
         Assert.Equal(shown, TerrainController.FormatScore(score));
+
+    [Fact]
+    public void The_target_panel_counts_down_to_the_best_score_then_gives_way_to_one_pop_up()
+    {
+        using var f = Running(Plain, [["A", "B", "C", "D", "E"]]);
+        var w = f.world;
+        var panel = w.CreateObject("PanelHighScoreNow");
+        w.CreateObject("Avatar", panel.transform).AddComponent<Image>();
+        Modules.panelHighScoreNow = panel;
+        Modules.textHighScore = w.CreateObject("TextHighScore").AddComponent<Label>();
+        var template = w.CreateObject("EffectAvatar");
+        w.CreateObject("Avatar", template.transform).AddComponent<Image>();
+        w.CreateObject("TextHighScore", template.transform).AddComponent<Label>();
+        template.SetActive(false);
+        f.terrain.effectAvatar = template;
+        f.terrain.containEffectAvatar = w.CreateObject("Contain");
+        Modules.totalScoreNow = 100f;
+        Modules.speedGame = 1f;
+
+        f.Step(60);
+        Assert.Equal((long)Math.Round(100f - Modules.scorePlayer), Modules.textHighScore.number);
+        Assert.True(panel.activeSelf);
+
+        Assert.True(f.host.StepUntil(() => !panel.activeSelf, 600));
+        var pops = f.terrain.containEffectAvatar.transform;
+        Assert.Equal(1, pops.childCount);
+        Assert.Equal("HIGH SCORE", pops.GetChild(0).Find("TextHighScore")!.gameObject.GetComponent<Label>()!.text);
+
+        // A second target passed within 0.2 s makes no second pop-up; after that it does. Each lives 1 s.
+        f.terrain.CreateEffectAvatar(null, "again");
+        Assert.Equal(1, pops.childCount);
+        f.Step(15);
+        f.terrain.CreateEffectAvatar(null, "later");
+        Assert.Equal(2, pops.childCount);
+        f.Step(70);
+        Assert.Equal(0, pops.childCount);
+    }
 
     [Fact]
     public void The_first_speed_step_above_the_top_speed_fixes_it_for_the_run()
