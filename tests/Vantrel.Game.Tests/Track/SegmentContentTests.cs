@@ -10,7 +10,7 @@ namespace Vantrel.Game.Tests.Track;
 [Collection("Modules")]
 public sealed class SegmentContentTests
 {
-    private static TrackFixture Fixture(SegmentSpec segment, int maxShow = 1) =>
+    private static TrackFixture Fixture(SegmentPlan segment, int maxShow = 1) =>
         new([segment], [Enumerable.Repeat(segment.code, maxShow + 1).ToArray()], maxShow: maxShow);
 
     private static ItemInformation CoinAt(TrackFixture f, GameObject segment, float worldZ)

@@ -8,12 +8,12 @@ namespace Vantrel.Game.Tests.Track;
 [Collection("Modules")]
 public sealed class TerrainControllerTests
 {
-    private static readonly SegmentSpec[] Plain =
+    private static readonly SegmentPlan[] Plain =
     [
         new("A"), new("B"), new("C"), new("D"), new("E"),
     ];
 
-    private static TrackFixture Running(SegmentSpec[] templates, string[][] scenes, int maxShow = 3, int[]? normal = null, int[]? bonus = null)
+    private static TrackFixture Running(SegmentPlan[] templates, string[][] scenes, int maxShow = 3, int[]? normal = null, int[]? bonus = null)
     {
         var f = new TrackFixture(templates, scenes, normal, bonus, maxShow);
         f.terrain.ResetTerrain();
@@ -46,7 +46,7 @@ public sealed class TerrainControllerTests
     public void A_variant_is_never_borrowed_from_the_protected_window()
     {
         // "A" always wants "V"; the V at index 1 lies inside the window [0, 3) and must be passed over for the one at 4.
-        var templates = new SegmentSpec[] { new("A", percentRan: 100, ran: ["V"]), new("V"), new("B"), new("C") };
+        var templates = new SegmentPlan[] { new("A", percentRan: 100, ran: ["V"]), new("V"), new("B"), new("C") };
         using var f = new TrackFixture(templates, [["A", "V", "B", "C", "V", "B"]], maxShow: 3);
 
         f.terrain.ResetTerrain();
@@ -59,7 +59,7 @@ public sealed class TerrainControllerTests
     [Fact]
     public void A_variant_with_no_free_copy_falls_back_to_the_base()
     {
-        var templates = new SegmentSpec[] { new("A", percentRan: 100, ran: ["V"]), new("V"), new("B") };
+        var templates = new SegmentPlan[] { new("A", percentRan: 100, ran: ["V"]), new("V"), new("B") };
         using var f = new TrackFixture(templates, [["A", "V", "B"]], maxShow: 3);
 
         f.terrain.ResetTerrain();
@@ -70,7 +70,7 @@ public sealed class TerrainControllerTests
     [Fact]
     public void Resume_lays_the_saved_codes_first_then_random_variants_again()
     {
-        var templates = new SegmentSpec[]
+        var templates = new SegmentPlan[]
         {
             new("A", percentRan: 100, ran: ["X"]), new("B", percentRan: 100, ran: ["Y"]), new("C"), new("X"), new("Y"),
         };
@@ -94,7 +94,7 @@ public sealed class TerrainControllerTests
     [Fact]
     public void Resume_with_a_saved_variant_lays_that_variant()
     {
-        var templates = new SegmentSpec[] { new("A", ran: ["X"]), new("B"), new("C"), new("X") };
+        var templates = new SegmentPlan[] { new("A", ran: ["X"]), new("B"), new("C"), new("X") };
         using var f = new TrackFixture(templates, [["A", "B", "C", "C", "X"]], maxShow: 3);
         Modules.listCodeTerrain = "X;B;C";
 
@@ -242,7 +242,7 @@ public sealed class TerrainControllerTests
     [Fact]
     public void The_bonus_scene_is_laid_backwards_then_turns_and_restores_the_speed()
     {
-        var templates = new SegmentSpec[] { new("A"), new("B"), new("C"), new("b0"), new("b1"), new("b2"), new("b3"), new("b4"), new("b5") };
+        var templates = new SegmentPlan[] { new("A"), new("B"), new("C"), new("b0"), new("b1"), new("b2"), new("b3"), new("b4"), new("b5") };
         using var f = new TrackFixture(templates, [["A", "B", "C", "A"], ["b0", "b1", "b2", "b3", "b4", "b5"]], normal: [0], bonus: [1], maxShow: 3);
         f.terrain.ResetTerrain();
         Modules.speedGame = 0.9f;
@@ -380,7 +380,7 @@ public sealed class TerrainControllerTests
     [Fact]
     public void Resume_record_steps_back_to_a_segment_that_can_stand_behind_the_menu()
     {
-        var templates = new SegmentSpec[] { new("A"), new("B"), new("N", supportMenu: false), new("D"), new("E") };
+        var templates = new SegmentPlan[] { new("A"), new("B"), new("N", supportMenu: false), new("D"), new("E") };
         using var f = new TrackFixture(templates, [["A", "B", "N", "D", "E"]], maxShow: 3);
         Modules.indexRunTerrain = 2;
         f.terrain.ResetTerrain();
@@ -395,7 +395,7 @@ public sealed class TerrainControllerTests
     [Fact]
     public void Resume_record_is_left_alone_when_no_earlier_segment_can_stand_behind_the_menu()
     {
-        var templates = new SegmentSpec[] { new("N", supportMenu: false), new("B"), new("C") };
+        var templates = new SegmentPlan[] { new("N", supportMenu: false), new("B"), new("C") };
         using var f = new TrackFixture(templates, [["N", "B", "C", "B"]], maxShow: 3);
         f.terrain.ResetTerrain();
         Modules.indexRunTerrain = 3;
@@ -410,7 +410,7 @@ public sealed class TerrainControllerTests
     [Fact]
     public void Resume_record_restarts_at_the_first_shown_index_when_the_second_cannot_stand_behind_the_menu()
     {
-        var templates = new SegmentSpec[] { new("A"), new("N", supportMenu: false), new("C") };
+        var templates = new SegmentPlan[] { new("A"), new("N", supportMenu: false), new("C") };
         using var f = new TrackFixture(templates, [["A", "N", "C", "C"]], maxShow: 3);
         Modules.pointRunTerrain = 4f;
         f.terrain.ResetTerrain();

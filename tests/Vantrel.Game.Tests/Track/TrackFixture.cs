@@ -9,7 +9,7 @@ using Vantrel.Game.Track;
 namespace Vantrel.Game.Tests.Track;
 
 /// <summary>A segment template for the fixture: code, length, variants and a little content.</summary>
-public sealed record SegmentSpec(
+public sealed record SegmentPlan(
     string code,
     float length = 10f,
     int percentRan = 0,
@@ -29,7 +29,7 @@ public sealed class TrackFixture : IDisposable
 
     private readonly TestGame game = new();
 
-    public TrackFixture(SegmentSpec[] templates, string[][] scenes, int[]? normal = null, int[]? bonus = null, int maxShow = 3)
+    public TrackFixture(SegmentPlan[] templates, string[][] scenes, int[]? normal = null, int[]? bonus = null, int maxShow = 3)
     {
         world = new World(Modules.platform, seed: 1, rethrowScriptExceptions: true);
         Modules.world = world;
@@ -41,9 +41,9 @@ public sealed class TrackFixture : IDisposable
         pool = poolObj.AddComponent<CreatePoolTerrains>();
         var holder = world.CreateObject("Templates", poolObj.transform);
         holder.SetActive(false);
-        foreach (var spec in templates)
+        foreach (var template in templates)
         {
-            pool.listTypeTerrain.Add(BuildTemplate(spec, holder.transform));
+            pool.listTypeTerrain.Add(BuildTemplate(template, holder.transform));
         }
 
         foreach (var codes in scenes)
@@ -112,40 +112,40 @@ public sealed class TrackFixture : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private GameObject BuildTemplate(SegmentSpec spec, Transform parent)
+    private GameObject BuildTemplate(SegmentPlan template, Transform parent)
     {
-        var root = world.CreateObject("Segment " + spec.code, parent);
+        var root = world.CreateObject("Segment " + template.code, parent);
         root.SetActive(false);
         var info = root.AddComponent<TerrainInformation>();
-        info.codeTerrain = spec.code;
-        info.lengthTerrain = spec.length;
-        info.percentRan = spec.percentRan;
-        info.listTerrainRan = [.. spec.ran ?? []];
-        info.supportMenu = spec.supportMenu;
+        info.codeTerrain = template.code;
+        info.lengthTerrain = template.length;
+        info.percentRan = template.percentRan;
+        info.listTerrainRan = [.. template.ran ?? []];
+        info.supportMenu = template.supportMenu;
 
         info.coinDisplays = world.CreateObject("CoinDisplays", root.transform);
         info.coinInsteads = world.CreateObject("CoinInsteads", root.transform);
         var line = world.CreateObject("Line", info.coinDisplays.transform);
-        for (var i = 0; i < spec.coins; i++)
+        for (var i = 0; i < template.coins; i++)
         {
             var coin = world.CreateObject("Coin", line.transform);
-            coin.transform.localPosition = new Vector3(0, 1, (-spec.length / 2) + ((i + 0.5f) * spec.length / spec.coins));
+            coin.transform.localPosition = new Vector3(0, 1, (-template.length / 2) + ((i + 0.5f) * template.length / template.coins));
             coin.AddComponent<ItemInformation>().typeItem = TypeItems.coin;
             world.CreateObject("Disc", coin.transform);
         }
 
         var insteadGroup = world.CreateObject("Group", info.coinInsteads.transform);
-        for (var i = 0; i < spec.insteads; i++)
+        for (var i = 0; i < template.insteads; i++)
         {
             var other = world.CreateObject("Instead", insteadGroup.transform);
             other.transform.localPosition = new Vector3(5, 1, i);
             other.AddComponent<ItemInformation>().typeItem = TypeItems.coin;
         }
 
-        if (spec.barriers > 0)
+        if (template.barriers > 0)
         {
             info.containDisplays = world.CreateObject("Displays", root.transform);
-            for (var i = 0; i < spec.barriers; i++)
+            for (var i = 0; i < template.barriers; i++)
             {
                 var barrier = world.CreateObject("Barrier", info.containDisplays.transform);
                 barrier.transform.localPosition = new Vector3(-5, 0, i);
