@@ -125,15 +125,7 @@ public sealed class WorldEffectsRenderingTests(GlFixture gl)
     public void A_particle_burst_draws_in_its_colour_and_is_gone_after_its_lifetime()
     {
         var world = TestScenes.Empty();
-        var obj = world.CreateObject("Burst");
-        obj.transform.position = new Vector3(0, 0, 10);
-        var burst = obj.AddComponent<ParticleSystem>();
-        burst.count = 20;
-        burst.size = 0.8f;
-        burst.startSpeed = 3f;
-        burst.gravity = 0f;
-        burst.lifetime = 0.5f;
-        burst.color = new Color(1f, 0.9f, 0.1f);
+        var burst = Burst(world, count: 20, size: 0.8f, speed: 3f, lifetime: 0.5f, new Color(1f, 0.9f, 0.1f));
         static bool Yellow(RColor p) => p.R > 120 && p.G > 110 && p.B < 90;
 
         var before = gl.Render(world);
@@ -160,15 +152,7 @@ public sealed class WorldEffectsRenderingTests(GlFixture gl)
     public void Particles_fade_as_they_age()
     {
         var world = TestScenes.Empty();
-        var obj = world.CreateObject("Burst");
-        obj.transform.position = new Vector3(0, 0, 10);
-        var burst = obj.AddComponent<ParticleSystem>();
-        burst.count = 1;
-        burst.size = 2f;
-        burst.startSpeed = 0.01f;
-        burst.gravity = 0f;
-        burst.lifetime = 1f;
-        burst.color = new Color(1f, 1f, 1f);
+        var burst = Burst(world, count: 1, size: 2f, speed: 0.01f, lifetime: 1f, new Color(1f, 1f, 1f));
 
         world.Frame(1f / 60f);
         burst.Play();
@@ -295,5 +279,20 @@ public sealed class WorldEffectsRenderingTests(GlFixture gl)
         rs.fogEndDistance = 150;
         rs.skyMaterial = new Material("sky", new Color(1f, 1f, 1f, cloudAlpha));
         return world;
+    }
+
+    /// <summary>A weightless burst 10 units in front of the camera.</summary>
+    private static ParticleSystem Burst(World world, int count, float size, float speed, float lifetime, Color color)
+    {
+        var obj = world.CreateObject("Burst");
+        obj.transform.position = new Vector3(0, 0, 10);
+        var burst = obj.AddComponent<ParticleSystem>();
+        burst.count = count;
+        burst.size = size;
+        burst.startSpeed = speed;
+        burst.gravity = 0f;
+        burst.lifetime = lifetime;
+        burst.color = color;
+        return burst;
     }
 }
