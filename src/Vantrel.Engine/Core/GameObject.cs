@@ -4,6 +4,8 @@ namespace Vantrel.Engine;
 public sealed class GameObject
 {
     internal readonly List<Component> components = new(4);
+    private static int lastId;
+    private readonly int instanceId = Interlocked.Increment(ref lastId);
     private bool activeSelfFlag = true;
 
     internal GameObject(World world, string name)
@@ -42,6 +44,9 @@ public sealed class GameObject
     internal bool inBatch;
 
     public int componentCount => components.Count;
+
+    /// <summary>A number unique to this object for the life of the process (clones get their own).</summary>
+    public int GetInstanceID() => instanceId;
 
     public void SetActive(bool value)
     {

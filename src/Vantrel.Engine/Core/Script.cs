@@ -171,6 +171,25 @@ public abstract class Script : Behaviour
     {
     }
 
+    /// <summary>A solid contact began. The collision object is reused: keep nothing of it after the call.</summary>
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision)
+    {
+    }
+
+    /// <summary>A solid contact ended.</summary>
+    protected internal virtual void OnCollisionExit(Physics.Collision collision)
+    {
+    }
+
+    /// <summary>A volume of this object (or of its body) entered a trigger, or something entered this trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Physics.Collider other)
+    {
+    }
+
     private static bool Overrides(Type type, string method)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);

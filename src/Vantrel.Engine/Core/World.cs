@@ -32,7 +32,11 @@ public sealed class World
         random = new Random(seed);
         rethrow = rethrowScriptExceptions;
         scenes = new SceneManager(this);
+        physics = new Physics.PhysicsWorld(this);
     }
+
+    /// <summary>Bodies, volumes and queries; stepped after the scripts' fixed step and the other systems.</summary>
+    public Physics.PhysicsWorld physics { get; }
 
     public GameTime time { get; } = new();
 
@@ -254,6 +258,8 @@ public sealed class World
             {
                 fixedSystems[i].FixedStep(time.fixedDeltaTime);
             }
+
+            physics.FixedStep(time.fixedDeltaTime);
 
             time.EndFixedStep();
         }

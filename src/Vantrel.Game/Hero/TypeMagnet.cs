@@ -1,0 +1,9 @@
+namespace Vantrel.Game.Hero;
+
+/// <summary>Which power-up a magnet belongs to.</summary>
+public enum TypeMagnet
+{
+    magnet,
+    sneaker,
+    hoverboard,
+}
