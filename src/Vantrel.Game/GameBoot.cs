@@ -21,6 +21,7 @@ public static class GameBoot
         Modules.world = world;
         Modules.random = new Random(options.seed);
         TrackStats.Reset();
+        Run.RunStats.Reset();
 
         // The built-in key must be in force before the load swaps in the device's.
         Modules.ApplySettings(GameSettings.Load(options.contentFolder));

@@ -1,0 +1,47 @@
+using Vantrel.Game.Hero;
+using Vantrel.Game.State;
+
+namespace Vantrel.Game.Run;
+
+/// <summary>Figures about the runs since boot, for run reports, soak runs and the bench; reset at boot.</summary>
+public static class RunStats
+{
+    public static int runs;
+    public static double totalRunSeconds;
+    public static double bestScore;
+    public static double totalScore;
+    public static long totalCoins;
+    public static int stumbles;
+    public static readonly int[] deaths = new int[4];
+    public static readonly int[] powerUps = new int[Enum.GetValues<TypeItems>().Length];
+
+    public static double meanRunSeconds => runs == 0 ? 0 : totalRunSeconds / runs;
+
+    public static void Reset()
+    {
+        runs = 0;
+        totalRunSeconds = 0;
+        bestScore = 0;
+        totalScore = 0;
+        totalCoins = 0;
+        stumbles = 0;
+        Array.Clear(deaths);
+        Array.Clear(powerUps);
+    }
+
+    public static void CountDeath(TypeFalling kind) => deaths[(int)kind]++;
+
+    public static void CountStumble() => stumbles++;
+
+    public static void CountPowerUp(TypeItems kind) => powerUps[(int)kind]++;
+
+    /// <summary>A run ended: its length in game seconds, its score and coins.</summary>
+    public static void CountRun(double seconds, double score, int coins)
+    {
+        runs++;
+        totalRunSeconds += seconds;
+        totalScore += score;
+        bestScore = Math.Max(bestScore, score);
+        totalCoins += coins;
+    }
+}
