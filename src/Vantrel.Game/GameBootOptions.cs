@@ -10,4 +10,7 @@ public sealed class GameBootOptions
 
     /// <summary>Runs the track stream with no runner, changing scene every 2,000 frames (a soak of the track).</summary>
     public bool demoTrack { get; init; }
+
+    /// <summary>A bot plays: it starts runs and steers through the same calls a player's input makes.</summary>
+    public bool autoplay { get; init; }
 }
