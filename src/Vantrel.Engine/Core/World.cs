@@ -38,6 +38,9 @@ public sealed class World
     /// <summary>Bodies, volumes and queries; stepped after the scripts' fixed step and the other systems.</summary>
     public Physics.PhysicsWorld physics { get; }
 
+    /// <summary>The player's input for this frame, written by the host before the frame runs.</summary>
+    public Input.InputState input { get; } = new();
+
     public GameTime time { get; } = new();
 
     public SceneManager scenes { get; }
