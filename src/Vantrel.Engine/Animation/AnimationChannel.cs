@@ -5,7 +5,7 @@ public enum AnimationChannel
 {
     LocalPosition,
 
-    /// <summary>Local rotation as Euler angles in degrees (x, then y, then z), blended per axis.</summary>
+    /// <summary>Local rotation as Euler angles in degrees, in the transform's own order (z, then x, then y); keys blend per axis.</summary>
     LocalEuler,
     LocalScale,
 

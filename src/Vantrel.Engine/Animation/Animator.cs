@@ -3,30 +3,254 @@ namespace Vantrel.Engine.Animation;
 /// <summary>
 /// A small state machine for pages, dialogs and the camera: named states that may play a clip on the object's bones,
 /// moved on by triggers or by the end of a state. Triggers stay set until a transition uses them or they are reset.
+/// It runs in the late step by game time (unscaled on request); a disabled animator stands still.
 /// </summary>
 public sealed class Animator : Script
 {
-    public AnimatorController? controller { get; set; }
+    // Enough for a chain of instant states; a loop of them must not hang the frame.
+    private const int MaxTransitionsPerFrame = 8;
+
+    private AnimatorController? machine;
+    private HashSet<string> triggers = new(StringComparer.Ordinal);
+    private Dictionary<AnimationClip, ClipBinding> bindings = new(ReferenceEqualityComparer.Instance);
+    private ClipBinding? stateBinding;
+    private int stateIndex = -1;
+    private float stateClock;
+    private float eventClock = -1f;
+    private bool unbound;
+
+    public AnimatorController? controller
+    {
+        get => machine;
+        set
+        {
+            machine = value;
+            stateIndex = -1;
+            stateBinding = null;
+        }
+    }
 
     public bool useUnscaledTime { get; set; }
 
-    public string currentStateName => string.Empty;
+    /// <summary>Rate of every state; 0 holds the animator where it is.</summary>
+    public float speed { get; set; } = 1f;
+
+    /// <summary>The current state, or empty without a controller.</summary>
+    public string currentStateName => EnsureEntered() ? machine!.states[stateIndex].name : string.Empty;
+
+    /// <summary>Seconds spent in the current state.</summary>
+    public float stateTime => EnsureEntered() ? stateClock : 0f;
 
     /// <summary>Time in the current state over its length (1 and above once it has run its length).</summary>
-    public float normalizedTime => 0f;
-
-    public bool IsInState(string stateName) => false;
-
-    public void SetTrigger(string trigger)
+    public float normalizedTime
     {
+        get
+        {
+            if (!EnsureEntered())
+            {
+                return 0f;
+            }
+
+            var length = machine!.states[stateIndex].length;
+            return length > 0f ? stateClock / length : 1f;
+        }
     }
 
-    public void ResetTrigger(string trigger)
-    {
-    }
+    public bool IsInState(string stateName) => EnsureEntered() && machine!.states[stateIndex].name == stateName;
 
-    /// <summary>Jumps to a state at its start.</summary>
+    public bool GetTrigger(string trigger) => triggers.Contains(trigger);
+
+    public void SetTrigger(string trigger) => triggers.Add(trigger);
+
+    public void ResetTrigger(string trigger) => triggers.Remove(trigger);
+
+    /// <summary>Jumps to a state at its start; an unknown name changes nothing.</summary>
     public void Play(string stateName)
     {
+        if (machine is null)
+        {
+            return;
+        }
+
+        var i = machine.Find(stateName);
+        if (i >= 0)
+        {
+            Enter(i, 0f);
+        }
+    }
+
+    /// <summary>Deactivates the animator's object; for the last event of a closing animation.</summary>
+    public void HideObject() => gameObject.SetActive(false);
+
+    protected override void LateUpdate()
+    {
+        if (!EnsureEntered())
+        {
+            return;
+        }
+
+        var dt = (useUnscaledTime ? time.unscaledDeltaTime : time.deltaTime) * speed;
+        stateClock += dt;
+        for (var step = 0; step <= MaxTransitionsPerFrame; step++)
+        {
+            FireEvents();
+            if (step == MaxTransitionsPerFrame || !TryTransition() || stateIndex < 0)
+            {
+                break;
+            }
+        }
+
+        if (stateIndex >= 0 && stateBinding is not null && machine is not null)
+        {
+            stateBinding.Apply(ClipTime(machine.states[stateIndex].clip!), 1f);
+        }
+    }
+
+    internal override Component CloneShallow()
+    {
+        // A copy keeps its template's state, time and triggers, bound to its own bones on its first use.
+        var copy = (Animator)base.CloneShallow();
+        copy.triggers = new HashSet<string>(triggers, StringComparer.Ordinal);
+        copy.bindings = new Dictionary<AnimationClip, ClipBinding>(ReferenceEqualityComparer.Instance);
+        copy.stateBinding = null;
+        copy.unbound = true;
+        return copy;
+    }
+
+    private bool EnsureEntered()
+    {
+        if (machine is null || machine.states.Count == 0)
+        {
+            return false;
+        }
+
+        if (stateIndex < 0)
+        {
+            Enter(0, 0f);
+        }
+        else if (unbound)
+        {
+            unbound = false;
+            var clip = machine.states[stateIndex].clip;
+            stateBinding = clip is null ? null : BindingOf(clip);
+        }
+
+        return true;
+    }
+
+    private void Enter(int index, float startTime)
+    {
+        stateIndex = index;
+        stateClock = startTime;
+        eventClock = -1f;
+        unbound = false;
+        var clip = machine!.states[index].clip;
+        stateBinding = clip is null ? null : BindingOf(clip);
+    }
+
+    private ClipBinding BindingOf(AnimationClip clip)
+    {
+        if (!bindings.TryGetValue(clip, out var binding))
+        {
+            binding = new ClipBinding(clip, transform);
+            bindings[clip] = binding;
+        }
+        else
+        {
+            binding.Refresh();
+        }
+
+        return binding;
+    }
+
+    private bool TryTransition()
+    {
+        var list = machine!.transitions;
+
+        // Triggers first, any-state ones before the state's own; then the end of the state.
+        for (var pass = 0; pass < 3; pass++)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                var t = list[i];
+                var matches = pass switch
+                {
+                    0 => t.from < 0 && t.trigger is not null && triggers.Contains(t.trigger),
+                    1 => t.from == stateIndex && t.trigger is not null && triggers.Contains(t.trigger),
+                    _ => t.from == stateIndex && t.trigger is null && stateClock >= machine.states[stateIndex].length,
+                };
+                if (!matches)
+                {
+                    continue;
+                }
+
+                var carry = 0f;
+                if (t.trigger is not null)
+                {
+                    triggers.Remove(t.trigger);
+                }
+                else
+                {
+                    // The time past the end runs on in the next state, so chained states keep their timing.
+                    carry = stateClock - machine.states[stateIndex].length;
+                }
+
+                Enter(t.to, carry);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void FireEvents()
+    {
+        if (stateBinding is null)
+        {
+            return;
+        }
+
+        var clip = stateBinding.clip;
+        if (clip.events.Count == 0)
+        {
+            eventClock = stateClock;
+            return;
+        }
+
+        if (clip.wrapMode == WrapMode.Loop && clip.length > 0f)
+        {
+            var length = clip.length;
+            var round = MathF.Floor(stateClock / length);
+            var local = stateClock - (round * length);
+            var lastRound = eventClock < 0f ? 0f : MathF.Floor(eventClock / length);
+            var lastLocal = eventClock < 0f ? -1f : eventClock - (lastRound * length);
+            if (round <= lastRound)
+            {
+                stateBinding.FireEvents(lastLocal, local);
+            }
+            else
+            {
+                // The rest of the last round, then this one from its start.
+                stateBinding.FireEvents(lastLocal, length);
+                stateBinding.FireEvents(-1f, local);
+            }
+        }
+        else
+        {
+            stateBinding.FireEvents(eventClock, MathF.Min(stateClock, clip.length));
+        }
+
+        eventClock = stateClock;
+    }
+
+    private float ClipTime(AnimationClip clip)
+    {
+        if (clip.wrapMode == WrapMode.Loop && clip.length > 0f)
+        {
+            var t = stateClock % clip.length;
+            return t < 0f ? t + clip.length : t;
+        }
+
+        return Math.Clamp(stateClock, 0f, clip.length);
     }
 }
