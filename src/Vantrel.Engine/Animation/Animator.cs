@@ -191,8 +191,15 @@ public sealed class Animator : Script
                 }
                 else
                 {
-                    // The time past the end runs on in the next state, so chained states keep their timing.
-                    carry = stateClock - machine.states[stateIndex].length;
+                    // The time past the end runs on in the next state, so chained states keep their timing; the
+                    // state's last pose is set first, so a fade that ends into a state without a clip ends complete.
+                    var length = machine.states[stateIndex].length;
+                    carry = stateClock - length;
+                    if (stateBinding is not null)
+                    {
+                        stateClock = length;
+                        stateBinding.Apply(ClipTime(stateBinding.clip), 1f);
+                    }
                 }
 
                 Enter(t.to, carry);
