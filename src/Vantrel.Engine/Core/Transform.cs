@@ -15,6 +15,9 @@ public sealed class Transform : Component
     private Matrix4x4 worldMatrix;
     private bool worldDirty = true;
 
+    /// <summary>Counts recomputations of the world matrix, so caches built on it know when it changed.</summary>
+    internal int matrixVersion;
+
     public Transform? parent { get; private set; }
 
     public int childCount => children.Count;
@@ -67,6 +70,7 @@ public sealed class Transform : Component
                 var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
                 worldMatrix = parent is null ? local : local * parent.localToWorldMatrix;
                 worldDirty = false;
+                matrixVersion++;
             }
 
             return worldMatrix;

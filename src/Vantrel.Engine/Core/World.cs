@@ -316,6 +316,10 @@ public sealed class World
         }
     }
 
+    internal bool rethrowsScriptExceptions => rethrow;
+
+    internal void ReportScriptException(Script s, Exception e) => Report(s, e);
+
     internal void Guard(Script s, Action action)
     {
         try
@@ -413,6 +417,7 @@ public sealed class World
 
     internal void OnParentChanged(GameObject obj, bool wasRoot)
     {
+        physics.OnHierarchyChanged();
         var isRoot = obj.transform.parent is null;
         if (wasRoot && !isRoot)
         {

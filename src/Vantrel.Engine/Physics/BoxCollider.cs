@@ -9,9 +9,30 @@ namespace Vantrel.Engine.Physics;
 /// </summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center { get; set; }
+    private Vector3 localCenter;
+    private Vector3 localSize = Vector3.One;
 
-    public Vector3 size { get; set; } = Vector3.One;
+    public Vector3 center
+    {
+        get => localCenter;
+        set
+        {
+            localCenter = value;
+            shapeVersion++;
+        }
+    }
 
-    public override Bounds bounds => PhysicsWorld.WorldBounds(this);
+    public Vector3 size
+    {
+        get => localSize;
+        set
+        {
+            localSize = value;
+            shapeVersion++;
+        }
+    }
+
+    public override Bounds bounds => CachedBounds();
+
+    internal override Bounds ComputeBounds(Matrix4x4 localToWorld) => PhysicsWorld.BoxBounds(localToWorld, localCenter, localSize);
 }

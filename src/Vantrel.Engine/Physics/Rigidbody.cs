@@ -6,7 +6,7 @@ namespace Vantrel.Engine.Physics;
 /// A moving body. Its colliders are those on its object and on descendants without a body of their own. Scripts may
 /// move its transform directly; the physics step then integrates velocity and gravity and pushes it out of solid volumes.
 /// A kinematic body is moved only by scripts: it feels no gravity, is never pushed, reports no collisions with static
-/// volumes, but still enters triggers.
+/// volumes, but still enters triggers. Rotation is not simulated: <see cref="angularVelocity"/> is only kept.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -25,6 +25,7 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping() => sleeping;
 
+    /// <summary>Stops integration (velocity zero) until <see cref="WakeUp"/> or <see cref="AddForce"/>; contacts and triggers still report.</summary>
     public void Sleep()
     {
         sleeping = true;
@@ -56,4 +57,22 @@ public sealed class Rigidbody : Component
 
     internal bool sleeping;
     internal Vector3 pendingAcceleration;
+
+    // Step state, owned by the physics world.
+    internal int order;
+    internal bool stepActive;
+    internal Vector3 stepVelocity;
+    internal bool registered;
+
+    internal override void OnAttached() => world.physics.AddBody(this);
+
+    internal override void OnDetached() => world.physics.RemoveBody(this);
+
+    internal override Component CloneShallow()
+    {
+        var copy = (Rigidbody)base.CloneShallow();
+        copy.registered = false;
+        copy.stepActive = false;
+        return copy;
+    }
 }

@@ -1,0 +1,9 @@
+namespace Vantrel.Engine.Physics;
+
+internal enum PhysicsEventKind
+{
+    CollisionEnter,
+    CollisionExit,
+    TriggerEnter,
+    TriggerExit,
+}
