@@ -1,6 +1,110 @@
+using System.Numerics;
+
 namespace Vantrel.Engine.Input;
 
-/// <summary>What the player did before this frame: the primary pointer, commands from keys and buttons, the screen size. Hosts write it; scripts read it.</summary>
+/// <summary>
+/// What the player did before this frame: the primary pointer, commands from keys and buttons, the screen size. Hosts
+/// write it; scripts read it. A host calls <see cref="BeginFrame"/> before writing each frame, which forgets the
+/// edges of the frame before (went down, went up, commands) and keeps what is held.
+/// </summary>
 public sealed class InputState
 {
+    private int commandsDown;
+
+    /// <summary>The primary pointer (the first finger, the mouse) in window pixels, origin bottom left, y up.</summary>
+    public Vector2 pointerPosition { get; private set; }
+
+    /// <summary>The pointer went down since the last <see cref="BeginFrame"/>.</summary>
+    public bool pointerWentDown { get; private set; }
+
+    /// <summary>The pointer is down now.</summary>
+    public bool pointerHeld { get; private set; }
+
+    /// <summary>The pointer went up since the last <see cref="BeginFrame"/>; with a press in the same frame it was a quick tap.</summary>
+    public bool pointerWentUp { get; private set; }
+
+    /// <summary>Window size in pixels (portrait 1080 × 1920 until a host says otherwise).</summary>
+    public int screenWidth { get; private set; } = 1080;
+
+    public int screenHeight { get; private set; } = 1920;
+
+    /// <summary>Starts a new frame of input: the edges of the last one are forgotten, a held pointer stays held.</summary>
+    public void BeginFrame()
+    {
+        pointerWentDown = false;
+        pointerWentUp = false;
+        commandsDown = 0;
+    }
+
+    public void SetScreenSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        screenWidth = width;
+        screenHeight = height;
+    }
+
+    /// <summary>The pointer went down at this position; a press while already held only moves it.</summary>
+    public void PressPointer(Vector2 position)
+    {
+        pointerPosition = position;
+        if (!pointerHeld)
+        {
+            pointerHeld = true;
+            pointerWentDown = true;
+        }
+    }
+
+    /// <summary>The pointer moved; held or not.</summary>
+    public void MovePointer(Vector2 position) => pointerPosition = position;
+
+    /// <summary>The pointer went up at this position; nothing happens when it was not down.</summary>
+    public void ReleasePointer(Vector2 position)
+    {
+        pointerPosition = position;
+        if (pointerHeld)
+        {
+            pointerHeld = false;
+            pointerWentUp = true;
+        }
+    }
+
+    /// <summary>Follows a pointer read as a position and a pressed state once a frame, as a mouse is read.</summary>
+    public void TrackPointer(Vector2 position, bool pressed)
+    {
+        if (pressed)
+        {
+            PressPointer(position);
+        }
+        else
+        {
+            ReleasePointer(position);
+        }
+    }
+
+    /// <summary>A key or button of this command went down this frame.</summary>
+    public void Press(GameCommand command) => commandsDown |= Bit(command);
+
+    public bool WentDown(GameCommand command) => (commandsDown & Bit(command)) != 0;
+
+    /// <summary>Any command went down this frame.</summary>
+    public bool anyCommand => commandsDown != 0;
+
+    /// <summary>Forgets everything, held pointer included (a window that lost focus, a new world).</summary>
+    public void Clear()
+    {
+        BeginFrame();
+        pointerHeld = false;
+    }
+
+    private static int Bit(GameCommand command)
+    {
+        var index = (int)command;
+        if ((uint)index >= 32)
+        {
+            throw new ArgumentOutOfRangeException(nameof(command), command, "not a game command");
+        }
+
+        return 1 << index;
+    }
 }

@@ -1,12 +1,31 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Engine.Input;
 using Vantrel.Game.Hero;
+using Vantrel.Game.State;
 
 namespace Vantrel.Game.Run;
 
 /// <summary>The run page's input: swipes and double taps on the touch surface, and the back key.</summary>
 public sealed class PageMainGame : Script
 {
+    /// <summary>Reference screen the gesture distances are measured on.</summary>
+    public const float ReferenceWidth = 480f;
+
+    public const float ReferenceHeight = 800f;
+
+    /// <summary>A second touch this close (reference pixels) and this soon (seconds) after the first is a double tap.</summary>
+    public const float DoubleTapDistance = 10f;
+
+    public const float DoubleTapTime = 0.25f;
+
+    public const string SwipeLeft = "left";
+    public const string SwipeRight = "right";
+    public const string SwipeUp = "up";
+    public const string SwipeDown = "down";
+
+    private static readonly Vector2 NoTap = new(-1000, -1000);
+
     public HeroController? mainCharacter;
     public RunStarter? runStarter;
     public Vector2 startPos;
@@ -17,4 +36,279 @@ public sealed class PageMainGame : Script
     public float originSwipeDistY;
     public bool firstSwipe;
     public string oldSwipe = string.Empty;
+
+    /// <summary>The page paused the game itself (the back or pause key in a run) and resumes it on the next one.</summary>
+    public bool pausedByPage;
+
+    private float scaleBeforePause = 1f;
+
+    /// <summary>The runner the commands go to: the bound one, else the game's current runner.</summary>
+    public HeroController? runner
+    {
+        get
+        {
+            if (mainCharacter is { isDestroyed: false })
+            {
+                return mainCharacter;
+            }
+
+            mainCharacter = Modules.mainCharacter is { isDestroyed: false } obj ? obj.GetComponent<HeroController>() : null;
+            return mainCharacter;
+        }
+    }
+
+    public void InputButtonDown()
+    {
+        var input = world.input;
+        var pointer = input.pointerPosition;
+        if (Vector2.Distance(oldTap, pointer) <= input.screenWidth / ReferenceWidth * DoubleTapDistance)
+        {
+            runner?.UseSkis();
+            oldTap = NoTap;
+        }
+        else
+        {
+            oldTap = pointer;
+
+            // An older first tap's reset must not cut this one's window short.
+            CancelInvoke(nameof(ResetDoubleTap));
+            Invoke(nameof(ResetDoubleTap), DoubleTapTime);
+        }
+
+        startPos = pointer;
+        firstSwipe = true;
+    }
+
+    public void InputButtonStay()
+    {
+        if (!firstSwipe)
+        {
+            return;
+        }
+
+        var input = world.input;
+        var dx = input.pointerPosition.X - startPos.X;
+        var dy = input.pointerPosition.Y - startPos.Y;
+        if (MathF.Abs(dx) > MathF.Abs(dy))
+        {
+            if (MathF.Abs(dx) <= minSwipeDistX * input.screenWidth / ReferenceWidth)
+            {
+                return;
+            }
+
+            var checkMoreMove = oldSwipe.Length == 0;
+            firstSwipe = false;
+            if (dx > 0)
+            {
+                oldSwipe = SwipeRight;
+                runner?.MoveRight(checkMoreMove);
+            }
+            else
+            {
+                oldSwipe = SwipeLeft;
+                runner?.MoveLeft(checkMoreMove);
+            }
+        }
+        else
+        {
+            if (MathF.Abs(dy) <= minSwipeDistY * input.screenHeight / ReferenceHeight)
+            {
+                return;
+            }
+
+            var checkMoreMove = oldSwipe.Length == 0;
+            firstSwipe = false;
+            if (dy > 0)
+            {
+                oldSwipe = SwipeUp;
+                runner?.MoveUp(checkMoreMove);
+            }
+            else
+            {
+                oldSwipe = SwipeDown;
+                runner?.MoveDown(checkMoreMove);
+            }
+        }
+    }
+
+    public void InputButtonUp()
+    {
+        firstSwipe = false;
+        oldSwipe = string.Empty;
+    }
+
+    public void ResetDoubleTap() => oldTap = NoTap;
+
+    /// <summary>True when none of the page's dialogs is shown; dialogs the game does not have yet count as not shown.</summary>
+    public bool CheckNoMessageShow() =>
+        !Shown(Modules.mesSaveMeBox) && !Shown(Modules.mesNotEnoughKey) && !Shown(Modules.bonusFirstBox);
+
+    /// <summary>Pauses a run. Until the pause dialog exists the time scale alone stands for it; the next back or pause key resumes.</summary>
+    public void ButtonPauseGameClick()
+    {
+        if (Modules.statusGame != StatusGame.play || time.timeScale == 0)
+        {
+            return;
+        }
+
+        scaleBeforePause = time.timeScale;
+        time.timeScale = 0;
+        pausedByPage = true;
+        InputButtonUp();
+    }
+
+    /// <summary>The settings dialog opens here once the game has one.</summary>
+    public void ButtonSettingClick()
+    {
+    }
+
+    /// <summary>A key or button command, taken as a new gesture: it may queue behind a move in progress.</summary>
+    public void RunCommand(GameCommand command)
+    {
+        if (Modules.statusGame == StatusGame.menu)
+        {
+            if (command is GameCommand.start or GameCommand.hoverboard)
+            {
+                runStarter?.StartRun();
+            }
+
+            return;
+        }
+
+        var hero = runner;
+        if (hero is null)
+        {
+            return;
+        }
+
+        switch (command)
+        {
+            case GameCommand.left:
+                hero.MoveLeft(true);
+                break;
+            case GameCommand.right:
+                hero.MoveRight(true);
+                break;
+            case GameCommand.up:
+                hero.MoveUp(true);
+                break;
+            case GameCommand.down:
+                hero.MoveDown(true);
+                break;
+            case GameCommand.hoverboard:
+                hero.UseSkis();
+                break;
+        }
+    }
+
+    protected override void Awake()
+    {
+        originSwipeDistX = minSwipeDistX;
+        originSwipeDistY = minSwipeDistY;
+        Modules.pageMainGame = this;
+        Modules.UpdateValueSensitivity();
+        runStarter ??= gameObject.GetComponent<RunStarter>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Modules.pageMainGame, this))
+        {
+            Modules.pageMainGame = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        var input = world.input;
+        if (time.timeScale == 0)
+        {
+            // A pause cancels the touch in progress.
+            firstSwipe = false;
+            oldSwipe = string.Empty;
+            if (pausedByPage && (input.WentDown(GameCommand.back) || input.WentDown(GameCommand.pause)))
+            {
+                Resume();
+            }
+
+            return;
+        }
+
+        pausedByPage = false;
+        var noMessage = CheckNoMessageShow();
+        if (input.WentDown(GameCommand.back) && noMessage)
+        {
+            if (Modules.statusGame == StatusGame.play)
+            {
+                ButtonPauseGameClick();
+                return;
+            }
+
+            if (Modules.statusGame == StatusGame.menu)
+            {
+                ButtonSettingClick();
+            }
+        }
+
+        if (input.WentDown(GameCommand.pause) && noMessage && Modules.statusGame == StatusGame.play)
+        {
+            ButtonPauseGameClick();
+            return;
+        }
+
+        if (!noMessage)
+        {
+            // A dialog covers the touch surface: only a lift still ends the touch.
+            if (input.pointerWentUp)
+            {
+                InputButtonUp();
+            }
+
+            return;
+        }
+
+        if (input.anyCommand)
+        {
+            RunCommands(input);
+        }
+
+        if (input.pointerWentDown)
+        {
+            if (Modules.statusGame == StatusGame.menu)
+            {
+                runStarter?.StartRun();
+            }
+
+            InputButtonDown();
+        }
+
+        if (input.pointerHeld || input.pointerWentDown)
+        {
+            InputButtonStay();
+        }
+
+        if (input.pointerWentUp)
+        {
+            InputButtonUp();
+        }
+    }
+
+    private void RunCommands(InputState input)
+    {
+        for (var c = GameCommand.left; c <= GameCommand.start; c++)
+        {
+            if (c is not (GameCommand.back or GameCommand.pause) && input.WentDown(c))
+            {
+                RunCommand(c);
+            }
+        }
+    }
+
+    private void Resume()
+    {
+        time.timeScale = scaleBeforePause > 0 ? scaleBeforePause : 1f;
+        pausedByPage = false;
+    }
+
+    private static bool Shown(GameObject? dialog) => dialog is { isDestroyed: false, activeSelf: true };
 }

@@ -16,14 +16,19 @@ public static class CommandLine
           --report FILE       write a JSON summary of the run to FILE
           --screenshot FILE   save the last frame as a PNG to FILE (window only)
           --demo-track        run the track with no runner, changing scene every 2,000 frames
+          --autoplay          a bot plays: it starts runs and steers as a player would
 
-        In the window: Escape closes it, F11 switches full screen.
+        In the window: drag with the left mouse button to swipe, double click to ride a hoverboard;
+        arrows or WASD swipe, Space rides a hoverboard (starts a run on the menu), Enter starts a run,
+        Escape is the back key, P pauses, F11 switches full screen. A gamepad's d-pad swipes,
+        A rides a hoverboard, B is the back key, Start pauses.
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var headless = false;
         var demoTrack = false;
+        var autoplay = false;
         int? frames = null;
         int? seed = null;
         string? dataDir = null;
@@ -63,7 +68,7 @@ public static class CommandLine
                 return ParseResult.Fail($"option '{name}' is given twice");
             }
 
-            if (name is "--headless" or "--demo-track")
+            if (name is "--headless" or "--demo-track" or "--autoplay")
             {
                 if (inlineValue is not null)
                 {
@@ -72,6 +77,7 @@ public static class CommandLine
 
                 headless |= name == "--headless";
                 demoTrack |= name == "--demo-track";
+                autoplay |= name == "--autoplay";
                 continue;
             }
 
@@ -131,6 +137,7 @@ public static class CommandLine
         {
             headless = headless,
             demoTrack = demoTrack,
+            autoplay = autoplay,
             frames = frames,
             seed = seed ?? 0,
             dataDir = dataDir,
@@ -139,5 +146,5 @@ public static class CommandLine
         });
     }
 
-    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot";
+    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot";
 }

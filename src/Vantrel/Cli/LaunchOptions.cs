@@ -8,6 +8,9 @@ public sealed record LaunchOptions
     /// <summary>The track runs with no runner, for soak runs.</summary>
     public bool demoTrack { get; init; }
 
+    /// <summary>A bot plays the runs.</summary>
+    public bool autoplay { get; init; }
+
     /// <summary>Stop after this many frames; null runs until the window closes or Ctrl+C.</summary>
     public int? frames { get; init; }
 

@@ -22,6 +22,9 @@ public static class HeadlessRunner
             display.screenHeight = ReferenceHeight;
         }
 
+        world.input.SetScreenSize(ReferenceWidth, ReferenceHeight);
+        host.beforeFrame += w => w.input.BeginFrame();
+
         var scene = world.scenes.activeSceneName;
         while (frameLimit is null || stats.frameCount < frameLimit.Value)
         {

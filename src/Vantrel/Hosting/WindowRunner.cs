@@ -27,7 +27,8 @@ public static class WindowRunner
 
         try
         {
-            Raylib.SetExitKey(KeyboardKey.Escape);
+            // Escape is the game's back key; the window closes with its close button.
+            Raylib.SetExitKey(KeyboardKey.Null);
             using var renderer = new WorldRenderer();
             var outcome = new RunOutcome("window", new FrameStats());
             Loop(world, renderer, outcome, frameLimit, screenshotPath, stop);
@@ -78,6 +79,7 @@ public static class WindowRunner
                 appliedFrameRate = DefaultFrameRate;
             }
 
+            DesktopInput.Read(world.input, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             var dt = Raylib.GetFrameTime();
             world.Frame(dt);
             simulated += dt;

@@ -50,6 +50,17 @@ public static class ReportWriter
             json.WriteEndArray();
         }
 
+        foreach (var (name, values) in report.extraObjects)
+        {
+            json.WriteStartObject(name);
+            foreach (var (key, value) in values)
+            {
+                Number(json, key, value);
+            }
+
+            json.WriteEndObject();
+        }
+
         json.WriteEndObject();
         json.Flush();
     }

@@ -14,6 +14,7 @@ public sealed class RunReport
 
     private readonly List<KeyValuePair<string, double>> extras = new();
     private readonly List<KeyValuePair<string, IReadOnlyList<string>>> lists = new();
+    private readonly List<KeyValuePair<string, IReadOnlyList<KeyValuePair<string, double>>>> objects = new();
 
     public string mode { get; init; } = "headless";
 
@@ -47,11 +48,15 @@ public sealed class RunReport
     /// <summary>Extra lists of strings in the order they were first set, written after the numbers.</summary>
     public IReadOnlyList<KeyValuePair<string, IReadOnlyList<string>>> extraLists => lists;
 
+    /// <summary>Extra objects of named numbers (counts by kind) in the order they were first set, written last.</summary>
+    public IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyValuePair<string, double>>>> extraObjects => objects;
+
     /// <summary>Adds or replaces a named value; the fixed names are taken.</summary>
     public void Set(string name, double value)
     {
         CheckName(name);
         RemoveList(name);
+        RemoveObject(name);
         for (var i = 0; i < extras.Count; i++)
         {
             if (extras[i].Key == name)
@@ -70,6 +75,7 @@ public sealed class RunReport
         ArgumentNullException.ThrowIfNull(values);
         CheckName(name);
         extras.RemoveAll(e => e.Key == name);
+        RemoveObject(name);
         var copy = new List<string>(values);
         for (var i = 0; i < lists.Count; i++)
         {
@@ -83,6 +89,38 @@ public sealed class RunReport
         lists.Add(new KeyValuePair<string, IReadOnlyList<string>>(name, copy));
     }
 
+    /// <summary>Adds or replaces a named object of numbers by name, copied; a name given twice inside it is refused.</summary>
+    public void Set(string name, IEnumerable<KeyValuePair<string, double>> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        CheckName(name);
+        var copy = new List<KeyValuePair<string, double>>();
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in values)
+        {
+            ArgumentException.ThrowIfNullOrWhiteSpace(entry.Key, nameof(values));
+            if (!keys.Add(entry.Key))
+            {
+                throw new ArgumentException($"'{entry.Key}' is given twice in '{name}'", nameof(values));
+            }
+
+            copy.Add(entry);
+        }
+
+        extras.RemoveAll(e => e.Key == name);
+        RemoveList(name);
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Key == name)
+            {
+                objects[i] = new(name, copy);
+                return;
+            }
+        }
+
+        objects.Add(new(name, copy));
+    }
+
     private static void CheckName(string name)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
@@ -93,4 +131,6 @@ public sealed class RunReport
     }
 
     private void RemoveList(string name) => lists.RemoveAll(e => e.Key == name);
+
+    private void RemoveObject(string name) => objects.RemoveAll(e => e.Key == name);
 }
