@@ -207,6 +207,7 @@ public static class TrackBuilder
                 c.size = new Vector3(spacing, 0.8f, depth);
                 c.center = new Vector3(0, -0.4f, 0);
                 ObjectKit.Model(world, "Mesh", tile.transform, mesh, material, Vector3.Zero);
+                tile.AddComponent<BonusRoadDown>().parentTran = tile;
             }
         }
     }

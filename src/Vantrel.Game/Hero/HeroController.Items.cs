@@ -1,59 +1,927 @@
+using System.Numerics;
+using Vantrel.Engine;
+using Vantrel.Engine.Animation;
+using Vantrel.Engine.Physics;
+using Vantrel.Engine.Rendering;
+using Vantrel.Engine.UI;
+using Vantrel.Game.Run;
 using Vantrel.Game.State;
+using Vantrel.Game.Text;
+using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Hero;
 
 // Pick-ups and what they do to the runner: timed power-ups, flights, the balloon ride and the bonus road.
 public sealed partial class HeroController
 {
-    public void RunFunctionItem(TypeItems codeItem, float pointXItems, bool useBuy)
+    // Names of the models on the body.
+    public const string NameSkis = "Skis";
+    public const string NameShoeLeft = "ShoeLeft";
+    public const string NameShoeRight = "ShoeRight";
+    public const string NameMagnet = "Magnet";
+    public const string NameRocket = "Rocket";
+    public const string NameParasol = "Parasol";
+    public const string NameCable = "Cable";
+
+    // Indexes into Modules.listIconItem.
+    private const int IconSkis = 0;
+    private const int IconPower = 1;
+    private const int IconMagnet = 2;
+    private const int IconRocket = 3;
+    private const int IconXPoint = 4;
+    private const int IconCable = 5;
+
+    private const float PopupTime = 0.3f;
+
+    // Guide texts shown when the hoverboard finishes the tutorial.
+    private static readonly List<string> GuideBeginMove =
+    [
+        "Ready? Run!", "Готов? Беги!", "Prêt ? Cours !", "Bereit? Lauf!", "¿Listo? ¡Corre!", "Pronto? Corra!", "مستعد؟ اركض!", "準備はいい？走れ！", "준비됐나요? 달려요!", "准备好了吗？跑！", "Sẵn sàng? Chạy nào!",
+    ];
+
+    private static readonly List<string> GuideUseHoverbike =
+    [
+        "Tap the head start!", "Нажми на ускоритель!", "Touche le départ rapide !", "Tippe auf den Schnellstart!", "¡Toca el inicio rápido!", "Toque na largada rápida!", "اضغط على البداية السريعة!", "スタートダッシュをタップ！", "스타트 부스트를 누르세요!", "点击起跑加速！", "Chạm vào khởi đầu nhanh!",
+    ];
+
+    private static readonly List<ParticleSystem> ParticleBuffer = new(8);
+
+    /// <summary>Collects a trigger the runner's volume entered.</summary>
+    protected override void OnTriggerEnter(Collider other) => CollectItem(other);
+
+    /// <summary>Collects an item whose trigger the runner touched; only in play and only for objects with an item marker.</summary>
+    public void CollectItem(Collider other)
     {
+        if (Modules.statusGame != StatusGame.play || onlyShowMenu > 0)
+        {
+            return;
+        }
+
+        var obj = other.gameObject;
+        var info = obj.GetComponent<ItemInformation>();
+        if (info is null || !obj.activeInHierarchy)
+        {
+            return;
+        }
+
+        var kind = info.typeItem;
+        var high = Modules.poolOthers?.GetComponent<HighItemsController>();
+        switch (kind)
+        {
+            case TypeItems.nextGate:
+                if (info.pointFllow is not null)
+                {
+                    // The gate stays where it is while the camera looks at it.
+                    obj.transform.SetParent(null, true);
+                    itemCamera = obj;
+                    if (cameraController is not null)
+                    {
+                        cameraController.timeFollow = 0.5f;
+                        cameraController.SetObjectFollow(info.pointFllow);
+                    }
+
+                    Invoke(nameof(SetBackObjectFollow), 2f);
+                }
+
+                RunStats.CountPowerUp(kind);
+                return;
+            case TypeItems.startTunner:
+                Modules.SetAllowHoverbike(false);
+                RunStats.CountPowerUp(kind);
+                return;
+            case TypeItems.endTunner:
+                Modules.SetAllowHoverbike(true);
+                RunStats.CountPowerUp(kind);
+                return;
+            case TypeItems.balloon:
+                transform.position = obj.transform.position;
+                DestroyBalloon();
+                CarryBalloon(obj);
+                info.ResetItem();
+                obj.SetActive(false);
+                break;
+            default:
+                if (kind == TypeItems.coin)
+                {
+                    if (obj.GetComponent<MoveToMagnet>() is not null || !FirstChildShown(obj))
+                    {
+                        return;
+                    }
+
+                    high?.PlayEffectEatCoins(obj.transform.position);
+                }
+                else
+                {
+                    if (kind is TypeItems.trampoline or TypeItems.roadBonus)
+                    {
+                        transform.position = obj.transform.position;
+                    }
+                    else if (kind == TypeItems.challenge)
+                    {
+                        valueChallenge = info.valueText;
+                        indexChallenge = info.indexText;
+                    }
+
+                    high?.PlayEffectEatItems(obj.transform.position);
+                }
+
+                info.ResetItem();
+                if (kind is not (TypeItems.trampoline or TypeItems.roadBonus))
+                {
+                    obj.SetActive(false);
+                }
+
+                break;
+        }
+
+        RunStats.CountPowerUp(kind);
+        RunFunctionItem(kind, obj.transform.position.X, false);
     }
 
+    public void RunFunctionItem(TypeItems codeItem, float pointXItems, bool useBuy)
+    {
+        switch (codeItem)
+        {
+            case TypeItems.coin:
+                Modules.coinPlayer++;
+                Modules.textCoinPlay?.SetNumber(Modules.coinPlayer);
+                break;
+            case TypeItems.key:
+                Modules.totalKey++;
+                break;
+            case TypeItems.sneaker:
+                if (!Modules.usePower)
+                {
+                    AttachModel(Modules.itemShoeLeft, NameShoeLeft, false);
+                    AttachModel(Modules.itemShoeRight, NameShoeRight, false);
+                }
+
+                Modules.usePower = true;
+                ShowPanel(codeItem, IconPower);
+                break;
+            case TypeItems.magnet:
+                if (!Modules.useMagnet)
+                {
+                    AttachModel(Modules.itemMagnet, NameMagnet, false);
+                }
+
+                Modules.useMagnet = true;
+                ShowPanel(codeItem, IconMagnet);
+                SetAniAddMagnet();
+                break;
+            case TypeItems.jetpack:
+                if (!Modules.useRocket)
+                {
+                    AttachModel(Modules.itemRocket, NameRocket, false);
+                }
+
+                SetLaneFollowItem(pointXItems);
+                Modules.distanceEnemy = 2;
+                Modules.useRocket = true;
+                ShowPanel(codeItem, IconRocket);
+                CreateEffectItemFly(1f);
+                SetAniAddRocket();
+                JumpHero();
+                break;
+            case TypeItems.trampoline:
+                SetLaneFollowItem(pointXItems);
+                Modules.distanceEnemy = 2;
+                Modules.useJumper = true;
+                CreateEffectItemFly(0.75f);
+                SetAniAddJumper();
+                JumpHero();
+                break;
+            case TypeItems.xpoint:
+                if (!Modules.useXPoint)
+                {
+                    Modules.numberXpoint = Modules.xPointPlayer;
+                    Modules.xPointPlayer *= 2;
+                    Modules.ShowPanelEffectAddPoint(Modules.numberXpoint, Vector3.Zero, Modules.containEffectAddPoint, PopupTime);
+                    Invoke(nameof(UpdateXPoint), PopupTime);
+                }
+
+                Modules.useXPoint = true;
+                ShowPanel(codeItem, IconXPoint);
+                break;
+            case TypeItems.hoverboard:
+                Modules.totalSkis = Math.Min(Modules.maxHoverboard, Modules.totalSkis + 1);
+                break;
+            case TypeItems.scoreBooster:
+                if (useBuy)
+                {
+                    Modules.xPointPlayer++;
+                    Modules.ShowPanelEffectAddPoint(1, Vector3.Zero, Modules.containEffectAddPoint, PopupTime);
+                    Invoke(nameof(UpdateXPoint), PopupTime);
+                }
+                else
+                {
+                    Modules.totalScoreBooster = Math.Min(Modules.maxScorebooster, Modules.totalScoreBooster + 1);
+                }
+
+                break;
+            case TypeItems.headStart:
+                Modules.totalHeadStart = Math.Min(Modules.maxHeadstart, Modules.totalHeadStart + 1);
+                break;
+            case TypeItems.mysteryBox:
+                Modules.totalMysteryBox++;
+                break;
+            case TypeItems.hoverbike:
+                if (!Modules.useCable)
+                {
+                    AttachModel(Modules.itemCable, NameCable, false);
+                }
+
+                SetLaneFollowItem(pointXItems);
+                Modules.distanceEnemy = 2;
+                Modules.useCable = true;
+                ShowPanel(codeItem, IconCable);
+                CreateEffectItemFly(1f);
+                SetAniAddCable();
+                JumpHero();
+                break;
+            case TypeItems.balloon:
+                SetLaneFollowItem(pointXItems);
+                RemoveEffectItemFly();
+                ClearMotionForItem();
+                doneJumpHero = true;
+                mesStartJump = false;
+                Modules.distanceEnemy = 2;
+                Modules.statusGame = StatusGame.flyScene;
+                SetAniAddBalloon();
+                cameraController?.UpdateDeltaPoint(new Vector3(0f, 3f, 0f));
+                Modules.poolOthers?.GetComponent<HighItemsController>()?.ResetAllItems();
+                break;
+            case TypeItems.missions:
+                CountMissionItem();
+                break;
+            case TypeItems.challenge:
+                CountChallengeLetter();
+                break;
+            case TypeItems.roadBonus:
+                SetLaneFollowItem(pointXItems);
+                Modules.distanceEnemy = 2;
+                Modules.useBonus = true;
+                Modules.SetAllowHoverbike(false);
+                Modules.statusGame = StatusGame.bonusEffect;
+                Modules.runAffterDownBonus = false;
+                SetAniAddBonus();
+                JumpHero();
+                break;
+            case TypeItems.boxBonus:
+                if (!Modules.useBonus)
+                {
+                    break;
+                }
+
+                Modules.PlayAudioClipFree(Modules.audioEatBonusBox, false);
+                var index = Modules.random.Next(1, 5);
+                Modules.BonusMissionsChallenge(index, string.Empty, BoxReward(index), 0);
+                SetDownBonusRoad(2);
+                break;
+        }
+    }
+
+    /// <summary>What a reward box pays by its kind: keys, hoverboards, head starts, score boosters.</summary>
+    public static int BoxReward(int index) => index switch
+    {
+        1 => 15,
+        2 => 15,
+        3 => 10,
+        4 => 7,
+        _ => 0,
+    };
+
+    /// <summary>The double tap: rides a hoverboard from the stock.</summary>
     public void UseSkis()
     {
+        if (Modules.statusGame != StatusGame.play || Modules.useBonus || !SkisAllowedNow() || Modules.totalSkis <= 0)
+        {
+            return;
+        }
+
+        if (Modules.gameGuide == "YES")
+        {
+            if (Modules.stepGuide == 4)
+            {
+                Modules.stepGuide = 5;
+                if (Modules.totalHeadStart == 0)
+                {
+                    SetGuideText(GuideBeginMove);
+                    Modules.gameGuide = "NO";
+                    Modules.SaveGameGuide();
+                    Invoke(nameof(RemoveGuide), 1f);
+                }
+                else
+                {
+                    Modules.SetAllowHoverbike(true);
+                    SetGuideText(GuideUseHoverbike);
+                    var iconBuy = Modules.panelGameGuide is null ? null : Modules.GetChildObject(Modules.panelGameGuide, "IconItemBuy");
+                    var image = iconBuy?.GetComponent<Image>();
+                    if (image is not null)
+                    {
+                        image.enabled = true;
+                    }
+
+                    iconBuy?.SetActive(true);
+                }
+            }
+            else if (Modules.stepGuide != 5)
+            {
+                return;
+            }
+        }
+
+        Modules.PlayAudioClipFree(Modules.audioUpSkis, false);
+        ShowPanel(TypeItems.hoverboard, IconSkis);
+        Modules.useSkis = true;
+        Modules.totalSkis--;
+        Modules.SaveSkis();
+        RunStats.CountPowerUp(TypeItems.hoverboard);
+        skisNow = mySkis is null ? null : Modules.SetModelUseItem(BodyRoot, codeBody, mySkis, NameSkis, true);
+
+        if (aniCallSkis is null)
+        {
+            RemoveSpeedSlow();
+            if (typeAniRun == TypeAniRun.runMagnet)
+            {
+                typeAniRun = TypeAniRun.runSkisMagnet;
+                CallAniNew(aniRunSkisMagnet, TypeAniRun.runSkisMagnet, false, 1f, 0f, -1f);
+            }
+            else if (typeAniRun == TypeAniRun.runNormal)
+            {
+                typeAniRun = TypeAniRun.runSkis;
+                CallAniNew(aniRunSkis, TypeAniRun.runSkis, false, 1f, 0f, -1f);
+            }
+        }
+        else
+        {
+            if (typeAniRun == TypeAniRun.runNormal)
+            {
+                typeAniRun = TypeAniRun.runSkis;
+            }
+            else if (typeAniRun == TypeAniRun.runMagnet)
+            {
+                typeAniRun = TypeAniRun.runSkisMagnet;
+            }
+
+            CallAniNew(aniCallSkis, TypeAniRun.callSkis, false, 1f, 0f, -1f);
+        }
+
+        ResetDown(false, false);
+    }
+
+    public void RemoveSkisItem(bool setAni)
+    {
+        Modules.useSkis = false;
+        Modules.RemoveModelUseItem(BodyRoot, NameSkis);
+        skisNow = null;
+        skisHide = null;
+        if (setAni)
+        {
+            SetAniRemoveSkis();
+        }
+    }
+
+    public void RemovePowerItem()
+    {
+        Modules.usePower = false;
+        Modules.RemoveModelUseItem(BodyRoot, NameShoeLeft);
+        Modules.RemoveModelUseItem(BodyRoot, NameShoeRight);
+    }
+
+    public void RemoveMagnetItem(bool setAni)
+    {
+        Modules.useMagnet = false;
+        Modules.RemoveModelUseItem(BodyRoot, NameMagnet);
+        if (setAni)
+        {
+            SetAniRemoveMagnet();
+        }
+    }
+
+    public void RemoveXPointItem()
+    {
+        if (Modules.useXPoint)
+        {
+            Modules.xPointPlayer -= Modules.numberXpoint;
+            UpdateXPoint();
+        }
+
+        Modules.useXPoint = false;
     }
 
     public void RemoveJumperItem(bool setAni)
     {
+        Modules.useJumper = false;
+        if (setAni)
+        {
+            SetAniRemoveJumperRocketCable();
+        }
+
+        RemoveEffectItemFly();
     }
 
     public void RemoveRocketItem(bool setAni)
     {
+        Modules.useRocket = false;
+        Modules.RemoveModelUseItem(BodyRoot, NameRocket);
+        if (setAni)
+        {
+            SetAniRemoveJumperRocketCable();
+        }
+
+        RemoveEffectItemFly();
     }
 
     public void RemoveCableItem(bool setAni)
     {
+        Modules.useCable = false;
+        Modules.RemoveModelUseItem(BodyRoot, NameCable);
+        if (setAni)
+        {
+            SetAniRemoveJumperRocketCable();
+        }
+
+        RemoveEffectItemFly();
     }
 
+    /// <summary>Closes every timer panel of that kind, ending its power-up.</summary>
     public void RemoveProgress(TypeItems codeItem)
     {
+        var contain = Modules.containMesItems;
+        if (contain is null || contain.isDestroyed)
+        {
+            return;
+        }
+
+        var t = contain.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var panel = t.GetChild(i).gameObject.GetComponent<PanelShowUseItem>();
+            if (panel is not null && !panel.isGone && panel.codeItemNow == codeItem)
+            {
+                panel.RemovePanel(true);
+            }
+        }
     }
+
+    public void SetAniAddMagnet()
+    {
+        switch (typeAniRun)
+        {
+            case TypeAniRun.runNormal:
+                SetRunStyle(TypeAniRun.runMagnet);
+                break;
+            case TypeAniRun.runSkis:
+                SetRunStyle(TypeAniRun.runSkisMagnet);
+                break;
+            case TypeAniRun.runRocket:
+                SetRunStyle(TypeAniRun.runRocketMagnet);
+                break;
+            case TypeAniRun.runCable:
+                SetRunStyle(TypeAniRun.runCableMagnet);
+                break;
+        }
+
+        ResetDown(false, false);
+    }
+
+    public void SetAniRemoveMagnet()
+    {
+        switch (typeAniRun)
+        {
+            case TypeAniRun.runMagnet:
+                SetRunStyle(TypeAniRun.runNormal);
+                break;
+            case TypeAniRun.runSkisMagnet:
+                SetRunStyle(TypeAniRun.runSkis);
+                break;
+            case TypeAniRun.runRocketMagnet:
+                SetRunStyle(TypeAniRun.runRocket);
+                break;
+            case TypeAniRun.runCableMagnet:
+                SetRunStyle(TypeAniRun.runCable);
+                break;
+        }
+
+        ResetDown(false, false);
+    }
+
+    public void SetAniRemoveSkis()
+    {
+        switch (typeAniRun)
+        {
+            case TypeAniRun.runSkisMagnet:
+                SetRunStyle(TypeAniRun.runMagnet);
+                break;
+            case TypeAniRun.runSkis:
+                SetRunStyle(TypeAniRun.runNormal);
+                break;
+        }
+
+        ResetDown(false, false);
+    }
+
+    public void SetAniAddRocket()
+    {
+        RemoveProgress(TypeItems.hoverbike);
+        HideSkisForFlight();
+        if (Modules.useCable)
+        {
+            Modules.useCable = false;
+            Modules.RemoveModelUseItem(BodyRoot, NameCable);
+        }
+
+        Modules.useJumper = false;
+        SetRunStyle(Modules.useMagnet ? TypeAniRun.runRocketMagnet : TypeAniRun.runRocket);
+    }
+
+    public void SetAniAddCable()
+    {
+        RemoveProgress(TypeItems.jetpack);
+        HideSkisForFlight();
+        if (Modules.useRocket)
+        {
+            Modules.useRocket = false;
+            Modules.RemoveModelUseItem(BodyRoot, NameRocket);
+        }
+
+        Modules.useJumper = false;
+        SetRunStyle(Modules.useMagnet ? TypeAniRun.runCableMagnet : TypeAniRun.runCable);
+    }
+
+    public void SetAniAddJumper()
+    {
+        RemoveProgress(TypeItems.jetpack);
+        RemoveProgress(TypeItems.hoverbike);
+        HideSkisForFlight();
+        if (Modules.useCable)
+        {
+            RemoveCableItem(false);
+        }
+
+        if (Modules.useRocket)
+        {
+            RemoveRocketItem(false);
+        }
+
+        typeAniRun = TypeAniRun.runJumper;
+        CallAniNew(aniRunJumper, TypeAniRun.runJumper, false, 1f, 0f, -1f);
+        ResetDown(false, false);
+    }
+
+    public void SetAniAddBalloon()
+    {
+        RemoveProgress(TypeItems.jetpack);
+        RemoveProgress(TypeItems.hoverbike);
+        HideSkisForFlight();
+        if (Modules.useCable)
+        {
+            Modules.useCable = false;
+            Modules.RemoveModelUseItem(BodyRoot, NameCable);
+        }
+
+        if (Modules.useRocket)
+        {
+            Modules.useRocket = false;
+            Modules.RemoveModelUseItem(BodyRoot, NameRocket);
+        }
+
+        Modules.useJumper = false;
+        SetAniAfterFall();
+        CallAniNew(aniMoveUp, TypeAniRun.balloonUp, false, 1f, 0f, -1f);
+    }
+
+    public void SetAniAddBonus()
+    {
+        RemoveProgress(TypeItems.hoverboard);
+        RemoveProgress(TypeItems.sneaker);
+        RemoveProgress(TypeItems.magnet);
+        RemoveProgress(TypeItems.xpoint);
+        RemoveProgress(TypeItems.jetpack);
+        RemoveProgress(TypeItems.hoverbike);
+        if (Modules.useSkis)
+        {
+            RemoveSkisItem(false);
+        }
+
+        if (Modules.usePower)
+        {
+            RemovePowerItem();
+        }
+
+        if (Modules.useMagnet)
+        {
+            RemoveMagnetItem(false);
+        }
+
+        if (Modules.useXPoint)
+        {
+            RemoveXPointItem();
+        }
+
+        if (Modules.useCable)
+        {
+            RemoveCableItem(false);
+        }
+
+        if (Modules.useRocket)
+        {
+            RemoveRocketItem(false);
+        }
+
+        typeAniRun = TypeAniRun.runNormal;
+        CallAniNew(aniRunBonus, TypeAniRun.runBonus, false, 1f, 0f, -1f);
+    }
+
+    public void SetAniRemoveJumperRocketCable()
+    {
+        switch (typeAniRun)
+        {
+            case TypeAniRun.runRocket or TypeAniRun.runRocketMagnet:
+                CallAniNew(aniFallRocket, TypeAniRun.fallRocket, false, 1f, 0f, -1f);
+                break;
+            case TypeAniRun.runJumper:
+                CallAniNew(aniFallJumper, TypeAniRun.fallJumper, false, 1f, 0f, -1f);
+                break;
+            case TypeAniRun.runCable or TypeAniRun.runCableMagnet:
+                CallAniNew(aniFallCable, TypeAniRun.fallCable, false, 1f, 0f, -1f);
+                break;
+        }
+
+        SetAniAfterFall();
+    }
+
+    public void SetAniAfterFall()
+    {
+        typeAniRun = Modules.useSkis
+            ? (Modules.useMagnet ? TypeAniRun.runSkisMagnet : TypeAniRun.runSkis)
+            : (Modules.useMagnet ? TypeAniRun.runMagnet : TypeAniRun.runNormal);
+    }
+
+    /// <summary>Puts the runner in the lane of the item at that x.</summary>
+    public void SetLaneFollowItem(float pointItems)
+    {
+        var rounded = MathF.Round(pointItems, MidpointRounding.ToEven);
+        var lane = rounded < -1f ? -1 : rounded > 1f ? 1 : 0;
+        numberLaneOld = lane;
+        numberLaneNew = lane;
+        var p = transform.position;
+        transform.position = new Vector3(moveLeftRight * lane, p.Y, p.Z);
+        oldPointBefore = transform.position;
+    }
+
+    /// <summary>The flight's speed-up: a faster track, the speed streaks and a wider catching volume.</summary>
+    public void CreateEffectItemFly(float speedMore)
+    {
+        Modules.speedAddMoreUse = Modules.speedAddUseRocket * speedMore;
+        SetSpeedParticles(true);
+        SetColliderWidth(originScaleX * 2f);
+    }
+
+    public void RemoveEffectItemFly()
+    {
+        Modules.speedAddMoreUse = 1f;
+        SetSpeedParticles(false);
+        SetColliderWidth(originScaleX);
+    }
+
+    /// <summary>Shows the multiplier as "x" and its value.</summary>
+    public void UpdateXPoint()
+    {
+        var text = Modules.textXPointPlay;
+        if (text is not null)
+        {
+            text.text = "x" + Modules.xPointPlayer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void AudoHideChallenge() => Modules.panelChallenge?.SetActive(false);
 
     public void SetBackObjectFollow()
     {
+        if (cameraController is not null)
+        {
+            cameraController.ResetTimeFollow();
+            cameraController.SetObjectFollow(Modules.mainCharacter);
+        }
+
+        if (itemCamera is not null)
+        {
+            world.Destroy(itemCamera);
+            itemCamera = null;
+        }
     }
 
-    public void FlyBalloon()
+    public void RemoveGuide()
     {
+        Modules.panelGameGuide?.SetActive(false);
+        ShowMissionsChallengePanels();
     }
 
-    public void RunFlyBalloon()
-    {
-    }
-
-    /// <summary>A landing contact during the balloon ride's descent.</summary>
-    public void HandleBalloonLanding()
-    {
-    }
-
-    /// <summary>The hold at the top of the bonus-road launch; true while the rise must stay where it is.</summary>
-    public bool RunBonusRoadHold() => false;
-
-    public void SetDownBonusRoad(int typeAni)
-    {
-    }
-
+    /// <summary>Strips every power-up model from the body and takes the multiplier's share back, for a continue.</summary>
     public void ResetItemUse()
     {
+        var body = BodyRoot;
+        Modules.RemoveModelUseItem(body, NameSkis);
+        Modules.RemoveModelUseItem(body, NameShoeLeft);
+        Modules.RemoveModelUseItem(body, NameShoeRight);
+        Modules.RemoveModelUseItem(body, NameMagnet);
+        Modules.RemoveModelUseItem(body, NameRocket);
+        Modules.RemoveModelUseItem(body, NameParasol);
+        Modules.RemoveModelUseItem(body, NameCable);
+        skisNow = null;
+        skisHide = null;
+        if (Modules.useXPoint)
+        {
+            Modules.xPointPlayer -= Modules.numberXpoint;
+            UpdateXPoint();
+
+            // Taken back once: a later expiry must not take it again.
+            Modules.useXPoint = false;
+        }
+    }
+
+    // The object power-up models hang on.
+    private GameObject BodyRoot => Modules.mainCharacter ?? gameObject;
+
+    private void AttachModel(GameObject? model, string nameItem, bool autoScale)
+    {
+        if (model is not null)
+        {
+            Modules.SetModelUseItem(BodyRoot, codeBody, model, nameItem, autoScale);
+        }
+    }
+
+    private static void ShowPanel(TypeItems kind, int icon)
+    {
+        var icons = Modules.listIconItem;
+        Modules.SetPanelShowItem(kind, icon < icons.Count ? icons[icon] : null);
+    }
+
+    private static bool SkisAllowedNow() => !Modules.useSkis && !Modules.useRocket && !Modules.useJumper && !Modules.useCable;
+
+    private void SetRunStyle(TypeAniRun style)
+    {
+        typeAniRun = style;
+        CallAniNew(RunClip(style), style, true, 1f, Modules.moreSpeedAni, Modules.maxSpeedAni);
+    }
+
+    private AnimationClip? RunClip(TypeAniRun style) => style switch
+    {
+        TypeAniRun.runNormal => aniRunNormal,
+        TypeAniRun.runMagnet => aniRunMagnet,
+        TypeAniRun.runSkis => aniRunSkis,
+        TypeAniRun.runSkisMagnet => aniRunSkisMagnet,
+        TypeAniRun.runRocket => aniRunRocket,
+        TypeAniRun.runRocketMagnet => aniRunRocketMagnet,
+        TypeAniRun.runCable => aniRunCable,
+        TypeAniRun.runCableMagnet => aniRunCableMagnet,
+        TypeAniRun.runJumper => aniRunJumper,
+        _ => null,
+    };
+
+    // A flight hides the board; it comes back on the next return to running on it.
+    private void HideSkisForFlight() => skisHide = Modules.HideModelUseItem(BodyRoot, NameSkis) ?? skisHide;
+
+    private void ClearMotionForItem()
+    {
+        mesStartMove = false;
+        doneMoveLeftRight = true;
+        mesStartBack = false;
+        doneBackHero = true;
+    }
+
+    private void SetColliderWidth(float width)
+    {
+        if (myCollider is null)
+        {
+            return;
+        }
+
+        var s = myCollider.transform.localScale;
+        myCollider.transform.localScale = new Vector3(width, s.Y, s.Z);
+    }
+
+    private static void SetSpeedParticles(bool play)
+    {
+        var par = Modules.parSpeedFly;
+        if (par is null || par.isDestroyed)
+        {
+            return;
+        }
+
+        ParticleBuffer.Clear();
+        par.GetComponentsInChildren(ParticleBuffer, true);
+        foreach (var p in ParticleBuffer)
+        {
+            if (play)
+            {
+                p.Play();
+            }
+            else
+            {
+                p.Stop();
+            }
+        }
+
+        ParticleBuffer.Clear();
+    }
+
+    private static bool FirstChildShown(GameObject obj) =>
+        obj.transform.childCount == 0 || obj.transform.GetChild(0).gameObject.activeSelf;
+
+    private void CarryBalloon(GameObject item)
+    {
+        var copy = world.Instantiate(item, transform, true);
+        copy.SetActive(true);
+        var collider = copy.GetComponent<Collider>();
+        if (collider is not null)
+        {
+            collider.enabled = false;
+        }
+
+        // The carried copy is scenery now, not a pick-up.
+        var info = copy.GetComponent<ItemInformation>();
+        if (info is not null)
+        {
+            info.enabled = false;
+        }
+
+        myHotAirBalloon = copy;
+    }
+
+    private static void SetGuideText(List<string> texts)
+    {
+        var panel = Modules.panelGameGuide;
+        if (panel is null)
+        {
+            return;
+        }
+
+        var label = Modules.GetChildObject(panel, "TextGuide")?.GetComponent<Label>();
+        if (label is not null && texts.Count > 0)
+        {
+            label.text = texts[Math.Clamp(Modules.indexLanguage, 0, texts.Count - 1)];
+        }
+    }
+
+    private static void ShowMissionsChallengePanels()
+    {
+        if (Modules.dataMissionsUse.Length > 0)
+        {
+            Modules.panelMissions?.SetActive(true);
+        }
+
+        if (Modules.dataChallengeUse.Length > 0)
+        {
+            Modules.panelChallenge?.SetActive(true);
+            Modules.mainCharacter?.GetComponent<HeroController>()?.Invoke(nameof(AudoHideChallenge), 2f);
+        }
+    }
+
+    private void CountMissionItem()
+    {
+        Modules.runItemMissions++;
+        if (Modules.runItemMissions == Modules.totalItemMissions)
+        {
+            Modules.newMissions = false;
+            Modules.dataMissionsOld = Modules.dataMissionsUse;
+            Modules.SaveDataMissionsOld();
+            Modules.dataMissionsUse = string.Empty;
+            Modules.SaveDataMissions();
+            Modules.panelMissions?.SetActive(false);
+            Modules.BonusMissionsChallenge(Modules.indexBonusMissions, string.Empty, Modules.totalBonusMissions, 0);
+        }
+        else if (Modules.dataMissionsUse.Length > 0)
+        {
+            Modules.panelMissions?.SetActive(true);
+        }
+    }
+
+    private void CountChallengeLetter()
+    {
+        if (indexChallenge != Modules.listTextColect.Count)
+        {
+            return;
+        }
+
+        Modules.listTextColect.Add(valueChallenge);
+        if (Modules.listTextColect.Count == Modules.listTextRequire.Count)
+        {
+            Modules.newChallenge = false;
+            Modules.dataChallengeOld = Modules.dataChallengeUse;
+            Modules.SaveDataChallengeOld();
+            Modules.dataChallengeUse = string.Empty;
+            Modules.SaveDataChallenge();
+            Modules.panelChallenge?.SetActive(false);
+            Modules.BonusMissionsChallenge(Modules.indexBonusChallenge, string.Empty, Modules.totalBonusChallenge, 0);
+        }
+        else if (Modules.dataChallengeUse.Length > 0)
+        {
+            Modules.panelChallenge?.SetActive(true);
+            CancelInvoke(nameof(AudoHideChallenge));
+            Invoke(nameof(AudoHideChallenge), 2f);
+        }
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Engine.Animation;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 
 namespace Vantrel.Game.State;
@@ -8,30 +10,387 @@ namespace Vantrel.Game.State;
 // Power-up durations, timer panels, models on the body and the "+N" popup.
 public static partial class Modules
 {
-    public static Vector2 GetTimeItemUse(TypeItems codeItem) => Vector2.Zero;
+    public const string TriOpen = "TriOpen";
+    public const string TriClose = "TriClose";
 
+    // HUD units: the right column's x, the left column's x and the row height.
+    public const float PanelRightX = 250f;
+    public const float PanelLeftX = -490f;
+    public const float PanelRowHeight = 60f;
+
+    /// <summary>The child of <see cref="containButtonBuy"/> that is the head-start button.</summary>
+    public const string NameButtonHeadStart = "headStart";
+
+    private const string NameIcon = "Icon";
+    private const string NameRunTime = "RunTime";
+    private const string NameNumber = "Number";
+    private const string NameTextXPoint = "TextXPoint";
+    private const string NameIconLock = "IconLock";
+
+    // Slots in use while a panel is placed; a HUD never holds more panels than kinds.
+    private static readonly List<int> UsedSlots = new(16);
+
+    public static Vector2 GetTimeItemUse(TypeItems codeItem)
+    {
+        var (baseTime, level) = codeItem switch
+        {
+            TypeItems.sneaker => (timeUsePower, levelUpgradePower),
+            TypeItems.magnet => (timeUseMagnet, levelUpgradeMagnet),
+            TypeItems.jetpack => (timeUseRocket, levelUpgradeRocket),
+            TypeItems.xpoint => (timeUseXPoint, levelUpgradeXPoint),
+            TypeItems.hoverbike => (timeUseCable, levelUpgradeCable),
+            _ => (timeUseSkis, levelUpgradeSkis),
+        };
+
+        var add = timeAddPerLevel * level;
+        return new Vector2(baseTime.X + add, baseTime.Y + add);
+    }
+
+    /// <summary>Opens the kind's timer panel, or restarts the one already open.</summary>
     public static void SetPanelShowItem(TypeItems codeItem, Sprite? icon)
     {
+        var open = FindPanelItem(codeItem);
+        if (open is not null)
+        {
+            var animator = open.gameObject.GetComponent<Animator>();
+            if (animator is not null)
+            {
+                animator.ResetTrigger(TriOpen);
+                animator.ResetTrigger(TriClose);
+                animator.SetTrigger(TriOpen);
+            }
+
+            open.Reopen(GetTimeItemUse(codeItem));
+            return;
+        }
+
+        var contain = containMesItems;
+        if (contain is null)
+        {
+            return;
+        }
+
+        var slot = FreeSlot(contain);
+        var template = (slot & 1) == 1 ? panelShowEatItemsRight : panelShowEatItemsLeft;
+        if (template is null)
+        {
+            return;
+        }
+
+        var panel = contain.world.Instantiate(template, contain.transform);
+        panel.SetActive(true);
+        panel.transform.localPosition = PanelShowUseItem.SlotPosition(slot);
+        var timer = panel.AddComponent<PanelShowUseItem>();
+        timer.numberSlot = slot;
+        timer.codeItemNow = codeItem;
+        timer.timeUseItem = GetTimeItemUse(codeItem);
+
+        var iconObject = GetChildObject(panel, NameIcon);
+        var iconImage = iconObject?.GetComponent<Image>();
+        if (iconImage is not null)
+        {
+            iconImage.sprite = icon;
+        }
+
+        var bar = GetChildObject(panel, NameRunTime)?.GetComponent<Image>();
+        if (bar is not null)
+        {
+            bar.fillAmount = 1f;
+        }
+
+        var number = GetChildObject(panel, NameNumber)?.GetComponent<Label>();
+        if (number is not null)
+        {
+            if (codeItem == TypeItems.hoverboard)
+            {
+                number.SetNumber(Math.Max(0, totalSkis - 1));
+            }
+            else
+            {
+                number.text = string.Empty;
+            }
+        }
+
+        panel.GetComponent<Animator>()?.SetTrigger(TriOpen);
     }
 
     /// <summary>The open timer panel of that kind, or null.</summary>
-    public static PanelShowUseItem? FindPanelItem(TypeItems codeItem) => null;
+    public static PanelShowUseItem? FindPanelItem(TypeItems codeItem)
+    {
+        var contain = containMesItems;
+        if (contain is null || contain.isDestroyed)
+        {
+            return null;
+        }
 
-    public static GameObject? SetModelUseItem(GameObject tran, string codeBody, GameObject itemAdd, string nameItem, bool autoScale) => null;
+        var t = contain.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (child.isDestroyed)
+            {
+                continue;
+            }
+
+            var panel = child.GetComponent<PanelShowUseItem>();
+            if (panel is not null && !panel.isDestroyed && !panel.isGone && panel.codeItemNow == codeItem)
+            {
+                return panel;
+            }
+        }
+
+        return null;
+    }
+
+    // With head starts or boosters owned their buy buttons take the left side, so only the right column is used.
+    private static int FreeSlot(GameObject contain)
+    {
+        var oddOnly = totalHeadStart > 0 || totalScoreBooster > 0;
+        UsedSlots.Clear();
+        var t = contain.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var panel = t.GetChild(i).gameObject.GetComponent<PanelShowUseItem>();
+            if (panel is not null && !panel.isDestroyed && !panel.isGone)
+            {
+                UsedSlots.Add(panel.numberSlot);
+            }
+        }
+
+        var fallback = oddOnly ? 1 : 0;
+        if (UsedSlots.Count == 0)
+        {
+            return fallback;
+        }
+
+        UsedSlots.Sort();
+        var highest = UsedSlots[^1];
+        for (var s = 0; s <= highest + 2; s++)
+        {
+            if ((oddOnly && (s & 1) == 0) || UsedSlots.BinarySearch(s) >= 0)
+            {
+                continue;
+            }
+
+            return s;
+        }
+
+        return fallback;
+    }
+
+    /// <summary>Attaches a copy of a power-up model to the body's bone for that body code; null when it cannot.</summary>
+    public static GameObject? SetModelUseItem(GameObject tran, string codeBody, GameObject itemAdd, string nameItem, bool autoScale)
+    {
+        var setup = itemAdd.GetComponent<ItemAddHero>();
+        if (setup is null)
+        {
+            return null;
+        }
+
+        SetupItemBody? entry = null;
+        foreach (var s in setup.setupItem)
+        {
+            if (s.codeBody == codeBody)
+            {
+                entry = s;
+                break;
+            }
+        }
+
+        if (entry is null)
+        {
+            return null;
+        }
+
+        var bone = GetChildObject(tran, entry.nameBoneAdd);
+        if (bone is null)
+        {
+            return null;
+        }
+
+        var copy = tran.world.Instantiate(itemAdd, bone.transform);
+        copy.name = nameItem;
+        copy.SetActive(true);
+        copy.transform.localPosition = entry.localPoint;
+        copy.transform.localRotation = EulerMath.FromEuler(entry.localAngle);
+        if (autoScale)
+        {
+            copy.transform.localScale *= entry.localScale;
+        }
+
+        return copy;
+    }
 
     public static void RemoveModelUseItem(GameObject tran, string nameItem)
     {
+        var model = GetChildObject(tran, nameItem);
+        if (model is null)
+        {
+            return;
+        }
+
+        // Renamed and unhooked at once, so a model attached again in the same frame is not taken for this one.
+        model.name = string.Empty;
+        model.SetActive(false);
+        model.transform.SetParent(null, true);
+        tran.world.Destroy(model);
     }
 
-    public static GameObject? HideModelUseItem(GameObject tran, string nameItem) => null;
+    public static GameObject? HideModelUseItem(GameObject tran, string nameItem)
+    {
+        var model = GetChildObject(tran, nameItem);
+        model?.SetActive(false);
+        return model;
+    }
 
+    /// <summary>A "+N" popup under the parent that removes itself after the given time.</summary>
     public static void ShowPanelEffectAddPoint(int pointAdd, Vector3 location, GameObject? parent, float timeDestroy)
     {
+        var template = panelEffectAddPoint;
+        if (template is null || parent is null)
+        {
+            return;
+        }
+
+        var popup = parent.world.Instantiate(template, parent.transform);
+        popup.SetActive(true);
+        popup.transform.localPosition = location;
+        var text = GetChildObject(popup, NameTextXPoint)?.GetComponent<Label>();
+        if (text is not null)
+        {
+            text.text = "+" + pointAdd.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        popup.GetComponent<Animator>()?.SetTrigger(TriOpen);
+        parent.world.Destroy(popup, timeDestroy);
     }
 
-    public static void SetAllowHoverbike(bool valueSet) => allowUseHoverbike = valueSet;
+    /// <summary>Locks or unlocks the head-start button; the lock icon shows while it is locked.</summary>
+    public static void SetAllowHoverbike(bool valueSet)
+    {
+        if (allowUseHoverbike == valueSet)
+        {
+            return;
+        }
 
+        allowUseHoverbike = valueSet;
+        var contain = containButtonBuy;
+        if (contain is null || contain.isDestroyed)
+        {
+            return;
+        }
+
+        var t = contain.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var button = t.GetChild(i).gameObject;
+            if (button.name != NameButtonHeadStart)
+            {
+                continue;
+            }
+
+            var icon = GetChildObject(button, NameIconLock);
+            if (icon is not null)
+            {
+                SetImagesShown(icon, !valueSet);
+            }
+        }
+    }
+
+    private static void SetImagesShown(GameObject obj, bool shown)
+    {
+        var image = obj.GetComponent<Image>();
+        if (image is not null)
+        {
+            image.enabled = shown;
+        }
+
+        var t = obj.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            SetImagesShown(t.GetChild(i).gameObject, shown);
+        }
+    }
+
+    /// <summary>Pays a reward of a kind (0 coins, 1 keys, 2 hoverboards, 3 head starts, 4 score boosters) and shows its pop-up.</summary>
     public static void BonusMissionsChallenge(int indexBonus, string title, int amount, int origin)
     {
+        _ = origin;
+        var shown = amount;
+        switch (indexBonus)
+        {
+            case 0:
+                shown = (int)Math.Round(Math.Max(100, amount) / 100.0, MidpointRounding.ToEven) * 100;
+                totalCoin += shown;
+                SaveCoin();
+                break;
+            case 1:
+                totalKey += amount;
+                SaveKey();
+                break;
+            case 2:
+                totalSkis = Math.Min(maxHoverboard, totalSkis + amount);
+                SaveSkis();
+                break;
+            case 3:
+                totalHeadStart = Math.Min(maxHeadstart, totalHeadStart + amount);
+                SaveHeadStart();
+                break;
+            case 4:
+                totalScoreBooster = Math.Min(maxScorebooster, totalScoreBooster + amount);
+                SaveScoreBooster();
+                break;
+            default:
+                return;
+        }
+
+        ShowBonusPopup(indexBonus, title, shown);
+    }
+
+    private static void ShowBonusPopup(int indexBonus, string title, int shown)
+    {
+        var panel = panelBonus;
+        if (panel is null || panel.isDestroyed)
+        {
+            return;
+        }
+
+        panel.SetActive(true);
+        panel.GetComponent<Animator>()?.SetTrigger(TriOpen);
+        var t = panel.transform;
+        if (t.childCount < 2)
+        {
+            return;
+        }
+
+        var holder = t.GetChild(1);
+        if (holder.childCount > 0)
+        {
+            var icon = holder.GetChild(0).gameObject.GetComponent<Image>();
+            if (icon is not null && indexBonus < listIconBonus.Count)
+            {
+                icon.sprite = listIconBonus[indexBonus];
+            }
+        }
+
+        if (holder.childCount > 1)
+        {
+            var amountText = holder.GetChild(1).gameObject.GetComponent<Label>();
+            if (amountText is not null)
+            {
+                amountText.text = "x" + shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+
+        if (holder.childCount > 2)
+        {
+            var titleObject = holder.GetChild(2).gameObject;
+            titleObject.SetActive(title.Length > 0);
+            var titleText = titleObject.GetComponent<Label>();
+            if (titleText is not null && title.Length > 0)
+            {
+                titleText.text = title;
+            }
+        }
     }
 }

@@ -83,6 +83,12 @@ public sealed class ItemInformation : Script
             return;
         }
 
+        // A coin on its way to a magnet is already shown and off the track; it must not pop in again.
+        if (gameObject.GetComponent<MoveToMagnet>() is not null)
+        {
+            return;
+        }
+
         var flying = Modules.useRocket || Modules.useCable;
         if (heightItem ? !(flying || Modules.useJumper) : flying)
         {

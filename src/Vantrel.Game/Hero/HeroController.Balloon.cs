@@ -1,0 +1,140 @@
+using System.Numerics;
+using Vantrel.Engine;
+using Vantrel.Game.State;
+using Vantrel.Game.Track;
+
+namespace Vantrel.Game.Hero;
+
+// The balloon ride: up to the clouds, a new scenery, and down again.
+public sealed partial class HeroController
+{
+    private const float PitchDropPerSecond = 70f;
+
+    /// <summary>What the runner landed on at the end of the balloon ride; the contact handler sets it.</summary>
+    public GameObject? objectLandBalloon;
+
+    public void FlyBalloon()
+    {
+        checkFalling = false;
+        cameraController?.ResetTimeFollow();
+        speedFlying = numSpeedAct * speedBalloonFly;
+        var rb = body;
+        if (rb is not null)
+        {
+            rb.isKinematic = true;
+            rb.useGravity = false;
+            rb.interpolate = false;
+            rb.velocity = Vector3.Zero;
+        }
+
+        mesFlyBalloon = true;
+        isFlying = false;
+        var fog = ItemHeightFog();
+        if (fog is not null)
+        {
+            fog.enabled = true;
+        }
+
+        runTimeFlying = 0f;
+    }
+
+    /// <summary>Every frame of the ride: climbs to the balloon height, changes the scenery once there, then starts down.</summary>
+    public void RunFlyBalloon()
+    {
+        if (!mesFlyBalloon)
+        {
+            return;
+        }
+
+        var dt = time.deltaTime;
+        var p = transform.position;
+        var target = new Vector3(p.X, balloonHeight, 0f);
+        var next = BalloonStep(p, target, speedFlying * dt);
+        transform.position = next;
+        if (next.Y < balloonHeight)
+        {
+            LowerCameraPitch(dt);
+            return;
+        }
+
+        if (!isFlying)
+        {
+            isFlying = true;
+            ItemTerrain()?.SetNewScene(-1);
+        }
+
+        runTimeFlying += dt;
+        if (runTimeFlying >= timeFlying)
+        {
+            SetFallBalloon();
+        }
+    }
+
+    public void SetFallBalloon()
+    {
+        RemoveSpeedSlow();
+        isFlying = false;
+        mesFlyBalloon = false;
+        checkFalling = true;
+        SetRigibodyNormal();
+        cameraController?.ResetDeltaPoint();
+    }
+
+    /// <summary>A landing contact during the balloon ride's descent.</summary>
+    public void HandleBalloonLanding()
+    {
+        HandleOnTerrain();
+        CallAniNew(aniMoveDown, TypeAniRun.balloonDown, false, 1f, 0f, -1f);
+        if (myHotAirBalloon is not null && objectLandBalloon is not null && !objectLandBalloon.isDestroyed)
+        {
+            // Left behind on what the runner landed on, it travels away with the track.
+            myHotAirBalloon.transform.SetParent(objectLandBalloon.transform, true);
+        }
+
+        objectLandBalloon = null;
+        Invoke(nameof(DestroyBalloon), 3f);
+        var fog = ItemHeightFog();
+        if (fog is not null)
+        {
+            fog.ResetValue();
+            fog.enabled = false;
+        }
+    }
+
+    public void DestroyBalloon()
+    {
+        if (myHotAirBalloon is not null)
+        {
+            world.Destroy(myHotAirBalloon);
+            myHotAirBalloon = null;
+        }
+    }
+
+    private static Vector3 BalloonStep(Vector3 from, Vector3 to, float maxStep)
+    {
+        var d = to - from;
+        var length = d.Length();
+        return length <= maxStep || length == 0f ? to : from + (d / length * maxStep);
+    }
+
+    private void LowerCameraPitch(float dt)
+    {
+        if (cameraController is null)
+        {
+            return;
+        }
+
+        var t = cameraController.transform;
+        var e = t.localEulerAngles;
+        var pitch = e.X > 180f ? e.X - 360f : e.X;
+        t.localEulerAngles = new Vector3(MathF.Max(0f, pitch - (PitchDropPerSecond * dt)), e.Y, e.Z);
+    }
+
+    private GameObject? ItemCameraObject => cameraController?.gameObject ?? world.mainCamera?.gameObject;
+
+    private TerrainController? ItemTerrain() =>
+        ItemCameraObject?.GetComponent<TerrainController>() ?? world.mainCamera?.gameObject.GetComponent<TerrainController>();
+
+    private ChangeHeightFog? ItemHeightFog() =>
+        ItemCameraObject?.GetComponent<ChangeHeightFog>() ?? world.mainCamera?.gameObject.GetComponent<ChangeHeightFog>();
+}
