@@ -42,6 +42,9 @@ public sealed class PageMainGame : Script
 
     private float scaleBeforePause = 1f;
 
+    /// <summary>Every command the page sends (to the runner, or a run start), with its checkMoreMove; for the tutorial, tests and tools.</summary>
+    public event Action<GameCommand, bool>? commandSent;
+
     /// <summary>The runner the commands go to: the bound one, else the game's current runner.</summary>
     public HeroController? runner
     {
@@ -63,7 +66,7 @@ public sealed class PageMainGame : Script
         var pointer = input.pointerPosition;
         if (Vector2.Distance(oldTap, pointer) <= input.screenWidth / ReferenceWidth * DoubleTapDistance)
         {
-            runner?.UseSkis();
+            Send(GameCommand.hoverboard, true);
             oldTap = NoTap;
         }
         else
@@ -101,12 +104,12 @@ public sealed class PageMainGame : Script
             if (dx > 0)
             {
                 oldSwipe = SwipeRight;
-                runner?.MoveRight(checkMoreMove);
+                Send(GameCommand.right, checkMoreMove);
             }
             else
             {
                 oldSwipe = SwipeLeft;
-                runner?.MoveLeft(checkMoreMove);
+                Send(GameCommand.left, checkMoreMove);
             }
         }
         else
@@ -121,12 +124,12 @@ public sealed class PageMainGame : Script
             if (dy > 0)
             {
                 oldSwipe = SwipeUp;
-                runner?.MoveUp(checkMoreMove);
+                Send(GameCommand.up, checkMoreMove);
             }
             else
             {
                 oldSwipe = SwipeDown;
-                runner?.MoveDown(checkMoreMove);
+                Send(GameCommand.down, checkMoreMove);
             }
         }
     }
@@ -169,36 +172,23 @@ public sealed class PageMainGame : Script
         {
             if (command is GameCommand.start or GameCommand.hoverboard)
             {
-                runStarter?.StartRun();
+                StartRun();
             }
 
             return;
         }
 
-        var hero = runner;
-        if (hero is null)
+        if (command is not (GameCommand.back or GameCommand.pause or GameCommand.start))
         {
-            return;
+            Send(command, true);
         }
+    }
 
-        switch (command)
-        {
-            case GameCommand.left:
-                hero.MoveLeft(true);
-                break;
-            case GameCommand.right:
-                hero.MoveRight(true);
-                break;
-            case GameCommand.up:
-                hero.MoveUp(true);
-                break;
-            case GameCommand.down:
-                hero.MoveDown(true);
-                break;
-            case GameCommand.hoverboard:
-                hero.UseSkis();
-                break;
-        }
+    /// <summary>Starts a run from the menu, as a tap on it or the start key does.</summary>
+    public void StartRun()
+    {
+        commandSent?.Invoke(GameCommand.start, true);
+        runStarter?.StartRun();
     }
 
     protected override void Awake()
@@ -276,7 +266,7 @@ public sealed class PageMainGame : Script
         {
             if (Modules.statusGame == StatusGame.menu)
             {
-                runStarter?.StartRun();
+                StartRun();
             }
 
             InputButtonDown();
@@ -301,6 +291,36 @@ public sealed class PageMainGame : Script
             {
                 RunCommand(c);
             }
+        }
+    }
+
+    /// <summary>Hands a command to the runner, which ignores it outside a run.</summary>
+    private void Send(GameCommand command, bool checkMoreMove)
+    {
+        commandSent?.Invoke(command, checkMoreMove);
+        var hero = runner;
+        if (hero is null)
+        {
+            return;
+        }
+
+        switch (command)
+        {
+            case GameCommand.left:
+                hero.MoveLeft(checkMoreMove);
+                break;
+            case GameCommand.right:
+                hero.MoveRight(checkMoreMove);
+                break;
+            case GameCommand.up:
+                hero.MoveUp(checkMoreMove);
+                break;
+            case GameCommand.down:
+                hero.MoveDown(checkMoreMove);
+                break;
+            case GameCommand.hoverboard:
+                hero.UseSkis();
+                break;
         }
     }
 
