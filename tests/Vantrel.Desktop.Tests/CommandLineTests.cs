@@ -24,6 +24,26 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--autoplay", false)]
+    [InlineData("--headless --autoplay --seed 1 --frames 36000 --report r.json", true)]
+    public void Autoplay_is_a_switch_beside_the_others(string line, bool headless)
+    {
+        var o = CommandLine.Parse(Split(line)).options;
+
+        Assert.NotNull(o);
+        Assert.True(o.autoplay);
+        Assert.Equal(headless, o.headless);
+        Assert.False(CommandLine.Parse(Split("--headless")).options!.autoplay);
+    }
+
+    [Fact]
+    public void Help_names_autoplay_and_the_controls()
+    {
+        Assert.Contains("--autoplay", CommandLine.Usage);
+        Assert.Contains("Escape is the back key", CommandLine.Usage);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("--headless --help")]
     [InlineData("--help --no-such-option")]
@@ -54,6 +74,8 @@ public sealed class CommandLineTests
     [InlineData("--headless=yes", "takes no value")]
     [InlineData("--demo-track=1", "'--demo-track' takes no value")]
     [InlineData("--demo-track --demo-track", "given twice")]
+    [InlineData("--autoplay=yes", "'--autoplay' takes no value")]
+    [InlineData("--autoplay --autoplay", "given twice")]
     [InlineData("--demo-track --frames x", "not 'x'")]
     [InlineData("--seed 1 --seed 2", "given twice")]
     [InlineData("--headless --screenshot s.png", "cannot be used with --headless")]

@@ -46,6 +46,41 @@ public sealed class ReportTests
         Assert.True(names.IndexOf("segmentsLaid") < names.IndexOf("scenesVisited"));
     }
 
+    [Fact]
+    public void Counts_by_kind_are_written_as_objects_last_copied_when_set_and_replace_a_value_of_the_same_name()
+    {
+        var report = new RunReport();
+        var deaths = new List<KeyValuePair<string, double>> { new("front", 3), new("policeCatch", 1) };
+        report.Set("deaths", 5);
+        report.Set("deaths", deaths);
+        report.Set("runs", 4);
+        report.Set("powerUps", [new KeyValuePair<string, double>("magnet", double.NaN)]);
+        deaths.Add(new("back", 9));
+
+        using var doc = JsonDocument.Parse(Write(report));
+        var r = doc.RootElement;
+        var names = r.EnumerateObject().Select(p => p.Name).ToList();
+
+        Assert.Equal(["front", "policeCatch"], r.GetProperty("deaths").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(3, r.GetProperty("deaths").GetProperty("front").GetDouble());
+        Assert.Equal(JsonValueKind.Null, r.GetProperty("powerUps").GetProperty("magnet").ValueKind);
+        Assert.Single(names, n => n == "deaths");
+        Assert.True(names.IndexOf("runs") < names.IndexOf("deaths"));
+
+        report.Set("deaths", 2);
+        using var again = JsonDocument.Parse(Write(report));
+        Assert.Equal(JsonValueKind.Number, again.RootElement.GetProperty("deaths").ValueKind);
+    }
+
+    [Fact]
+    public void An_object_cannot_name_one_kind_twice()
+    {
+        var report = new RunReport();
+
+        Assert.Throws<ArgumentException>(() => report.Set("deaths", [new KeyValuePair<string, double>("front", 1), new("front", 2)]));
+        Assert.Throws<ArgumentException>(() => report.Set("frames", [new KeyValuePair<string, double>("front", 1)]));
+    }
+
     [Theory]
     [InlineData("frames")]
     [InlineData("allocatedBytesPerFrame")]

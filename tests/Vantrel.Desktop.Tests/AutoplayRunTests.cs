@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Vantrel.Desktop.Tests;
+
+/// <summary>The built program run headless with the bot playing, as CI runs it.</summary>
+public sealed class AutoplayRunTests
+{
+    [Fact]
+    public void A_headless_autoplay_run_reports_the_run_figures_by_kind_with_no_exception()
+    {
+        using var temp = new TempFolder();
+        var report = temp.File("r.json");
+
+        var (code, stderr) = Launch(["--headless", "--autoplay", "--seed", "1", "--frames", "1800", "--report", report, "--data-dir", temp.File("data")]);
+
+        Assert.True(code == 0, stderr);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement;
+        Assert.Equal(0, r.GetProperty("exceptions").GetInt32());
+        foreach (var name in new[] { "runs", "meanRunSeconds", "score", "coins", "stumbles" })
+        {
+            Assert.True(r.GetProperty(name).GetDouble() >= 0, name);
+        }
+
+        Assert.Equal(["front", "back", "backScene", "policeCatch"], r.GetProperty("deaths").EnumerateObject().Select(p => p.Name));
+        var powerUps = r.GetProperty("powerUps").EnumerateObject().Select(p => p.Name).ToList();
+        Assert.Contains("magnet", powerUps);
+        Assert.Contains("hoverboard", powerUps);
+        Assert.DoesNotContain("coin", powerUps);
+        Assert.DoesNotContain("nextGate", powerUps);
+        Assert.Equal(1080, r.GetProperty("screenWidth").GetDouble());
+    }
+
+    private static (int code, string stderr) Launch(string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vantrel.dll"));
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish within two minutes");
+        }
+
+        _ = stdout.Result;
+        return (process.ExitCode, stderr.Result);
+    }
+}
