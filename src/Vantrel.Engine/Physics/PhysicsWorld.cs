@@ -18,6 +18,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
 {
     private const float Tiny = 1e-5f;
 
+    // Farther than this in one step (500 units a second) is a volume put somewhere else, not motion: no sweep, no history.
+    private const float TeleportDistance = 10f;
+
     private readonly List<Collider> colliders = new(256);
     private readonly List<Rigidbody> bodies = new(4);
     private readonly uint[] ignoreMask = new uint[Layers.Count];
@@ -563,7 +566,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         sign = 1;
         depth = 0;
         var gaps = Gaps(c.curMin, c.curMax, o.curMin, o.curMax);
-        var history = c.hasHistory && o.hasHistory;
+        var history = c.hasHistory && o.hasHistory && !Teleported(c, o);
         var skin = contactSkin;
         var overlapping = gaps.X < 0 && gaps.Y < 0 && gaps.Z < 0;
         if (!overlapping)
@@ -595,8 +598,14 @@ public sealed class PhysicsWorld : IFixedStepSystem
                 return false;
             }
 
+            var prevGap = Axis(Gaps(c.prevMin, c.prevMax, o.prevMin, o.prevMax), crossed);
+            if (prevGap <= skin)
+            {
+                return false;
+            }
+
             axis = crossed;
-            sign = Axis(c.prevMin, axis) >= Axis(o.prevMax, axis) - skin ? 1 : -1;
+            sign = Axis(c.prevMin, axis) > Axis(o.prevMax, axis) ? 1 : -1;
             depth = sign > 0 ? Axis(o.curMax, axis) - Axis(c.curMin, axis) : Axis(c.curMax, axis) - Axis(o.curMin, axis);
             return depth > 0;
         }
@@ -670,11 +679,20 @@ public sealed class PhysicsWorld : IFixedStepSystem
         return true;
     }
 
-    private bool Swapped(Collider c, Collider o, int k)
+    private static bool Teleported(Collider c, Collider o)
     {
-        var skin = contactSkin;
-        var wasBelow = Axis(c.prevMax, k) <= Axis(o.prevMin, k) + skin;
-        var wasAbove = Axis(c.prevMin, k) >= Axis(o.prevMax, k) - skin;
+        var travel = Vector3.Abs((c.curMin + c.curMax - c.prevMin - c.prevMax) - (o.curMin + o.curMax - o.prevMin - o.prevMax)) * 0.5f;
+        return travel.X > TeleportDistance || travel.Y > TeleportDistance || travel.Z > TeleportDistance;
+    }
+
+    /// <summary>
+    /// Whether the pair, apart on axis <paramref name="k"/> in the last step, now lies the other way round. A pair that
+    /// was touching is left out: that is a body moved by its scripts away from what it leant on.
+    /// </summary>
+    private static bool Swapped(Collider c, Collider o, int k)
+    {
+        var wasBelow = Axis(c.prevMax, k) < Axis(o.prevMin, k);
+        var wasAbove = Axis(c.prevMin, k) > Axis(o.prevMax, k);
         var isBelow = Axis(c.curMax, k) <= Axis(o.curMin, k);
         var isAbove = Axis(c.curMin, k) >= Axis(o.curMax, k);
         return (wasBelow && isAbove) || (wasAbove && isBelow);
