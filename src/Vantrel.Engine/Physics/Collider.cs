@@ -58,6 +58,10 @@ public abstract class Collider : Behaviour
 
     internal override void OnDetached() => world.physics.RemoveCollider(this);
 
+    internal override void OnActivationChanged() => world.physics.OnColliderStateChanged();
+
+    internal override void OnEnabledChanged() => world.physics.OnColliderStateChanged();
+
     internal override Component CloneShallow()
     {
         var copy = (Collider)base.CloneShallow();

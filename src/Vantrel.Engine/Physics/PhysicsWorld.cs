@@ -22,6 +22,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private const float TeleportDistance = 10f;
 
     private readonly List<Collider> colliders = new(256);
+
+    // The active, enabled volumes in registration order, rebuilt only after something was switched on or off.
+    private readonly List<Collider> live = new(256);
+    private bool liveDirty = true;
     private readonly List<Rigidbody> bodies = new(4);
     private readonly uint[] ignoreMask = new uint[Layers.Count];
     private readonly Collision collision = new();
@@ -78,10 +82,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
         var dir = direction / length;
         var found = false;
         var best = maxDistance;
-        for (var i = 0; i < colliders.Count; i++)
+        UpdateLive();
+        for (var i = 0; i < live.Count; i++)
         {
-            var c = colliders[i];
-            if (!Usable(c) || !c.isActiveAndEnabled || (layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && triggers == QueryTriggerInteraction.Ignore))
+            var c = live[i];
+            if ((layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && triggers == QueryTriggerInteraction.Ignore))
             {
                 continue;
             }
@@ -112,10 +117,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
         var count = 0;
         var r2 = radius * radius;
-        for (var i = 0; i < colliders.Count && count < results.Length; i++)
+        UpdateLive();
+        for (var i = 0; i < live.Count && count < results.Length; i++)
         {
-            var c = colliders[i];
-            if (!Usable(c) || !c.isActiveAndEnabled || (layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && triggers == QueryTriggerInteraction.Ignore))
+            var c = live[i];
+            if ((layerMask & (1 << c.gameObject.layer)) == 0 || (c.isTrigger && triggers == QueryTriggerInteraction.Ignore))
             {
                 continue;
             }
@@ -168,7 +174,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             stepIndex++;
             lastDt = dt > 0 ? dt : lastDt;
-            Compact();
+            UpdateLive();
             Integrate(dt);
             Gather();
             pushCount = 0;
@@ -203,6 +209,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
         finally
         {
+            // Cleared even when a callback threw out of the step, so nothing is dispatched twice or kept alive.
+            Array.Clear(events, 0, eventCount);
+            eventCount = 0;
+            collision.collider = null!;
+            collision.thisCollider = null!;
             Array.Clear(active, 0, activeCount);
             Array.Clear(moving, 0, movingCount);
             activeCount = 0;
@@ -258,6 +269,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
         c.registered = true;
         colliders.Add(c);
+        liveDirty = true;
     }
 
     internal void RemoveCollider(Collider c)
@@ -265,7 +277,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
         // Dropped from the list at the next step or query, so destroying a whole scene stays linear.
         c.registered = false;
         collidersRemoved = true;
+        liveDirty = true;
     }
+
+    /// <summary>A volume or its object was switched on or off.</summary>
+    internal void OnColliderStateChanged() => liveDirty = true;
 
     internal void AddBody(Rigidbody b)
     {
@@ -286,8 +302,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
         bodiesRemoved = true;
         hierarchyVersion++;
     }
-
-    private static bool Usable(Collider c) => c.registered && !c.isDestroyed;
 
     private static void CheckLayer(int layer, string name)
     {
@@ -399,6 +413,27 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     private bool Ignored(Collider a, Collider b) => (ignoreMask[a.gameObject.layer] & (1u << b.gameObject.layer)) != 0;
 
+    private void UpdateLive()
+    {
+        Compact();
+        if (!liveDirty)
+        {
+            return;
+        }
+
+        live.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.isActiveAndEnabled)
+            {
+                live.Add(c);
+            }
+        }
+
+        liveDirty = false;
+    }
+
     private void Compact()
     {
         if (collidersRemoved)
@@ -466,13 +501,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     private void Gather()
     {
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < live.Count; i++)
         {
-            var c = colliders[i];
-            if (!c.registered || !c.isActiveAndEnabled)
-            {
-                continue;
-            }
+            var c = live[i];
 
             if (activeCount == active.Length)
             {
@@ -894,10 +925,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
             }
         }
 
-        Array.Clear(events, 0, eventCount);
-        eventCount = 0;
-        collision.collider = null!;
-        collision.thisCollider = null!;
     }
 
     private void Forget(Collider self, Collider other, bool trigger)
