@@ -69,4 +69,10 @@ public sealed class AnimationClip
     }
 
     public ClipEvent GetEvent(int index) => events[index];
+
+    /// <summary>The bone and channel of curve <paramref name="index"/>, in the order they were added.</summary>
+    public (string bone, AnimationChannel channel) GetCurve(int index) => (curves[index].bone, curves[index].channel);
+
+    /// <summary>The value of curve <paramref name="index"/> at a time, as a player would set it.</summary>
+    public System.Numerics.Vector3 SampleCurve(int index, float time) => curves[index].Evaluate(time);
 }
