@@ -657,7 +657,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         if (history)
         {
             var prevGaps = Gaps(c.prevMin, c.prevMax, o.prevMin, o.prevMax);
-            if (prevGaps.Y >= -skin && c.prevMin.Y >= o.prevMax.Y - skin)
+            if (c.prevMin.Y >= o.prevMax.Y - skin)
             {
                 // Was resting on or above its top: a landing, whatever else slid in beside.
                 axis = 1;

@@ -199,4 +199,42 @@ public sealed class ContactLifetimeTests
         Assert.True(s.physics.GetIgnoreLayerCollision(Layers.Define("Terrain"), Layers.Define("Hero")));
         Assert.Throws<ArgumentOutOfRangeException>(() => s.physics.IgnoreLayerCollision(32, 0));
     }
+
+    [Fact]
+    public void ALandingStopsTheFallButKeepsTheSpeedAlongTheSurface()
+    {
+        var s = new PhysicsScene().WithRunner(new Vector3(0, 3, 0));
+        s.Ground("ground", 0, 0, 400, width: 40);
+        s.body.velocity = new Vector3(2, 0, 0);
+
+        s.Steps(40);
+
+        Assert.Equal(new Vector3(2, 0, 0), s.body.velocity);
+        Assert.Equal(0f, s.runner.transform.position.Y, 3);
+        Assert.Equal(1, s.log.Count("enter", "ground"));
+    }
+
+    [Fact]
+    public void AKinematicBodysVolumeBlocksADynamicBodyAndBothHearTheContact()
+    {
+        var s = new PhysicsScene().WithRunner(new Vector3(0, 3, 0));
+        var lift = s.world.CreateObject("lift");
+        lift.transform.localScale = new Vector3(4, 1, 4);
+        lift.AddComponent<Engine.Physics.Rigidbody>().isKinematic = true;
+        lift.AddComponent<Engine.Physics.BoxCollider>();
+        var liftLog = lift.AddComponent<ContactLog>();
+
+        s.Steps(40);
+        Assert.Equal(0.5f, s.runner.transform.position.Y, 3);
+        for (var i = 0; i < 20; i++)
+        {
+            lift.transform.position += new Vector3(0, 0.1f, 0);
+            s.Steps(1);
+        }
+
+        Assert.Equal(2.5f, s.runner.transform.position.Y, 3);
+        Assert.Equal(1, s.log.Count("enter", "lift"));
+        Assert.Equal(1, liftLog.Count("enter", "myCollider"));
+        Assert.Equal(0, s.log.Count("exit"));
+    }
 }
