@@ -3,6 +3,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Audio;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Content.Characters;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
 using Vantrel.Game.Track;
@@ -24,7 +25,11 @@ public static class LoadingScene
     private static readonly Color BarBack = new(0.02f, 0.03f, 0.08f, 0.85f);
     private static readonly Color Accent = new(1f, 0.78f, 0.15f);
 
-    public static void Build(World world, TrackContent content)
+    /// <summary>Builds the scene with the characters and boards of the content folder beside the executable.</summary>
+    public static void Build(World world, TrackContent content) =>
+        Build(world, content, CharacterContent.Load(Path.Combine(AppContext.BaseDirectory, "content")));
+
+    public static void Build(World world, TrackContent content, CharacterContent characters)
     {
         var rs = world.renderSettings;
         rs.fog = false;
@@ -36,12 +41,12 @@ public static class LoadingScene
         cam.tag = "MainCamera";
         cam.AddComponent<Camera>().backgroundColor = Backdrop;
 
-        var resources = BuildStartUp(world);
+        var resources = BuildStartUp(world, content, characters);
         var pools = BuildPools(world, content);
         BuildScreen(world, resources, pools.terrains, pools.others);
     }
 
-    private static ListResourcesGame BuildStartUp(World world)
+    private static ListResourcesGame BuildStartUp(World world, TrackContent content, CharacterContent characters)
     {
         // The start-up object and its resource holder live for the whole program, so the sound players bound into the
         // global state stay valid after the game scene replaces this one.
@@ -61,7 +66,8 @@ public static class LoadingScene
         }
 
         boot.AddComponent<LoadDataGame>().listResources = resources;
-        world.CreateObject("ListCharacterUse").AddComponent<ListCharacterUse>();
+        var cast = world.CreateObject("ListCharacterUse").AddComponent<ListCharacterUse>();
+        CharacterCatalogue.Fill(world, cast, characters, content.runner);
         return list;
     }
 
