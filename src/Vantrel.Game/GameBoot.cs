@@ -28,7 +28,7 @@ public static class GameBoot
         var track = TrackContent.Load(options.contentFolder);
 
         world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track));
-        world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack));
+        world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack, options.autoplay));
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.scenes.LoadSceneImmediate(FirstScene);
     }

@@ -1,15 +1,20 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Engine.Animation;
 using Vantrel.Engine.Rendering;
-using Vantrel.Engine.UI;
+using Vantrel.Game.Content.Characters;
+using Vantrel.Game.Content.Hud;
+using Vantrel.Game.Hero;
+using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Content;
 
 /// <summary>
-/// The game scene: the camera carrying the track stream and the fog, the sun, the sky, the distant city, the curved
-/// world and the score display. The pooled segments come from the pools made on the loading screen.
+/// The game scene: the camera on its rig carrying the track stream and the fog, the sun, the sky, the distant city, the
+/// curved world, the runner with its chaser, the run's display, and the run page with the run starter. The pooled
+/// segments come from the pools made on the loading screen, the characters and boards from the start-up templates.
 /// </summary>
 public static class MainGameScene
 {
@@ -19,14 +24,27 @@ public static class MainGameScene
     private static readonly Vector3 CityPlace = new(0, -8f, 330f);
     private const float CityScale = 0.3f;
 
-    public static void Build(World world, TrackContent content, bool demoTrack)
+    /// <summary>The chaser's depth behind the runner when close and when far, and how it lags the runner's path.</summary>
+    public const float ChaserNear = -4f;
+    public const float ChaserFar = -25f;
+    public const int ChaserDelaySteps = 10;
+
+    /// <summary>Seconds the camera swings from the menu pose in front of the runner to its place behind it.</summary>
+    public const float CameraIntroTime = 1.2f;
+
+    // The menu pose: in front of the runner and a little above, looking back at it.
+    private static readonly Vector3 MenuPoint = new(0, 4.2f, 9.5f);
+    private static readonly Vector3 MenuAngle = new(12f, 180f, 0);
+
+    public static void Build(World world, TrackContent content, bool demoTrack, bool autoplay = false)
     {
         var tuning = content.tuning.terrain;
         var fogTuning = content.tuning.heightFog;
         var rs = world.renderSettings;
         rs.fog = true;
 
-        var cam = world.CreateObject("Main Camera");
+        var rig = world.CreateObject("CameraRig");
+        var cam = world.CreateObject("Main Camera", rig.transform);
         cam.tag = "MainCamera";
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 60f;
@@ -79,7 +97,7 @@ public static class MainGameScene
 
         BuildCurvedWorld(world, content.tuning.curved);
 
-        BuildHud(world);
+        GameHud.Build(world);
 
         var start = world.CreateObject("MainGameStart").AddComponent<MainGameStart>();
         start.terrain = terrain;
@@ -88,7 +106,166 @@ public static class MainGameScene
         if (demoTrack)
         {
             world.CreateObject("DemoTrack").AddComponent<DemoTrackDriver>().terrain = terrain;
+            return;
         }
+
+        world.BeginBatch();
+        var runner = content.runner;
+        world.physics.gravity = new Vector3(0, -runner.gravity, 0);
+        world.physics.stepOffset = 0.3f;
+
+        var follow = BuildCamera(cam, runner);
+        GameHud.BuildSpeedFly(world, cam.transform);
+        var hero = PlaceRunner(world);
+        GameHud.BuildSkisCollider(world, hero?.transform);
+        var chaser = BuildChaser(world);
+        if (hero is not null)
+        {
+            hero.cameraController = follow;
+            hero.enemyController = chaser;
+            hero.shadowFixed ??= hero.gameObject.GetComponent<ShadowFixed>();
+            terrain.getGroundNear = hero.GetGroundNear;
+        }
+
+        var pageObj = world.CreateObject("PageMainGame");
+        var starter = pageObj.AddComponent<RunStarter>();
+        starter.terrain = terrain;
+        starter.heightFog = fog;
+        starter.cameraController = follow;
+        starter.enemyController = chaser;
+        starter.parentCam = rig.transform;
+        starter.autoplay = autoplay;
+        starter.cameraIntroTime = CameraIntroTime;
+        var page = pageObj.AddComponent<PageMainGame>();
+        page.mainCharacter = hero;
+        page.runStarter = starter;
+        if (autoplay)
+        {
+            var bot = pageObj.AddComponent<AutoPlayer>();
+            bot.page = page;
+            bot.hero = hero;
+            bot.runStarter = starter;
+        }
+
+        start.runStarter = starter;
+        world.EndBatch();
+    }
+
+    /// <summary>The camera's follow, and the intro it plays before: the menu pose, a swing round the runner, the rest pose.</summary>
+    public static CameraController BuildCamera(GameObject cam, RunnerTuning runner)
+    {
+        var rest = runner.cameraOffset;
+        var restAngle = new Vector3(runner.cameraPitch, 0, 0);
+        var machine = new AnimatorController();
+        var menu = new AnimationClip("CameraMenu", 1f) { wrapMode = WrapMode.Loop };
+        menu.AddCurve(string.Empty, AnimationChannel.LocalPosition, new Keyframe3(0, MenuPoint));
+        menu.AddCurve(string.Empty, AnimationChannel.LocalEuler, new Keyframe3(0, MenuAngle));
+
+        // Round the runner's right side, still looking at it, into the place behind it.
+        var side = new Vector3(9f, (MenuPoint.Y + rest.Y) * 0.5f, (MenuPoint.Z + rest.Z) * 0.5f);
+        var swing = new AnimationClip("CameraIntro", CameraIntroTime);
+        swing.AddCurve(
+            string.Empty,
+            AnimationChannel.LocalPosition,
+            new Keyframe3(0, MenuPoint),
+            new Keyframe3(CameraIntroTime * 0.5f, side),
+            new Keyframe3(CameraIntroTime, rest));
+        swing.AddCurve(
+            string.Empty,
+            AnimationChannel.LocalEuler,
+            new Keyframe3(0, MenuAngle),
+            new Keyframe3(CameraIntroTime * 0.5f, new Vector3((MenuAngle.X + restAngle.X) * 0.5f, 270f, 0)),
+            new Keyframe3(CameraIntroTime, restAngle + new Vector3(0, 360f, 0)));
+        var hold = new AnimationClip("CameraMenuRun", 0.5f);
+        hold.AddCurve(string.Empty, AnimationChannel.LocalPosition, new Keyframe3(0, rest));
+        hold.AddCurve(string.Empty, AnimationChannel.LocalEuler, new Keyframe3(0, restAngle));
+        machine.AddState("CameraMenu", menu);
+        machine.AddState("CameraIntro", swing);
+        machine.AddState(CameraController.StateMenuRun, hold);
+        machine.AddTransition("CameraMenu", "CameraIntro", RunStarter.TriPlay);
+        machine.AddTransition("CameraIntro", CameraController.StateMenuRun, null);
+
+        var animator = cam.AddComponent<Animator>();
+        animator.controller = machine;
+        var follow = cam.AddComponent<CameraController>();
+        follow.animator = animator;
+        follow.originPoint = rest;
+        follow.originAngle = restAngle;
+        follow.timeFollow = runner.cameraFollowTime;
+        follow.originTimeFollow = runner.cameraFollowTime;
+        cam.transform.localPosition = MenuPoint;
+        cam.transform.localEulerAngles = MenuAngle;
+        return follow;
+    }
+
+    /// <summary>
+    /// A copy of the chosen character with the chosen board, as the game's runner; none while the character
+    /// templates are missing.
+    /// </summary>
+    private static HeroController? PlaceRunner(World world)
+    {
+        var template = FindHero(Modules.codeHeroUse);
+        if (template is null)
+        {
+            Modules.mainCharacter = null;
+            return null;
+        }
+
+        var obj = world.Instantiate(template);
+        obj.name = "MainCharacter";
+        obj.SetActive(true);
+        obj.transform.position = new Vector3(0, Modules.pointHeroTerrain + 0.3f, 0);
+        var hero = obj.GetComponent<HeroController>()!;
+        var board = FindBoard(Modules.codeSkisUse);
+        if (board is not null)
+        {
+            hero.mySkis = board;
+        }
+
+        Modules.mainCharacter = obj;
+        return hero;
+    }
+
+    private static GameObject? FindHero(string code)
+    {
+        foreach (var t in Modules.listHeroUse)
+        {
+            if (t is { isDestroyed: false } && t.GetComponent<HeroController>() is { } h && h.idHero == code)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindBoard(string code)
+    {
+        foreach (var t in Modules.listSkisUse)
+        {
+            if (t is { isDestroyed: false } && t.GetComponent<SkisController>() is { } s && s.idSkis == code)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The chaser behind the runner, close at the start of a run.</summary>
+    private static EnemyController BuildChaser(World world)
+    {
+        var obj = world.CreateObject("EnemyLeft");
+        world.CreateObject("Body", obj.transform);
+        var chaser = obj.AddComponent<EnemyController>();
+        chaser.aniEnemy = obj.AddComponent<AnimationPlayer>();
+        chaser.pointZNear = ChaserNear;
+        chaser.pointZFar = ChaserFar;
+        chaser.pointX = 0f;
+        chaser.timeDelayFollow = ChaserDelaySteps;
+        chaser.numEditSpeed = 0.75f;
+        obj.transform.position = new Vector3(0, Modules.pointHeroTerrain, ChaserNear);
+        return chaser;
     }
 
     /// <summary>Gives the world one scene's colours: sky, fog, ambient light and sun.</summary>
@@ -127,21 +304,5 @@ public static class MainGameScene
         rs.bendY = (bounds.yBend.X + bounds.yBend.Y) * 0.5f;
         rs.biasX = (bounds.xBias.X + bounds.xBias.Y) * 0.5f;
         rs.biasY = (bounds.yBias.X + bounds.yBias.Y) * 0.5f;
-    }
-
-    private static void BuildHud(World world)
-    {
-        var canvas = world.CreateObject("Hud");
-        canvas.AddComponent<Canvas>();
-        var score = world.CreateObject("TextScorePlay", canvas.transform).AddComponent<UIRect>();
-        score.anchorMin = new Vector2(1, 1);
-        score.anchorMax = new Vector2(1, 1);
-        score.offsetMin = new Vector2(-560, -150);
-        score.offsetMax = new Vector2(-40, -40);
-        var label = score.gameObject.AddComponent<Label>();
-        label.fontSize = 80;
-        label.alignment = TextAnchor.Right;
-        label.SetNumber(0, TerrainController.ScoreDigits);
-        Modules.textScorePlay = label;
     }
 }

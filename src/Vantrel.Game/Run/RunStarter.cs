@@ -1,4 +1,10 @@
+using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Engine.Animation;
+using Vantrel.Engine.UI;
+using Vantrel.Game.Hero;
+using Vantrel.Game.State;
+using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Run;
 
@@ -8,6 +14,219 @@ namespace Vantrel.Game.Run;
 /// </summary>
 public sealed class RunStarter : Script
 {
+    public const string TriPlay = "TriPlay";
+
+    /// <summary>The guide's first prompt, one per language in the table's order.</summary>
+    public static readonly List<string> playSwipeLeft =
+    [
+        "SWIPE LEFT", "ПРОВЕДИ ВЛЕВО", "GLISSE À GAUCHE", "NACH LINKS WISCHEN", "DESLIZA A LA IZQUIERDA", "DESLIZE PARA A ESQUERDA",
+        "اسحب لليسار", "左にスワイプ", "왼쪽으로 밀기", "向左滑动", "VUỐT SANG TRÁI",
+    ];
+
+    public TerrainController? terrain;
+    public ChangeHeightFog? heightFog;
+    public CameraController? cameraController;
+    public EnemyController? enemyController;
+
+    /// <summary>The camera's rig: stands at the runner's ground height so the intro and the rest pose sit on it.</summary>
+    public Transform? parentCam;
+
+    /// <summary>Where the chaser waits in the menu, above the ground height.</summary>
+    public Vector3 pointStartEnemyLeft = new(0, 0, -12f);
+
+    /// <summary>Starts the next run as soon as the menu is back (a bot plays).</summary>
+    public bool autoplay;
+
+    /// <summary>A run start asked for while one was still ending; taken up at the menu.</summary>
+    public bool startRequested;
+
+    /// <summary>The shortest intro, seconds, when neither the camera nor the runner gives a longer one.</summary>
+    public float minIntroTime = 1.2f;
+
+    public bool mesAniStart;
+    public float timeAniStart = 1f;
+    public float runTimeAniStart;
+    public Vector3 pointEnemyLeftTarget;
+
+    private float runStartTime;
+    private bool runCounted = true;
+
+    /// <summary>Seconds of the intro the controller of the camera plays from its first state to "CameraMenuRun".</summary>
+    public float cameraIntroTime { get; set; }
+
+    public HeroController? hero => Modules.mainCharacter is { isDestroyed: false } obj ? obj.GetComponent<HeroController>() : null;
+
+    /// <summary>Seconds since the run in progress reached play.</summary>
+    public float runSeconds => runCounted ? 0f : time.time - runStartTime;
+
+    protected override void Awake() => Modules.runStarter = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Modules.runStarter, this))
+        {
+            Modules.runStarter = null;
+        }
+    }
+
+    /// <summary>The menu: run values reset, the track laid from the resume record, camera, runner and chaser waiting.</summary>
+    public void EnterMenu()
+    {
+        CancelInvoke();
+        mesAniStart = false;
+        Modules.ResetGame();
+        heightFog?.ResetValue();
+        if (heightFog is not null)
+        {
+            heightFog.enabled = false;
+        }
+
+        terrain?.ResetTerrain();
+        if (parentCam is not null)
+        {
+            parentCam.position = new Vector3(0, Modules.pointHeroTerrain, 0);
+        }
+
+        cameraController?.CallStart();
+
+        var runner = hero;
+        if (runner is not null)
+        {
+            runner.transform.position = new Vector3(0, Modules.pointHeroTerrain + 0.3f, 0);
+            runner.CallAniMenu(runner.aniActionMenu ?? runner.aniIdleMenu, 1f, true);
+        }
+
+        var chaser = enemyController;
+        if (chaser is not null)
+        {
+            chaser.transform.position = pointStartEnemyLeft + new Vector3(0, Modules.pointHeroTerrain, 0);
+            chaser.ShowMesh();
+            chaser.CallAniMenu(chaser.aniIdleStart, 1f);
+        }
+
+        if (autoplay || startRequested)
+        {
+            StartRun();
+        }
+    }
+
     /// <summary>Starts a run if the game is in the menu state; false otherwise.</summary>
-    public bool StartRun() => false;
+    public bool StartRun()
+    {
+        if (Modules.statusGame != StatusGame.menu)
+        {
+            // Ending a run returns to the menu and takes the request up there.
+            startRequested = Modules.statusGame == StatusGame.over;
+            return false;
+        }
+
+        startRequested = false;
+        Modules.ResetGame();
+        Modules.statusGame = StatusGame.start;
+        Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+        Modules.PlayAudioClipFree(Modules.audioPoStart, false);
+
+        var camAnimator = cameraController?.animator;
+        camAnimator?.SetTrigger(TriPlay);
+
+        timeAniStart = MathF.Max(minIntroTime, cameraIntroTime);
+        var runner = hero;
+        if (runner is not null)
+        {
+            timeAniStart = MathF.Max(timeAniStart, runner.CallAniMenu(runner.aniOhNoMenu, 1f, false));
+        }
+
+        var chaser = enemyController;
+        if (chaser is not null)
+        {
+            chaser.CallAniMenu(chaser.aniRun, 1f);
+            pointEnemyLeftTarget = new Vector3(chaser.pointX, chaser.transform.position.Y, chaser.pointZNear);
+        }
+
+        runTimeAniStart = 0f;
+        mesAniStart = true;
+        return true;
+    }
+
+    /// <summary>The end of the intro: play begins, the runner and the chaser take up their run.</summary>
+    public void SetupCharacterPlay()
+    {
+        mesAniStart = false;
+        var tutorial = Modules.gameGuide == "YES";
+        Modules.distanceEnemy = tutorial ? 2 : 1;
+        Modules.statusGame = StatusGame.play;
+        var runner = hero;
+        if (runner is not null)
+        {
+            runner.transform.position = new Vector3(0, Modules.pointHeroTerrain + 0.3f, 0);
+            runner.SetupShowMenu(0);
+            runner.ReStart();
+        }
+
+        enemyController?.ReStart(false);
+        if (tutorial)
+        {
+            Modules.SetAllowHoverbike(false);
+            var guide = Modules.panelGameGuide;
+            if (guide is not null)
+            {
+                guide.SetActive(true);
+                var label = Modules.GetChildObject(guide, "TextGuide")?.GetComponent<Label>();
+                if (label is not null && Modules.indexLanguage >= 0 && Modules.indexLanguage < playSwipeLeft.Count)
+                {
+                    label.text = playSwipeLeft[Modules.indexLanguage];
+                }
+            }
+        }
+
+        runStartTime = time.time;
+        runCounted = false;
+    }
+
+    /// <summary>The run is over: counted once, its coins banked, the track put back, and the menu (or the next run).</summary>
+    public void EndRun()
+    {
+        if (!runCounted)
+        {
+            runCounted = true;
+            RunStats.CountRun(time.time - runStartTime, Modules.scorePlayer, Modules.coinPlayer);
+            Modules.UpdateIndexRunTerrain();
+            Modules.totalCoin += Modules.coinPlayer;
+            Modules.SaveCoin();
+            if (Modules.scorePlayer > Modules.totalScore)
+            {
+                Modules.totalScore = Modules.scorePlayer;
+                Modules.SaveScore();
+            }
+        }
+
+        Modules.mesSaveMeBox?.SetActive(false);
+        Modules.statusGame = StatusGame.menu;
+        EnterMenu();
+    }
+
+    protected override void Update()
+    {
+        if (!mesAniStart || time.timeScale == 0f)
+        {
+            return;
+        }
+
+        if (runTimeAniStart < timeAniStart)
+        {
+            var chaser = enemyController;
+            if (chaser is not null)
+            {
+                var p = chaser.transform.position;
+                var to = pointEnemyLeftTarget - p;
+                var step = 7.5f * time.deltaTime;
+                chaser.transform.position = to.Length() <= step ? pointEnemyLeftTarget : p + (Vector3.Normalize(to) * step);
+            }
+
+            runTimeAniStart += time.deltaTime;
+            return;
+        }
+
+        SetupCharacterPlay();
+    }
 }

@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Game.Run;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Track;
@@ -12,9 +13,18 @@ public sealed class MainGameStart : Script
     public TerrainController? terrain;
     public ChangeHeightFog? heightFog;
 
+    /// <summary>Puts the runner, the chaser and the camera in their menu places; without one only the track is laid.</summary>
+    public RunStarter? runStarter;
+
     protected override void Start()
     {
         Modules.statusGame = StatusGame.menu;
+        if (runStarter is not null)
+        {
+            runStarter.EnterMenu();
+            return;
+        }
+
         heightFog?.ResetValue();
         terrain?.ResetTerrain();
     }
