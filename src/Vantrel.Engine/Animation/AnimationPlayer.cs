@@ -75,20 +75,22 @@ public sealed class AnimationPlayer : Script
             return true;
         }
 
-        if (state.wrapMode == WrapMode.Once && AtEnd(state))
+        var binding = BindingOf(state.clip);
+        var restart = state.wrapMode == WrapMode.Once && AtEnd(state);
+        if (restart)
         {
-            state.time = state.speed < 0 ? state.length : 0f;
+            state.SetClock(state.speed < 0 ? state.length : 0f);
             state.eventTime = -1f;
         }
 
-        var binding = BindingOf(state.clip);
-        if (!ReferenceEquals(state, playingState))
+        if (!ReferenceEquals(state, playingState) || restart || state.jumped)
         {
             if (playingState is not null)
             {
                 StartBlend(binding);
             }
 
+            state.jumped = false;
             playingState = state;
             playingBinding = binding;
         }
@@ -102,16 +104,9 @@ public sealed class AnimationPlayer : Script
     /// <summary>Puts the clip back to its start; the current clip goes on from there, fading from the present pose.</summary>
     public void Rewind(string clipName)
     {
-        if (!byName.TryGetValue(clipName, out var state))
+        if (byName.TryGetValue(clipName, out var state))
         {
-            return;
-        }
-
-        state.time = 0f;
-        state.eventTime = -1f;
-        if (ReferenceEquals(state, playingState) && playingBinding is not null)
-        {
-            StartBlend(playingBinding);
+            state.time = 0f;
         }
     }
 
@@ -144,9 +139,16 @@ public sealed class AnimationPlayer : Script
     {
         var state = playingState;
         var binding = playingBinding;
-        if (state is null || binding is null || (!playing && blendLeft <= 0f))
+        if (state is null || binding is null || (!playing && blendLeft <= 0f && !state.jumped))
         {
             return;
+        }
+
+        if (state.jumped)
+        {
+            // Moved by a script (a clip started over): fade from what is shown.
+            state.jumped = false;
+            StartBlend(binding);
         }
 
         var dt = useUnscaledTime ? time.unscaledDeltaTime : time.deltaTime;
@@ -224,7 +226,7 @@ public sealed class AnimationPlayer : Script
         {
             if (length <= 0f)
             {
-                s.time = 0f;
+                s.SetClock(0f);
                 binding.FireEvents(before, 0f);
                 s.eventTime = 0f;
                 return;
@@ -247,7 +249,7 @@ public sealed class AnimationPlayer : Script
                 t = (t % length) + length;
             }
 
-            s.time = t;
+            s.SetClock(t);
             s.eventTime = t;
             return;
         }
@@ -258,7 +260,7 @@ public sealed class AnimationPlayer : Script
             playing = false;
         }
 
-        s.time = t;
+        s.SetClock(t);
         if (s.speed >= 0f)
         {
             binding.FireEvents(before, t);

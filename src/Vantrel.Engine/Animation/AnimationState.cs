@@ -18,8 +18,20 @@ public sealed class AnimationState
     /// <summary>Playback rate; 0 holds the pose, below 0 plays backwards.</summary>
     public float speed { get; set; } = 1f;
 
-    /// <summary>Seconds into the clip; a looping clip keeps it within one length.</summary>
-    public float time { get; set; }
+    /// <summary>
+    /// Seconds into the clip; a looping clip keeps it within one length. Setting it moves the playback there: events
+    /// from that time on fire again and the player fades from the pose it shows.
+    /// </summary>
+    public float time
+    {
+        get => clock;
+        set
+        {
+            clock = value;
+            eventTime = value <= 0f ? -1f : value - 1e-4f;
+            jumped = true;
+        }
+    }
 
     public WrapMode wrapMode { get; set; }
 
@@ -28,5 +40,19 @@ public sealed class AnimationState
     /// <summary>The clip time up to which events have fired; below 0 before the first frame of a run.</summary>
     internal float eventTime = -1f;
 
-    internal AnimationState CopyForClone() => new(clip) { speed = speed, time = time, wrapMode = wrapMode, eventTime = eventTime };
+    /// <summary>The time was moved from outside since the player last looked.</summary>
+    internal bool jumped;
+
+    private float clock;
+
+    /// <summary>Moves the clock as playback does, without counting as a jump.</summary>
+    internal void SetClock(float value) => clock = value;
+
+    internal AnimationState CopyForClone()
+    {
+        var copy = new AnimationState(clip) { speed = speed, wrapMode = wrapMode };
+        copy.clock = clock;
+        copy.eventTime = eventTime;
+        return copy;
+    }
 }

@@ -137,6 +137,35 @@ public sealed class AnimationPlayerTests
         Assert.Same(jump, rig.player.current);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Moving_the_time_back_and_playing_starts_the_same_clip_over_with_a_fade_and_its_events(bool runToEnd)
+    {
+        var world = TestWorlds.New();
+        var rig = new Rig(world);
+        var probe = rig.body.AddComponent<EventProbe>();
+        var jump = Rig.Slide("jump", 0.5f);
+        jump.AddEvent(0f, nameof(EventProbe.Step));
+        rig.With(jump);
+        rig.player.blendTime = 0.1f;
+        rig.player.Play("jump");
+        world.Frames(runToEnd ? 40 : 15);
+        var before = rig.hips.localPosition.X;
+
+        // The runner's way of starting a clip again: time to 0, then play.
+        var state = rig.player["jump"]!;
+        state.time = 0f;
+        rig.player.Play("jump");
+        world.Frames(3);
+
+        Assert.True(rig.player.IsPlaying("jump"));
+        Assert.Equal(0.05f, state.time, 1e-3f);
+        // Half-way through the fade from where the bone stood to the clip's pose at 0.05 s.
+        Assert.Equal((before + 1f) * 0.5f, rig.hips.localPosition.X, 0.05f);
+        Assert.Equal(2, probe.calls.Count);
+    }
+
     [Fact]
     public void Playing_the_clip_that_plays_goes_on_and_an_unknown_clip_changes_nothing()
     {
