@@ -489,9 +489,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
                 accel += gravity;
             }
 
+            // Contacts report the speed the body came in with, not this step's pull of gravity on a resting body.
+            b.stepVelocity = b.velocity;
             var v = b.velocity + (accel * dt);
             b.velocity = v;
-            b.stepVelocity = v;
             if (v != Vector3.Zero)
             {
                 b.transform.position += v * dt;

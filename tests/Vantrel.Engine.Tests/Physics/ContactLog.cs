@@ -29,7 +29,7 @@ public sealed class ContactLog : Script
     {
         var p = collision.GetContact(0);
         var local = frame is null ? p.point : frame.InverseTransformPoint(p.point);
-        entries.Add(new ContactEntry("enter", collision.collider.name, collision.thisCollider.name, p.point, local, p.normal, collision.contactCount));
+        entries.Add(new ContactEntry("enter", collision.collider.name, collision.thisCollider.name, p.point, local, p.normal, collision.contactCount, collision.relativeVelocity));
         onCollisionEnter?.Invoke(this, collision);
     }
 

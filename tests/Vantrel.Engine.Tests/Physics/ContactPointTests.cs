@@ -25,6 +25,8 @@ public sealed class ContactPointTests
         Assert.InRange(e.local.X, -0.5f, 0.5f);
         Assert.Equal(Vector3.UnitY, e.normal);
         Assert.Equal(1f, e.point.Y, 3);
+        // Two units of fall under 70 units per second squared: about 16 units a second.
+        Assert.InRange(e.relativeVelocity.Y, 14f, 17f);
         Assert.Equal(1f, s.runner.transform.position.Y, 3);
         Assert.Equal(0f, s.body.velocity.Y);
     }
@@ -63,6 +65,7 @@ public sealed class ContactPointTests
         Assert.Equal(expectedLocalX, e.local.X, 2);
         Assert.InRange(e.local.Y, -0.4f, 0.5f);
         Assert.Equal(-Vector3.UnitZ, e.normal);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, -30), e.relativeVelocity) < 0.01f, $"{e.relativeVelocity}");
         Assert.DoesNotContain(s.log.entries, x => x.other == "ground");
     }
 
