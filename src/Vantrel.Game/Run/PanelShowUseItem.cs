@@ -23,6 +23,7 @@ public sealed class PanelShowUseItem : Script
     public bool handleContent = true;
 
     private bool closing;
+    private bool timed;
 
     /// <summary>Ended: its power-up is handled and the object is on its way out.</summary>
     public bool isGone { get; private set; }
@@ -40,6 +41,7 @@ public sealed class PanelShowUseItem : Script
         var drawn = min + ((max - min) * (float)Modules.random.NextDouble());
         totalTime = Modules.SecondsToTimePerFrame((int)MathF.Round(drawn, MidpointRounding.ToEven));
         runTimeCool = 0;
+        timed = true;
     }
 
     /// <summary>The same kind collected again: a new duration, and a closing panel stays open.</summary>
@@ -121,8 +123,14 @@ public sealed class PanelShowUseItem : Script
     protected override void Start()
     {
         imgProgressBar ??= Modules.GetChildObject(gameObject, "RunTime")?.GetComponent<Image>();
-        ResetTime(timeUseItem);
-        SetFill(1f);
+
+        // Timed when it opened, so an expiry asked for before its first step is kept.
+        if (!timed)
+        {
+            ResetTime(timeUseItem);
+        }
+
+        SetFill(runTimeCool < totalTime ? (totalTime - runTimeCool) / (float)totalTime : 0f);
     }
 
     protected override void FixedUpdate()

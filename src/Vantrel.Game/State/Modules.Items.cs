@@ -83,7 +83,7 @@ public static partial class Modules
         var timer = panel.AddComponent<PanelShowUseItem>();
         timer.numberSlot = slot;
         timer.codeItemNow = codeItem;
-        timer.timeUseItem = GetTimeItemUse(codeItem);
+        timer.ResetTime(GetTimeItemUse(codeItem));
 
         var iconObject = GetChildObject(panel, NameIcon);
         var iconImage = iconObject?.GetComponent<Image>();

@@ -68,6 +68,9 @@ public sealed class ItemsFixture : IDisposable
         Modules.mainCharacter = runner;
         Modules.statusGame = StatusGame.play;
         Modules.gameGuide = "NO";
+
+        // The runner reads its collider's resting size when it starts.
+        stage.Run(1f / 64f);
     }
 
     public ScriptStage stage { get; } = new();
