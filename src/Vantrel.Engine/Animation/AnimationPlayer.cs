@@ -70,12 +70,13 @@ public sealed class AnimationPlayer : Script
             return false;
         }
 
-        if (ReferenceEquals(state, playingState) && playing)
+        var binding = BindingOf(state.clip);
+        if (ReferenceEquals(state, playingState) && playing && !state.jumped)
         {
+            playingBinding = binding;
             return true;
         }
 
-        var binding = BindingOf(state.clip);
         var restart = state.wrapMode == WrapMode.Once && AtEnd(state);
         if (restart)
         {
@@ -129,17 +130,31 @@ public sealed class AnimationPlayer : Script
     /// <summary>Writes the current clip's pose now instead of at the end of the frame (for copies shown at once).</summary>
     public void Sample()
     {
-        if (playingState is not null && playingBinding is not null)
+        if (playingState is not null)
         {
+            playingBinding ??= BindingOf(playingState.clip);
             playingBinding.Apply(SampleTime(playingState), BlendWeight());
         }
+    }
+
+    /// <summary>Finds the bones again on the next play, after the skeleton under the player was rebuilt.</summary>
+    public void Rebind()
+    {
+        bindings.Clear();
+        playingBinding = null;
     }
 
     protected override void LateUpdate()
     {
         var state = playingState;
-        var binding = playingBinding;
-        if (state is null || binding is null || (!playing && blendLeft <= 0f && !state.jumped))
+        if (state is null)
+        {
+            return;
+        }
+
+        // A copy, or a rebuilt skeleton, binds its current clip on its first frame.
+        var binding = playingBinding ??= BindingOf(state.clip);
+        if (!playing && blendLeft <= 0f && !state.jumped)
         {
             return;
         }

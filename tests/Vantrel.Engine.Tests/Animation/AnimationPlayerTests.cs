@@ -235,12 +235,14 @@ public sealed class AnimationPlayerTests
         var copy = world.Instantiate(first.body);
         var copyPlayer = copy.GetComponent<AnimationPlayer>()!;
         var copyHips = copy.transform.FindDescendant("Hips")!;
-        copyPlayer["run"]!.speed = 0f;
+        copyPlayer["run"]!.speed = 2f;
         world.Frames(15);
 
+        // The copy goes on from its template's time, on its own bones, at its own speed.
         Assert.Equal(5f, first.hips.localPosition.X, 0.01f);
         Assert.Equal(5f, second.hips.localPosition.X, 0.01f);
-        Assert.Equal(2.5f, copyHips.localPosition.X, 0.01f);
+        Assert.Equal(7.5f, copyHips.localPosition.X, 0.01f);
+        Assert.True(copyPlayer.IsPlaying("run"));
         Assert.Equal(1f, first.player["run"]!.speed);
         Assert.NotSame(first.player["run"], copyPlayer["run"]);
     }
@@ -258,6 +260,25 @@ public sealed class AnimationPlayerTests
         world.Frames(30);
 
         Assert.Equal(2f, rig.leg.localPosition.Y, 0.01f);
+    }
+
+    [Fact]
+    public void After_the_skeleton_is_rebuilt_a_rebind_finds_the_new_bones()
+    {
+        var world = TestWorlds.New();
+        var rig = new Rig(world).With(Rig.Hold("stand", 4f));
+        rig.player.Play("stand");
+        world.Frames(1);
+
+        world.Destroy(rig.hips.gameObject);
+        world.Frames(1);
+        var hips = world.CreateObject("Hips", rig.body.transform).transform;
+        world.Frames(1);
+        Assert.Equal(0f, hips.localPosition.X);
+
+        rig.player.Rebind();
+        world.Frames(1);
+        Assert.Equal(4f, hips.localPosition.X);
     }
 
     [Fact]

@@ -211,6 +211,26 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_looping_state_calls_its_event_once_a_round_on_unscaled_time_while_the_game_is_paused()
+    {
+        var world = TestWorlds.New();
+        var number = world.CreateObject("Count");
+        var probe = number.AddComponent<EventProbe>();
+        var beat = new AnimationClip("beat", 0.5f) { wrapMode = WrapMode.Loop };
+        beat.AddEvent(0.26f, nameof(EventProbe.Step));
+        var c = new AnimatorController();
+        c.AddState("Count", beat);
+        var animator = number.AddComponent<Animator>();
+        animator.controller = c;
+        animator.useUnscaledTime = true;
+        world.time.timeScale = 0f;
+
+        world.Frames(90);
+
+        Assert.Equal(["Step@16", "Step@46", "Step@76"], probe.calls);
+    }
+
+    [Fact]
     public void A_copy_of_an_animated_object_runs_its_own_state_machine()
     {
         var (world, animator, _) = DialogOnPanel();
