@@ -4,6 +4,7 @@ using Vantrel.Engine.Animation;
 using Vantrel.Engine.Rendering;
 using Vantrel.Game.Content.Characters;
 using Vantrel.Game.Content.Hud;
+using Vantrel.Game.Content.Models;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
@@ -31,6 +32,10 @@ public static class MainGameScene
 
     /// <summary>Seconds the camera swings from the menu pose in front of the runner to its place behind it.</summary>
     public const float CameraIntroTime = 1.2f;
+
+    // The chaser waits beside the patrol car behind the runner and runs in to its near depth during the intro.
+    private static readonly Vector3 PointStartEnemy = new(-2.5f, 0, -10f);
+    private static readonly Vector3 PointPoliceCar = new(-5.5f, 0, -11f);
 
     // The menu pose: in front of the runner and a little above, looking back at it.
     private static readonly Vector3 MenuPoint = new(0, 4.2f, 9.5f);
@@ -119,6 +124,8 @@ public static class MainGameScene
         var hero = PlaceRunner(world);
         GameHud.BuildSkisCollider(world, hero?.transform);
         var chaser = BuildChaser(world);
+        PowerUpModelBuilder.Templates(world).AssignToModules();
+        var police = PoliceCarBuilder.Build(world).root;
         if (hero is not null)
         {
             hero.cameraController = follow;
@@ -136,6 +143,9 @@ public static class MainGameScene
         starter.parentCam = rig.transform;
         starter.autoplay = autoplay;
         starter.cameraIntroTime = CameraIntroTime;
+        starter.pointStartEnemyLeft = PointStartEnemy;
+        starter.policeCar = police;
+        starter.pointPoliceCar = PointPoliceCar;
         var page = pageObj.AddComponent<PageMainGame>();
         page.mainCharacter = hero;
         page.runStarter = starter;
@@ -219,7 +229,7 @@ public static class MainGameScene
         var board = FindBoard(Modules.codeSkisUse);
         if (board is not null)
         {
-            hero.mySkis = board;
+            HeroBuilder.SetBoard(obj, board);
         }
 
         Modules.mainCharacter = obj;
@@ -255,16 +265,22 @@ public static class MainGameScene
     /// <summary>The chaser behind the runner, close at the start of a run.</summary>
     private static EnemyController BuildChaser(World world)
     {
-        var obj = world.CreateObject("EnemyLeft");
-        world.CreateObject("Body", obj.transform);
-        var chaser = obj.AddComponent<EnemyController>();
-        chaser.aniEnemy = obj.AddComponent<AnimationPlayer>();
+        var model = ChaserBuilder.Build(world);
+        model.root.name = "EnemyLeft";
+        var chaser = model.enemy;
+        chaser.aniEnemy = model.player;
+        chaser.aniRun = model.aniRun;
+        chaser.aniJump = model.aniJump;
+        chaser.aniFall = model.aniFall;
+        chaser.aniStan = model.aniStan;
+        chaser.aniAttack = model.aniAttack;
+        chaser.aniIdleStart = model.aniIdleStart;
         chaser.pointZNear = ChaserNear;
         chaser.pointZFar = ChaserFar;
         chaser.pointX = 0f;
         chaser.timeDelayFollow = ChaserDelaySteps;
         chaser.numEditSpeed = 0.75f;
-        obj.transform.position = new Vector3(0, Modules.pointHeroTerrain, ChaserNear);
+        model.root.transform.position = PointStartEnemy + new Vector3(0, Modules.pointHeroTerrain, 0);
         return chaser;
     }
 

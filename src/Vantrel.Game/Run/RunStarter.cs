@@ -34,6 +34,15 @@ public sealed class RunStarter : Script
     /// <summary>Where the chaser waits in the menu, above the ground height.</summary>
     public Vector3 pointStartEnemyLeft = new(0, 0, -12f);
 
+    /// <summary>The patrol car standing behind the runner in the menu; it rides away with the track in the intro.</summary>
+    public GameObject? policeCar;
+
+    /// <summary>Where the patrol car stands, above the ground height.</summary>
+    public Vector3 pointPoliceCar = new(-5.5f, 0, -11f);
+
+    /// <summary>Seconds after the start of the intro the patrol car is taken away.</summary>
+    public float timeHideCarPolice = 5f;
+
     /// <summary>Starts the next run as soon as the menu is back (a bot plays).</summary>
     public bool autoplay;
 
@@ -88,6 +97,7 @@ public sealed class RunStarter : Script
         }
 
         cameraController?.CallStart();
+        PlaceCarPolice();
 
         var runner = hero;
         if (runner is not null)
@@ -145,7 +155,35 @@ public sealed class RunStarter : Script
 
         runTimeAniStart = 0f;
         mesAniStart = true;
+        Invoke(nameof(HideCarPolice), timeHideCarPolice);
         return true;
+    }
+
+    /// <summary>Takes the patrol car off the track, so no pooled segment carries it into a later run.</summary>
+    public void HideCarPolice()
+    {
+        CancelInvoke(nameof(HideCarPolice));
+        if (policeCar is null || policeCar.isDestroyed)
+        {
+            return;
+        }
+
+        policeCar.transform.SetParent(null, true);
+        policeCar.SetActive(false);
+    }
+
+    private void PlaceCarPolice()
+    {
+        HideCarPolice();
+        if (policeCar is null || policeCar.isDestroyed || terrain is null || terrain.listShowTerrain.Count == 0)
+        {
+            return;
+        }
+
+        // On the first shown segment, so it moves off with the track when the run starts.
+        policeCar.transform.position = pointPoliceCar + new Vector3(0, Modules.pointHeroTerrain, 0);
+        policeCar.transform.SetParent(terrain.listShowTerrain[0].transform, true);
+        policeCar.SetActive(true);
     }
 
     /// <summary>The end of the intro: play begins, the runner and the chaser take up their run.</summary>

@@ -1,0 +1,55 @@
+using Vantrel.Engine;
+using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Platform;
+using Vantrel.Game.Content;
+using Vantrel.Game.Hero;
+using Vantrel.Game.Run;
+using Vantrel.Game.State;
+
+namespace Vantrel.Game.Tests.Run;
+
+/// <summary>The whole game booted with the shipped content on a manual clock and brought to the game scene's menu.</summary>
+public sealed class RunStarterStage : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly TempFolder data = new();
+
+    public RunStarterStage(bool autoplay = false, string gameGuide = "NO")
+    {
+        store = new FilePreferenceStore(data.path);
+        world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()), rethrowScriptExceptions: true);
+        host = new HeadlessHost(world);
+        GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 5, autoplay = autoplay });
+
+        // The saved game is read on the loading screen; the guide's state is set after it.
+        Assert.True(host.StepUntil(() => world.scenes.activeSceneName == MainGameScene.Name, 60 * 30));
+        Modules.gameGuide = gameGuide;
+        host.Step(2);
+    }
+
+    public FilePreferenceStore store { get; }
+
+    public World world { get; }
+
+    public HeadlessHost host { get; }
+
+    public RunStarter starter => Modules.runStarter!;
+
+    public HeroController? hero => Modules.mainCharacter?.GetComponent<HeroController>();
+
+    public CameraController camera => world.mainCamera!.gameObject.GetComponent<CameraController>()!;
+
+    public EnemyController chaser => starter.enemyController!;
+
+    public void Run(float seconds) => host.Step((int)MathF.Round(seconds / Frame), Frame);
+
+    public bool RunUntil(Func<bool> condition, float seconds) => host.StepUntil(condition, (int)MathF.Ceiling(seconds / Frame), Frame);
+
+    public void Dispose()
+    {
+        Modules.ResetToInitialValues();
+        RunStats.Reset();
+        data.Dispose();
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Vantrel.Engine.Animation;
+using Vantrel.Engine.UI;
+using Vantrel.Game.Hero;
+using Vantrel.Game.Run;
+using Vantrel.Game.State;
+
+namespace Vantrel.Game.Tests.Run;
+
+[Collection(ModulesCollection.Name)]
+public sealed class RunStarterTests
+{
+    [Fact]
+    public void A_run_starts_from_the_menu_with_fresh_counters_and_plays_once_the_intro_has_run()
+    {
+        using var s = new RunStarterStage();
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.False(s.camera.mesStartFollow);
+
+        // Leftovers of an earlier run.
+        Modules.coinPlayer = 12;
+        Modules.scorePlayer = 480f;
+        Modules.xPointPlayer = 3;
+        Modules.useMagnet = true;
+        Modules.useRocket = true;
+        Modules.speedGame = 1.3f;
+        Modules.speedAddMoreUse = 2f;
+        Modules.distanceEnemy = 0;
+
+        Assert.True(s.starter.StartRun());
+        Assert.Equal(StatusGame.start, Modules.statusGame);
+        Assert.False(s.starter.StartRun());
+        Assert.Equal(0, Modules.coinPlayer);
+        Assert.Equal(0f, Modules.scorePlayer);
+        Assert.Equal(1, Modules.xPointPlayer);
+        Assert.False(Modules.useMagnet || Modules.useRocket);
+        Assert.Equal(0.78f, Modules.speedGame);
+        Assert.Equal(1f, Modules.speedAddMoreUse);
+        Assert.Equal("x1", Modules.textXPointPlay!.text);
+
+        s.Run(0.5f);
+        Assert.Equal(StatusGame.start, Modules.statusGame);
+
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 3f));
+        Assert.Equal(1, Modules.distanceEnemy);
+        Assert.Equal(s.chaser.pointZNear, s.chaser.transform.position.Z, 3);
+        Assert.True(s.chaser.meshShown);
+        Assert.True(s.RunUntil(() => s.camera.mesStartFollow, 0.5f));
+        Assert.Same(Modules.mainCharacter, s.camera.objectFollow);
+        Assert.Equal(0, s.world.exceptionCount);
+    }
+
+    [Fact]
+    public void The_tutorial_run_keeps_the_chaser_far_locks_the_head_start_and_shows_the_first_prompt()
+    {
+        using var s = new RunStarterStage(gameGuide: "YES");
+        s.starter.StartRun();
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 3f));
+
+        Assert.Equal(2, Modules.distanceEnemy);
+        Assert.Equal(s.chaser.pointZFar, s.chaser.transform.position.Z, 3);
+        Assert.False(s.chaser.meshShown);
+        Assert.False(Modules.allowUseHoverbike);
+        var guide = Modules.panelGameGuide!;
+        Assert.True(guide.activeSelf);
+        Assert.Equal(RunStarter.playSwipeLeft[0], Modules.GetChildObject(guide, "TextGuide")!.GetComponent<Label>()!.text);
+    }
+
+    [Fact]
+    public void When_the_offer_is_due_after_a_crash_the_run_is_counted_its_coins_banked_and_the_bot_starts_the_next()
+    {
+        using var s = new RunStarterStage(autoplay: true);
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 4f));
+        var coinsBefore = Modules.totalCoin;
+        var hero = s.hero!;
+        s.Run(1f);
+
+        Modules.coinPlayer = 7;
+        Modules.scorePlayer = 42f;
+        Modules.statusGame = StatusGame.over;
+        hero.ShowBoxSaveMe();
+
+        Assert.Equal(1, RunStats.runs);
+        Assert.Equal(7, RunStats.totalCoins);
+        Assert.InRange(RunStats.totalRunSeconds, 0.9, 1.5);
+        Assert.Equal(coinsBefore + 7, Modules.totalCoin);
+        Assert.Equal((coinsBefore + 7).ToString(System.Globalization.CultureInfo.InvariantCulture), s.store.GetString("SaveCoin"));
+        Assert.False(Modules.mesSaveMeBox!.activeSelf);
+
+        // The next run is under way: counters fresh, the intro playing again.
+        Assert.Equal(StatusGame.start, Modules.statusGame);
+        Assert.Equal(0, Modules.coinPlayer);
+        Assert.False(s.camera.mesStartFollow);
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 4f));
+        Assert.Equal(0, s.world.exceptionCount);
+    }
+
+    [Fact]
+    public void Without_the_bot_a_run_end_returns_to_the_menu_and_is_counted_once()
+    {
+        using var s = new RunStarterStage();
+        s.starter.StartRun();
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 3f));
+
+        // An offer while the run is still on changes nothing.
+        Modules.OfferContinue();
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(0, RunStats.runs);
+
+        Modules.statusGame = StatusGame.over;
+        Modules.HandleGameOver();
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Modules.HandleGameOver();
+        Assert.Equal(1, RunStats.runs);
+
+        s.Run(2f);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.False(s.camera.mesStartFollow);
+        Assert.Equal("CameraMenu", s.camera.animator!.currentStateName);
+
+        // A new run from this menu.
+        Assert.True(s.starter.StartRun());
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 3f));
+    }
+
+    [Fact]
+    public void A_start_asked_for_while_a_run_ends_is_taken_up_at_the_menu()
+    {
+        using var s = new RunStarterStage();
+        s.starter.StartRun();
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 3f));
+        Modules.statusGame = StatusGame.over;
+
+        Assert.False(s.starter.StartRun());
+        Modules.OfferContinue();
+
+        Assert.Equal(StatusGame.start, Modules.statusGame);
+    }
+
+    [Fact]
+    public void A_continue_resumes_the_run_with_the_chaser_far_and_the_price_raised()
+    {
+        using var s = new RunStarterStage();
+        s.starter.StartRun();
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 3f));
+        Modules.coinPlayer = 9;
+        Modules.useMagnet = true;
+        Modules.statusGame = StatusGame.over;
+        Modules.panelCrackGlass!.SetActive(true);
+
+        Modules.HandleReborn();
+
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(9, Modules.coinPlayer);
+        Assert.False(Modules.useMagnet);
+        Assert.Equal(1, Modules.timeSaveMe);
+        Assert.Equal(2, Modules.distanceEnemy);
+        Assert.False(Modules.panelCrackGlass.activeSelf);
+        Assert.Equal(s.chaser.pointZFar, s.chaser.transform.position.Z, 3);
+        Assert.Equal(StatusHero.run, s.hero!.statusHero);
+        Assert.Equal(0, RunStats.runs);
+    }
+}
