@@ -80,11 +80,12 @@ public sealed class CharacterClips
         var ball = new ClipRecipe("downTuck", rollDuration, false)
             .Key(0, Crouch(0.9f)).Key(0.18f, Ball()).Key(0.5f, Ball(0.5f).Add(Spine, 10)).Key(0.82f, Ball()).Key(1, Crouch(1f));
         var slide = new ClipRecipe("downSlide", rollDuration, false)
-            .Key(0, Crouch(1f)).Key(0.2f, Slide()).Key(0.8f, Slide(0.62f)).Key(1, Crouch(1f));
+            .Key(0, Crouch(1f)).Key(0.1f, Slide(0.9f)).Key(0.2f, Slide()).Key(0.8f, Slide(0.62f))
+            .Key(0.9f, new Pose(0.85f).R(Hips, -30).R(Spine, 25).Arms(-40, 30, -30).Plant(true, -20, 0).Plant(false, -30, 0)).Key(1, Crouch(1f));
         AddAll(downNormal, ball, slide);
         AddAll(downMagnet, Magnet(ball), Magnet(slide));
         var duck = new ClipRecipe("downSkisDuck", rollDuration, false)
-            .Key(0, Ride()).Key(0.2f, Ride(0.72f).Add(Spine, 35).Add(Head, -15).Arms(-60, 20, -60)).Key(0.8f, Ride(0.72f).Add(Spine, 38).Arms(-60, 25, -60)).Key(1, Ride(1f));
+            .Key(0, Ride()).Key(0.2f, Ride(0.66f).Add(Spine, 40).Add(Head, -15).Arms(-60, 20, -60)).Key(0.8f, Ride(0.66f).Add(Spine, 42).Arms(-60, 25, -60)).Key(1, Ride(1f));
         var limbo = new ClipRecipe("downSkisLimbo", rollDuration, false)
             .Key(0, Ride()).Key(0.2f, Ride(0.8f, -50).Add(Spine, -20).Arms(20, 60, -10)).Key(0.8f, Ride(0.8f, -50).Add(Spine, -20).Arms(25, 70, -10)).Key(1, Ride(1f));
         AddAll(downSkis, duck, limbo);
@@ -379,8 +380,8 @@ public sealed class CharacterClips
         // Tripped from behind: stumble, then flat on the face.
         dieBack = Add(new ClipRecipe("dieBack", 1.2f, false)
             .Key(0, runB)
-            .Key(0.2f, new Pose(1.05f).At(0, 1.05f, 0.3f).R(Hips, 15).R(Spine, 30).R(Head, -25).Arms(-70, 25, -20).R(LegL, 40).R(ShinL, 60).R(LegR, -30).R(ShinR, 20))
-            .Key(0.5f, new Pose().At(0, 0.85f, 0.8f).R(Hips, 50).R(Spine, 15).R(Head, -35).Arms(-120, 30, -10).R(LegL, 20).R(LegR, 10).R(ShinR, 30))
+            .Key(0.2f, new Pose(1.12f).At(0, 1.12f, 0.3f).R(Hips, 15).R(Spine, 30).R(Head, -25).Arms(-70, 25, -20).R(LegL, 40).R(ShinL, 60).R(LegR, -30).R(ShinR, 20))
+            .Key(0.5f, new Pose().At(0, 0.98f, 0.8f).R(Hips, 50).R(Spine, 15).R(Head, -35).Arms(-120, 30, -10).R(LegL, 20).R(LegR, 10).R(ShinR, 30))
             .Key(0.75f, new Pose().At(0, 0.3f, 1.3f).R(Hips, 90).R(Head, -40).Arms(-160, 40, -10).R(LegL, 5).R(LegR, 10))
             .Key(0.85f, new Pose().At(0, 0.4f, 1.4f).R(Hips, 86).R(Head, -30).Arms(-165, 45, -10).R(LegL, 10).R(ShinL, 30).R(LegR, 10))
             .Key(1, new Pose().At(0, 0.3f, 1.45f).R(Hips, 90).R(Head, -30, 30, 0).Arms(-165, 50, -15).R(LegL, 5, 0, -8).R(ShinL, 25).R(LegR, 8, 0, 8)));

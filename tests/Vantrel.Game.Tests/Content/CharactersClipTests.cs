@@ -1,0 +1,223 @@
+using System.Numerics;
+using Vantrel.Engine;
+using Vantrel.Engine.Animation;
+using Vantrel.Game.Content.Characters;
+using Vantrel.Game.Hero;
+using static Vantrel.Game.Content.Characters.CharacterSkeleton;
+
+namespace Vantrel.Game.Tests.Content;
+
+/// <summary>The runner's clips as the engine plays them on a character: lengths, loops, and poses read back from the bones.</summary>
+public sealed class CharactersClipTests : IClassFixture<CharacterWorld>
+{
+    private static readonly string[] Landmarks = [Hips, Head, HandL, HandR, FootL, FootR];
+
+    private readonly CharacterWorld fixture;
+    private readonly GameObject runner;
+    private readonly HeroController hero;
+    private readonly AnimationPlayer player;
+
+    public CharactersClipTests(CharacterWorld fixture)
+    {
+        this.fixture = fixture;
+
+        // The tallest and the shortest builds share the clips; the sturdy one strays furthest from the keyed skeleton.
+        runner = fixture.Copy(fixture.content.characters.ToList().FindIndex(c => c.codeBody == CharacterBodies.BodyC));
+        hero = runner.GetComponent<HeroController>()!;
+        player = hero.aniHero!;
+    }
+
+    private CharacterClips clips => CharacterClips.For(fixture.runner);
+
+    public static TheoryData<string, float, float, float> PlayedLengths => new()
+    {
+        // field, playback speed, shortest and longest seconds on screen
+        { nameof(HeroController.aniJumpNormal), 1.75f, 0.55f, 0.85f },
+        { nameof(HeroController.aniJumpMagnet), 1.75f, 0.55f, 0.85f },
+        { nameof(HeroController.aniJumpSkis), 1.75f, 0.55f, 0.85f },
+        { nameof(HeroController.aniJumpSkisMagnet), 1.75f, 0.55f, 0.85f },
+        { nameof(HeroController.aniJumpSkisPower), 1.75f, 0.9f, 1.4f },
+        { nameof(HeroController.aniLeftNormal), 0.75f, 0.3f, 0.4f },
+        { nameof(HeroController.aniRightMagnet), 0.75f, 0.3f, 0.4f },
+        { nameof(HeroController.aniLeftSkis), 0.75f, 0.3f, 0.4f },
+        { nameof(HeroController.aniRightRocket), 0.75f, 0.3f, 0.4f },
+        { nameof(HeroController.aniLeftCable), 0.75f, 0.3f, 0.4f },
+        { nameof(HeroController.aniRightCableMagnet), 0.75f, 0.3f, 0.4f },
+        { nameof(HeroController.aniDieFront), 1f, 1f, 1.5f },
+        { nameof(HeroController.aniDieBack), 1f, 1f, 1.5f },
+        { nameof(HeroController.aniDieBackScene), 1f, 1f, 1.5f },
+        { nameof(HeroController.aniDieCatch), 1f, 1f, 1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayedLengths))]
+    public void Once_clips_last_as_long_as_the_move_they_show(string field, float speed, float min, float max)
+    {
+        foreach (var clip in Clips(field))
+        {
+            Assert.Equal(WrapMode.Once, clip.wrapMode);
+            Assert.InRange(clip.length / speed, min, max);
+        }
+    }
+
+    [Theory]
+    [InlineData(nameof(HeroController.aniDownNormal))]
+    [InlineData(nameof(HeroController.aniDownMagnet))]
+    [InlineData(nameof(HeroController.aniDownSkis))]
+    [InlineData(nameof(HeroController.aniDownSkisMagnet))]
+    public void A_roll_lasts_exactly_the_roll_and_keeps_the_head_under_the_low_gap(string field)
+    {
+        foreach (var clip in Clips(field))
+        {
+            Assert.Equal(fixture.runner.rollDuration, clip.length);
+            Assert.Equal(WrapMode.Once, clip.wrapMode);
+            Pose(clip, clip.length * 0.5f);
+            Assert.True(Height(Head) < 1.4f, $"{clip.name}: the head is at {Height(Head)}");
+        }
+    }
+
+    [Fact]
+    public void Runs_and_super_sneaker_jumps_loop_seamlessly()
+    {
+        var loops = new[] { clips.runNormal, clips.runMagnet, clips.runSkis, clips.runSkisMagnet, clips.runRocket, clips.runRocketMagnet, clips.runCable, clips.runCableMagnet, clips.balloonDriver, clips.idleMenu }
+            .Concat(clips.jumpPower).Concat(clips.jumpMagnetPower);
+        foreach (var clip in loops)
+        {
+            Assert.Equal(WrapMode.Loop, clip.wrapMode);
+            var first = Signature(clip, 0);
+            var last = Signature(clip, clip.length * 0.999f);
+            Assert.True(Distance(first, last) < 0.1f, $"{clip.name} jumps at its loop");
+        }
+    }
+
+    [Fact]
+    public void Every_clip_keys_bones_the_runner_has()
+    {
+        foreach (var recipe in clips.recipes)
+        {
+            Assert.NotNull(runner.transform.FindDescendant(Hips));
+            Assert.All(Vantrel.Game.Content.Characters.Pose.Animated, b => Assert.NotNull(runner.transform.FindDescendant(b)));
+            Assert.True(recipe.poses.Count >= 2, $"{recipe.name} has one key");
+            Assert.True(recipe.poses[0].time == 0 && recipe.poses[^1].time <= recipe.length + 1e-4f, $"{recipe.name} is keyed outside its length");
+        }
+
+        Assert.Equal(clips.recipes.Count, clips.all.Count);
+        Assert.Equal(clips.all.Count, player.clipCount);
+    }
+
+    [Fact]
+    public void Feet_never_sink_into_the_ground_and_stay_on_the_deck_on_the_board()
+    {
+        foreach (var clip in clips.all)
+        {
+            // The summon starts on foot and lands on the board as it arrives.
+            var onDeck = clip.name.Contains("Skis", StringComparison.Ordinal) && clip != clips.callSkis;
+            var lowest = onDeck ? BoardBuilder.DeckTop + 0.05f : 0.03f;
+            for (var i = 0; i <= 12; i++)
+            {
+                Pose(clip, clip.length * i / 12f);
+                var foot = MathF.Min(Height(FootL), Height(FootR));
+                Assert.True(foot >= lowest, $"{clip.name} at {i}/12: a foot is at {foot}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Run_jump_roll_lane_change_and_fall_read_differently()
+    {
+        var moves = new (string name, float[] pose)[]
+        {
+            ("run", Signature(clips.runNormal, clips.runNormal.length * 0.25f)),
+            ("jump", Signature(clips.jumpNormal[0], clips.jumpNormal[0].length * 0.4f)),
+            ("roll", Signature(clips.downNormal[0], clips.downNormal[0].length * 0.5f)),
+            ("lane", Signature(clips.leftNormal, clips.leftNormal.length * 0.45f)),
+            ("fall", Signature(clips.fallNormal, clips.fallNormal.length * 0.3f)),
+        };
+        AllApart(moves, 0.6f);
+    }
+
+    [Fact]
+    public void Each_death_ends_far_from_running_and_from_the_other_deaths()
+    {
+        var ends = new (string name, float[] pose)[]
+        {
+            ("run", Signature(clips.runNormal, 0)),
+            ("front", Signature(clips.dieFront, clips.dieFront.length)),
+            ("back", Signature(clips.dieBack, clips.dieBack.length)),
+            ("scene", Signature(clips.dieBackScene, clips.dieBackScene.length)),
+            ("catch", Signature(clips.dieCatch, clips.dieCatch.length)),
+        };
+        AllApart(ends, 1f);
+
+        // Knocked back lies behind where it was hit, tripped lies ahead of it; both flat on the ground.
+        Pose(clips.dieFront, clips.dieFront.length);
+        var front = (Height(Hips), Height(Head), Ahead(Head) < Ahead(FootL));
+        Pose(clips.dieBack, clips.dieBack.length);
+        var back = (Height(Hips), Height(Head), Ahead(Head) > Ahead(FootL));
+        Assert.True(front.Item1 < 0.6f && front.Item2 < 0.6f && front.Item3, $"dieFront ends {front}");
+        Assert.True(back.Item1 < 0.6f && back.Item2 < 0.6f && back.Item3, $"dieBack ends {back}");
+    }
+
+    [Fact]
+    public void The_magnet_family_holds_the_magnet_out_in_front()
+    {
+        foreach (var clip in new[] { clips.runMagnet, clips.runSkisMagnet, clips.runRocketMagnet, clips.leftMagnet }.Concat(clips.jumpMagnet).Concat(clips.downMagnet))
+        {
+            Pose(clip, clip.length * 0.05f);
+            Assert.True(Ahead(HandR) - Ahead(Chest) > 0.5f, $"{clip.name}: the right hand is not out in front");
+        }
+    }
+
+    private IEnumerable<AnimationClip> Clips(string field)
+    {
+        var value = typeof(HeroController).GetField(field)!.GetValue(hero);
+        return value is AnimationClip c ? [c] : (List<AnimationClip>)value!;
+    }
+
+    private void Pose(AnimationClip clip, float time)
+    {
+        Assert.True(player.Play(clip.name));
+        player[clip.name]!.time = time;
+        player.Sample();
+    }
+
+    private float Height(string bone) => runner.transform.FindDescendant(bone)!.position.Y - runner.transform.position.Y;
+
+    private float Ahead(string bone) => runner.transform.FindDescendant(bone)!.position.Z - runner.transform.position.Z;
+
+    private float[] Signature(AnimationClip clip, float time)
+    {
+        Pose(clip, time);
+        var s = new float[Landmarks.Length * 3];
+        for (var i = 0; i < Landmarks.Length; i++)
+        {
+            var p = runner.transform.FindDescendant(Landmarks[i])!.position - runner.transform.position;
+            (s[i * 3], s[(i * 3) + 1], s[(i * 3) + 2]) = (p.X, p.Y, p.Z);
+        }
+
+        return s;
+    }
+
+    private static float Distance(float[] a, float[] b)
+    {
+        var sum = 0f;
+        for (var i = 0; i < a.Length; i++)
+        {
+            sum += (a[i] - b[i]) * (a[i] - b[i]);
+        }
+
+        return MathF.Sqrt(sum);
+    }
+
+    private static void AllApart((string name, float[] pose)[] poses, float apart)
+    {
+        for (var a = 0; a < poses.Length; a++)
+        {
+            for (var b = a + 1; b < poses.Length; b++)
+            {
+                var d = Distance(poses[a].pose, poses[b].pose);
+                Assert.True(d > apart, $"{poses[a].name} and {poses[b].name} are only {d} apart");
+            }
+        }
+    }
+}
