@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantrel.Engine;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 
@@ -116,5 +117,21 @@ public sealed class TrapTests : IDisposable
 
         Assert.False(trap.statusRun);
         Assert.Equal(0f, y, 4);
+    }
+
+    [Fact]
+    public void Every_built_bonus_tile_is_a_trap_that_moves_itself()
+    {
+        var track = Content.ShippedContent.track;
+        var world = new World();
+        var bonus = Game.Content.TrackBuilder.BuildSegment(world, track, track.Segment("B01"), world.CreateObject("Pool").transform);
+
+        var tiles = bonus.transform.Find("Tiles")!;
+        Assert.True(tiles.childCount > 0);
+        for (var i = 0; i < tiles.childCount; i++)
+        {
+            var tile = tiles.GetChild(i).gameObject;
+            Assert.Same(tile, tile.GetComponent<BonusRoadDown>()!.parentTran);
+        }
     }
 }
