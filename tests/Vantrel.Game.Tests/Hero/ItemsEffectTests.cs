@@ -219,6 +219,54 @@ public sealed class ItemsEffectTests : IDisposable
         Assert.False(f.HasModel(HeroController.NameMagnet));
     }
 
+    [Fact]
+    public void A_gate_stops_where_it_is_and_goes_when_the_camera_comes_back()
+    {
+        var (gate, info, trigger) = f.Item(TypeItems.nextGate, new Vector3(0f, 0f, 1f));
+        info.pointFllow = f.world.CreateObject("PointFollow", gate.transform);
+
+        f.hero.CollectItem(trigger);
+
+        Assert.Null(gate.transform.parent);
+        Assert.Same(gate, f.hero.itemCamera);
+        Assert.True(gate.activeSelf);
+        f.stage.Run(2.1f);
+        Assert.True(gate.isDestroyed);
+        Assert.Null(f.hero.itemCamera);
+    }
+
+    [Fact]
+    public void Tunnel_markers_lock_and_unlock_the_head_start()
+    {
+        f.Collect(TypeItems.startTunner);
+        Assert.False(Modules.allowUseHoverbike);
+
+        f.Collect(TypeItems.endTunner);
+        Assert.True(Modules.allowUseHoverbike);
+    }
+
+    [Theory]
+    [InlineData(0, 1, true)]
+    [InlineData(1, 0, false)]
+    public void A_letter_counts_only_in_its_place_in_the_word(int index, int collected, bool shown)
+    {
+        Modules.dataChallengeUse = "1;2;RUN;1;10,20";
+        Modules.listTextRequire.AddRange(["R", "U", "N"]);
+        var panel = f.world.CreateObject("PanelChallenge");
+        panel.SetActive(false);
+        Modules.panelChallenge = panel;
+        var (_, info, trigger) = f.Item(TypeItems.challenge, Vector3.Zero);
+        info.valueText = "R";
+        info.indexText = index;
+
+        f.hero.CollectItem(trigger);
+
+        Assert.Equal(collected, Modules.listTextColect.Count);
+        Assert.Equal(shown, panel.activeSelf);
+        f.stage.Run(2.1f);
+        Assert.False(panel.activeSelf);
+    }
+
     private static void Set(Counter c, int v)
     {
         switch (c)
