@@ -84,6 +84,33 @@ public sealed class ModelsChaserTests
         Assert.True(chaser.player.IsPlaying(chaser.aniRun.name));
     }
 
+    [Theory]
+    [InlineData("chaserRun", 0.3f)]
+    [InlineData("chaserStan", 0.08f)]
+    [InlineData("chaserAttack", 0.15f)]
+    [InlineData("chaserIdleStart", 0.08f)]
+    [InlineData("chaserJump", float.MaxValue)]
+    [InlineData("chaserFall", float.MaxValue)]
+    public void The_boots_never_sink_into_the_ground_and_the_standing_clips_keep_one_on_it(string clipName, float lowestAbove)
+    {
+        var world = new World();
+        var chaser = ChaserBuilder.Build(world);
+        chaser.player.blendTime = 0f;
+        chaser.player.Play(clipName);
+        var state = chaser.player[clipName]!;
+        var boots = chaser.renderers.Where(r => r.name.StartsWith("Boot", StringComparison.Ordinal)).ToArray();
+
+        for (var i = 0; i <= 12; i++)
+        {
+            state.time = state.length * i / 12f;
+            chaser.player.blendTime = 0f;
+            chaser.player.Sample();
+            var (min, _) = WorldBounds(boots);
+            Assert.True(min.Y >= -0.06f, $"{clipName} at {i}/12: a boot is at {min.Y}");
+            Assert.True(min.Y <= lowestAbove, $"{clipName} at {i}/12 floats: its lowest boot is at {min.Y}");
+        }
+    }
+
     [Fact]
     public void The_chaser_stands_on_the_ground_about_two_and_a_half_tall_and_stockier_than_a_runner()
     {

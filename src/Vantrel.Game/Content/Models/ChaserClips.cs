@@ -53,6 +53,8 @@ internal static class ChaserClips
             .Turn(B.ShinL, (0, 80, 0, 0), (0.15f, 5, 0, 0), (0.45f, 100, 0, 0), (0.8f, 40, 0, 0), (L, 10, 0, 0))
             .Turn(B.LegR, (0, -45, 0, 0), (0.15f, 10, 0, 0), (0.45f, -60, 0, 0), (0.8f, -20, 0, 0), (L, 0, 0, 0))
             .Turn(B.ShinR, (0, 75, 0, 0), (0.15f, 5, 0, 0), (0.45f, 110, 0, 0), (0.8f, 35, 0, 0), (L, 10, 0, 0))
+            .Turn(B.FootL, (0, -30, 0, 0), (0.15f, 0, 0, 0), (0.45f, -25, 0, 0), (0.8f, -10, 0, 0), (L, 0, 0, 0))
+            .Turn(B.FootR, (0, -30, 0, 0), (0.15f, -5, 0, 0), (0.45f, -50, 0, 0), (0.8f, -15, 0, 0), (L, -10, 0, 0))
             .Turn(B.ArmL, (0, 30, 0, -10), (0.15f, -150, 0, -20), (0.45f, -60, 0, -30), (L, -10, 0, -15))
             .Turn(B.ForearmL, (0, -20, 0, 0), (0.15f, -10, 0, 0), (0.45f, -60, 0, 0), (L, -30, 0, 0))
             .Turn(B.ArmR, (0, 30, 0, 10), (0.15f, -150, 0, 20), (0.45f, -60, 0, 30), (L, -10, 0, 15))
@@ -64,7 +66,7 @@ internal static class ChaserClips
     {
         const float L = 0.7f;
         return new AnimationClip("chaserFall", L)
-            .Move(B.Hips, (0, 0, h, 0), (0.35f, 0, h - 0.05f, 0), (L, 0, h - 0.12f, 0))
+            .Move(B.Hips, (0, 0, h, 0), (0.35f, 0, h - 0.05f, 0), (L, 0, h - 0.06f, 0))
             .Turn(B.Chest, (0, 10, 0, 0), (0.2f, -20, 0, 6), (0.45f, -28, 0, -6), (L, -22, 0, 0))
             .Turn(B.Head, (0, 0, 0, 0), (0.3f, 15, 0, 0), (L, 10, 0, 0))
             .Turn(B.ArmL, (0, 0, 0, -20), (0.2f, -40, 0, -120), (0.45f, -20, 0, -70), (L, -50, 0, -140))
@@ -74,7 +76,9 @@ internal static class ChaserClips
             .Turn(B.LegL, (0, -30, 0, 0), (0.35f, -45, 0, 0), (L, -20, 0, 0))
             .Turn(B.ShinL, (0, 20, 0, 0), (0.35f, 50, 0, 0), (L, 30, 0, 0))
             .Turn(B.LegR, (0, 20, 0, 0), (0.35f, -10, 0, 0), (L, 10, 0, 0))
-            .Turn(B.ShinR, (0, 30, 0, 0), (0.35f, 20, 0, 0), (L, 40, 0, 0));
+            .Turn(B.ShinR, (0, 30, 0, 0), (0.35f, 20, 0, 0), (L, 40, 0, 0))
+            .Turn(B.FootL, (0, 10, 0, 0), (0.35f, -5, 0, 0), (L, -10, 0, 0))
+            .Turn(B.FootR, (0, -50, 0, 0), (0.35f, -10, 0, 0), (L, -50, 0, 0));
     }
 
     /// <summary>Dizzy after a bump: the head rolls, the body sways, knees soft, the torch drooping.</summary>
@@ -83,7 +87,7 @@ internal static class ChaserClips
         const float L = 1.2f;
         const float Q = L / 4f;
         return new AnimationClip("chaserStan", L) { wrapMode = WrapMode.Loop }
-            .Move(B.Hips, (0, -0.05f, h - 0.06f, 0), (2 * Q, 0.05f, h - 0.06f, 0), (L, -0.05f, h - 0.06f, 0))
+            .Move(B.Hips, (0, -0.05f, h - 0.015f, 0), (2 * Q, 0.05f, h - 0.015f, 0), (L, -0.05f, h - 0.015f, 0))
             .Turn(B.Chest, (0, 12, 0, 6), (Q, 14, 8, 0), (2 * Q, 12, 0, -6), (3 * Q, 14, -8, 0), (L, 12, 0, 6))
             .Turn(B.Neck, (0, 0, -20, 0), (2 * Q, 0, 20, 0), (L, 0, -20, 0))
             .Turn(B.Head, (0, 10, 0, -15), (Q, -5, 0, 0), (2 * Q, 10, 0, 15), (3 * Q, 20, 0, 0), (L, 10, 0, -15))
@@ -94,7 +98,9 @@ internal static class ChaserClips
             .Turn(B.LegL, (0, -12, 0, -4), (L, -12, 0, -4))
             .Turn(B.ShinL, (0, 22, 0, 0), (L, 22, 0, 0))
             .Turn(B.LegR, (0, -10, 0, 4), (L, -10, 0, 4))
-            .Turn(B.ShinR, (0, 20, 0, 0), (L, 20, 0, 0));
+            .Turn(B.ShinR, (0, 20, 0, 0), (L, 20, 0, 0))
+            .Turn(B.FootL, (0, -10, 0, 0), (L, -10, 0, 0))
+            .Turn(B.FootR, (0, -10, 0, 0), (L, -10, 0, 0));
     }
 
     /// <summary>The grab: a lunge with both arms reaching out and closing in.</summary>
@@ -112,7 +118,9 @@ internal static class ChaserClips
             .Turn(B.LegL, (0, 0, 0, 0), (0.25f, -50, 0, 0), (L, -45, 0, 0))
             .Turn(B.ShinL, (0, 5, 0, 0), (0.25f, 45, 0, 0), (L, 40, 0, 0))
             .Turn(B.LegR, (0, 0, 0, 0), (0.25f, 25, 0, 0), (L, 20, 0, 0))
-            .Turn(B.ShinR, (0, 5, 0, 0), (0.25f, 35, 0, 0), (L, 30, 0, 0));
+            .Turn(B.ShinR, (0, 5, 0, 0), (0.25f, 10, 0, 0), (L, 12, 0, 0))
+            .Turn(B.FootL, (0, -5, 0, 0), (0.25f, 5, 0, 0), (L, 5, 0, 0))
+            .Turn(B.FootR, (0, -5, 0, 0), (0.25f, -35, 0, 0), (L, -32, 0, 0));
     }
 
     /// <summary>Standing, looking left and right, sweeping the torch with the gaze, breathing.</summary>
