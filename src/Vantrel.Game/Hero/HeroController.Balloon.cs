@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Game.Content;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
 
@@ -9,6 +10,7 @@ namespace Vantrel.Game.Hero;
 public sealed partial class HeroController
 {
     private const float PitchDropPerSecond = 70f;
+    private const float LandingProbe = 3f;
 
     /// <summary>What the runner landed on at the end of the balloon ride; the contact handler sets it.</summary>
     public GameObject? objectLandBalloon;
@@ -85,10 +87,11 @@ public sealed partial class HeroController
     {
         HandleOnTerrain();
         CallAniNew(aniMoveDown, TypeAniRun.balloonDown, false, 1f, 0f, -1f);
-        if (myHotAirBalloon is not null && objectLandBalloon is not null && !objectLandBalloon.isDestroyed)
+        var landed = objectLandBalloon is not null && !objectLandBalloon.isDestroyed ? objectLandBalloon : GroundUnderRunner();
+        if (myHotAirBalloon is not null && landed is not null)
         {
             // Left behind on what the runner landed on, it travels away with the track.
-            myHotAirBalloon.transform.SetParent(objectLandBalloon.transform, true);
+            myHotAirBalloon.transform.SetParent(landed.transform, true);
         }
 
         objectLandBalloon = null;
@@ -108,6 +111,14 @@ public sealed partial class HeroController
             world.Destroy(myHotAirBalloon);
             myHotAirBalloon = null;
         }
+    }
+
+    // What the runner stands on, when the contact did not say.
+    private GameObject? GroundUnderRunner()
+    {
+        var origin = (pointCheckRay ?? gameObject).transform.position + new Vector3(0f, 0.5f, 0f);
+        var mask = ~(1 << GameLayers.Hero);
+        return world.physics.Raycast(origin, -Vector3.UnitY, out var hit, LandingProbe, mask) ? hit.gameObject : null;
     }
 
     private static Vector3 BalloonStep(Vector3 from, Vector3 to, float maxStep)

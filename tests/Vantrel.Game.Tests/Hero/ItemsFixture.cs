@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Physics;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
@@ -26,10 +27,12 @@ public sealed class ItemsFixture : IDisposable
         try
         {
             runner = w.CreateObject("Runner");
+            runner.layer = GameLayers.Hero;
             var rb = runner.AddComponent<Rigidbody>();
             rb.isKinematic = true;
             rb.useGravity = false;
             collider = w.CreateObject("myCollider", runner.transform);
+            collider.layer = GameLayers.Hero;
             collider.AddComponent<BoxCollider>();
             var body = w.CreateObject("Body", runner.transform);
             foreach (var bone in new[] { "FootL", "FootR", "HandR", "Back", "BoardPoint" })

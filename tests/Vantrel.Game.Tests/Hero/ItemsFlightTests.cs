@@ -212,6 +212,22 @@ public sealed class ItemsFlightTests : IDisposable
         Assert.False(item.activeSelf);
     }
 
+    [Fact]
+    public void Without_word_from_the_contact_the_balloon_stays_on_the_ground_found_below()
+    {
+        var (_, _, trigger) = f.Item(TypeItems.balloon, Vector3.Zero);
+        f.hero.CollectItem(trigger);
+        var roof = f.world.CreateObject("Roof");
+        roof.transform.position = new Vector3(0f, -0.5f, 0f);
+        roof.AddComponent<BoxCollider>().size = new Vector3(4f, 1f, 4f);
+        f.stage.Run(1f / 64f);
+        var balloon = f.hero.myHotAirBalloon!;
+
+        f.hero.HandleBalloonLanding();
+
+        Assert.Same(roof.transform, balloon.transform.parent);
+    }
+
     private static bool Flag(TypeItems k) => k == TypeItems.jetpack ? Modules.useRocket : Modules.useCable;
 
     private static string Model(TypeItems k) => k == TypeItems.jetpack ? HeroController.NameRocket : HeroController.NameCable;
