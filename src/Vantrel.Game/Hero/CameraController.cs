@@ -192,7 +192,13 @@ public sealed class CameraController : Script
         if ((target - current > 0f) == (result > target))
         {
             result = target;
-            velocity = deltaTime > 0f ? (result - target) / deltaTime : 0f;
+            velocity = 0f;
+        }
+        else if (MathF.Abs(result - target) < 1e-5f && MathF.Abs(velocity) < 1e-3f)
+        {
+            // Settled: land on the target rather than creep towards it in ever smaller steps.
+            result = target;
+            velocity = 0f;
         }
 
         return result;

@@ -294,7 +294,7 @@ public sealed class EnemyController : Script
 
         var pos = transform.position;
         var t = MathF.Min(1f, time.deltaTime * 20f);
-        transform.position = new Vector3(pos.X + ((pointNewEnemy.X - pos.X) * t), pos.Y + ((pointNewEnemy.Y - pos.Y) * t), pos.Z);
+        transform.position = new Vector3(Approach(pos.X, pointNewEnemy.X, t), Approach(pos.Y, pointNewEnemy.Y, t), pos.Z);
 
         if (Modules.statusGame == StatusGame.play && mesRunAniNow != mesRunAniOld)
         {
@@ -303,6 +303,13 @@ public sealed class EnemyController : Script
         }
 
         ReturnRunBasic();
+    }
+
+    // Linear approach that lands on the target once it is closer than any visible step, instead of creeping forever.
+    private static float Approach(float from, float to, float t)
+    {
+        var d = to - from;
+        return MathF.Abs(d) < 1e-4f ? to : from + (d * t);
     }
 
     private static bool Paused(StatusGame s) => s is StatusGame.menu or StatusGame.start or StatusGame.pause;

@@ -90,7 +90,7 @@ public static partial class Modules
     }
 
     /// <summary>Ends the run without the continue offer.</summary>
-    public static void HandleGameOver() => runStarter?.EndRun();
+    public static void HandleGameOver() => ActiveRunStarter()?.EndRun();
 
     /// <summary>The continue offer is due after a crash; until the dialog exists the run ends at once.</summary>
     public static void OfferContinue()
@@ -100,7 +100,7 @@ public static partial class Modules
             return;
         }
 
-        runStarter?.EndRun();
+        ActiveRunStarter()?.EndRun();
     }
 
     /// <summary>Continues the crashed run: clears the area and puts the runner back.</summary>
@@ -149,6 +149,10 @@ public static partial class Modules
         runGameOverEffect = false;
         getPointFirst = false;
     }
+
+    // A starter left over from a world that is gone (a test's, a finished scene's) must not act on this one.
+    private static RunStarter? ActiveRunStarter() =>
+        runStarter is { isDestroyed: false } s && (world is null || ReferenceEquals(s.world, world)) ? s : null;
 
     private static void ClearAround(GameObject hero)
     {
