@@ -3,7 +3,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Animation;
 using Vantrel.Engine.Rendering;
 using Vantrel.Game.Hero;
-using B = Vantrel.Game.Content.Models.HumanoidBones;
+using B = Vantrel.Game.Content.Characters.CharacterSkeleton;
 
 namespace Vantrel.Game.Content.Models;
 
@@ -14,11 +14,6 @@ namespace Vantrel.Game.Content.Models;
 /// </summary>
 internal static class ChaserBuilder
 {
-    /// <summary>The runners' joints, so clips written for one fit the other; the build is the scale of "Body".</summary>
-    public static readonly BodyProportions Proportions = new(
-        hips: 1.15f, spine: 1.35f, chest: 1.65f, neck: 1.87f, head: 2.05f, headTop: 2.4f,
-        shoulder: 1.85f, shoulderX: 0.38f, elbow: 1.45f, wrist: 1.05f, hipX: 0.17f, knee: 0.62f, ankle: 0.1f);
-
     /// <summary>Stocky: wider and deeper than a runner; with the cap about 2.5 tall.</summary>
     public static readonly Vector3 BuildScale = new(1.15f, 1f, 1.12f);
 
@@ -38,7 +33,8 @@ internal static class ChaserBuilder
     {
         var assets = TrackAssets.Of(world);
         var root = world.CreateObject("Chaser", parent);
-        var body = B.Build(world, root.transform, Proportions);
+        // The runners' own skeleton, so clips written for one fit the other; the build is the scale of "Body".
+        var body = B.Build(world, root.transform, "BodyA").transform;
         body.localScale = BuildScale;
         var material = assets.Material("chaser");
         var renderers = new List<MeshRenderer>(24);

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Vantrel.Engine;
 using Vantrel.Engine.Animation;
-using B = Vantrel.Game.Content.Models.HumanoidBones;
+using B = Vantrel.Game.Content.Characters.CharacterSkeleton;
 
 namespace Vantrel.Game.Content.Models;
 
@@ -14,7 +14,7 @@ internal static class ChaserClips
 {
     private static readonly ConditionalWeakTable<World, ChaserClipSet> PerWorld = new();
 
-    public static ChaserClipSet Of(World world) => PerWorld.GetValue(world, _ => Make(ChaserBuilder.Proportions.hips));
+    public static ChaserClipSet Of(World world) => PerWorld.GetValue(world, _ => Make(B.HipHeight));
 
     public static ChaserClipSet Make(float hips) =>
         new(Run(hips), Jump(hips), Fall(hips), Stan(hips), Attack(hips), IdleStart(hips));

@@ -4,7 +4,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
-using B = Vantrel.Game.Content.Models.HumanoidBones;
+using B = Vantrel.Game.Content.Characters.CharacterSkeleton;
 
 namespace Vantrel.Game.Content.Models;
 
