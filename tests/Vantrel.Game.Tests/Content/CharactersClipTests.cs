@@ -8,16 +8,16 @@ using static Vantrel.Game.Content.Characters.CharacterSkeleton;
 namespace Vantrel.Game.Tests.Content;
 
 /// <summary>The runner's clips as the engine plays them on a character: lengths, loops, and poses read back from the bones.</summary>
-public sealed class CharactersClipTests : IClassFixture<CharacterWorld>
+public sealed class CharactersClipTests : IClassFixture<CharactersFixture>
 {
     private static readonly string[] Landmarks = [Hips, Head, HandL, HandR, FootL, FootR];
 
-    private readonly CharacterWorld fixture;
+    private readonly CharactersFixture fixture;
     private readonly GameObject runner;
     private readonly HeroController hero;
     private readonly AnimationPlayer player;
 
-    public CharactersClipTests(CharacterWorld fixture)
+    public CharactersClipTests(CharactersFixture fixture)
     {
         this.fixture = fixture;
 
@@ -156,6 +156,17 @@ public sealed class CharactersClipTests : IClassFixture<CharacterWorld>
         var back = (Height(Hips), Height(Head), Ahead(Head) > Ahead(FootL));
         Assert.True(front.Item1 < 0.6f && front.Item2 < 0.6f && front.Item3, $"dieFront ends {front}");
         Assert.True(back.Item1 < 0.6f && back.Item2 < 0.6f && back.Item3, $"dieBack ends {back}");
+
+        // Thrown into the screen: spread right in front of the runner's camera, facing it.
+        Pose(clips.dieBackScene, clips.dieBackScene.length * 0.5f);
+        var pitch = fixture.runner.cameraPitch * MathF.PI / 180f;
+        var look = new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch));
+        var chest = runner.transform.FindDescendant(Chest)!.position - runner.transform.position - fixture.runner.cameraOffset;
+        var along = Vector3.Dot(chest, look);
+        Assert.InRange(along, 1.2f, 4f);
+        Assert.True((chest - (look * along)).Length() < 0.6f, $"the chest is {chest - (look * along)} off the middle of the view");
+        var facing = Vector3.Transform(Vector3.UnitZ, runner.transform.FindDescendant(Chest)!.rotation);
+        Assert.True(Vector3.Dot(facing, look) < -0.9f, $"the front faces {facing}");
     }
 
     [Fact]

@@ -11,42 +11,13 @@ using Vantrel.Game.State;
 
 namespace Vantrel.Game.Tests.Content;
 
-/// <summary>The shipped catalogue built once into a world, as the loading screen builds it.</summary>
-public sealed class CharacterWorld
-{
-    public CharacterWorld()
-    {
-        content = CharacterContent.Load(ShippedContent.folder);
-        runner = ShippedContent.track.runner;
-        world = new World();
-        holder = world.CreateObject("ListCharacterUse").AddComponent<ListCharacterUse>();
-        CharacterCatalogue.Fill(world, holder, content, runner);
-    }
-
-    public CharacterContent content { get; }
-
-    public RunnerTuning runner { get; }
-
-    public World world { get; }
-
-    public ListCharacterUse holder { get; }
-
-    /// <summary>A switched-on copy of a character, posed by its own clip player with no cross-fade.</summary>
-    public GameObject Copy(int index)
-    {
-        var copy = world.Instantiate(holder.listHeroUse[index]);
-        copy.GetComponent<AnimationPlayer>()!.blendTime = 0;
-        return copy;
-    }
-}
-
-public sealed class CharactersTests : IClassFixture<CharacterWorld>
+public sealed class CharactersTests : IClassFixture<CharactersFixture>
 {
     private static readonly string[] CarriedOn = ["FootL", "FootR", "HandR", "Back", "BoardPoint", "Head", "HeadTop"];
 
-    private readonly CharacterWorld fixture;
+    private readonly CharactersFixture fixture;
 
-    public CharactersTests(CharacterWorld fixture) => this.fixture = fixture;
+    public CharactersTests(CharactersFixture fixture) => this.fixture = fixture;
 
     public static TheoryData<int> Characters => [0, 1, 2, 3, 4, 5, 6];
 

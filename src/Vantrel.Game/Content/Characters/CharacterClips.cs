@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Vantrel.Engine.Animation;
 using Vantrel.Game.Hero;
@@ -18,13 +19,17 @@ public sealed class CharacterClips
     public const float PowerJumpLength = 2f;
     public const float LaneChangeLength = 0.27f;
 
+    /// <summary>How far in front of the camera the runner hits the screen when thrown back into it.</summary>
+    public const float SplatDistance = 3f;
+
     private static readonly ConditionalWeakTable<RunnerTuning, CharacterClips> PerTuning = new();
 
     private readonly Dictionary<string, AnimationClip> byName = new(StringComparer.Ordinal);
     private readonly List<ClipRecipe> made = [];
 
-    private CharacterClips(float rollDuration)
+    private CharacterClips(RunnerTuning runner)
     {
+        var rollDuration = runner.rollDuration;
         var runA = RunContact();
         var runB = RunPassing();
         var run = new ClipRecipe("runNormal", RunCycle, true).Key(0, runA).Key(0.25f, runB).Key(0.5f, runA.Mirror()).Key(0.75f, runB.Mirror()).Key(1, runA);
@@ -146,7 +151,7 @@ public sealed class CharacterClips
         fallJumper = Add(new ClipRecipe("fallJumper", 1f, false).Key(0, Star()).Key(0.5f, Star().R(LegL, -20).R(LegR, -10).R(ShinL, 40)).Key(1, Ready().R(ArmR, -170, 0, 20)));
         fallCable = Add(new ClipRecipe("fallCable", 1f, false).Key(0, Scooter()).Key(0.3f, new Pose(1.25f).Arms(-30, 70, -15).R(LegL, -30).R(ShinL, 30).R(LegR, 15).R(ShinR, 45)).Key(1, Ready()));
 
-        BuildDeaths(runA, runB);
+        BuildDeaths(runA, runB, runner.cameraOffset, runner.cameraPitch);
         BuildBalloonAndMenus(run, runB);
     }
 
@@ -280,7 +285,7 @@ public sealed class CharacterClips
     internal IReadOnlyList<ClipRecipe> recipes => made;
 
     /// <summary>The library for a runner tuning, made once and shared by every character and copy.</summary>
-    public static CharacterClips For(RunnerTuning runner) => PerTuning.GetValue(runner, r => new CharacterClips(r.rollDuration));
+    public static CharacterClips For(RunnerTuning runner) => PerTuning.GetValue(runner, r => new CharacterClips(r));
 
     public AnimationClip? Clip(string name) => byName.GetValueOrDefault(name);
 
@@ -366,7 +371,7 @@ public sealed class CharacterClips
         return new ClipRecipe(name, 0.8f, false).Key(0, Ride()).Key(0.25f, wall).Key(0.75f, wall.Add(Spine, 5)).Key(1, Ride());
     }
 
-    private void BuildDeaths(Pose runA, Pose runB)
+    private void BuildDeaths(Pose runA, Pose runB, Vector3 camera, float cameraPitch)
     {
         // Hit face-on: thrown backward onto the back, head toward the camera.
         dieFront = Add(new ClipRecipe("dieFront", 1.2f, false)
@@ -387,16 +392,18 @@ public sealed class CharacterClips
             .Key(1, new Pose().At(0, 0.3f, 1.45f).R(Hips, 90).R(Head, -30, 30, 0).Arms(-165, 50, -15).R(LegL, 5, 0, -8).R(ShinL, 25).R(LegR, 8, 0, 8)));
 
         // Thrown back into the camera: turned to face it, spread flat against the screen, then sliding down it.
-        var splat = new Pose().At(0, 6.3f, -8.6f).R(Hips, -16, 180, 0).R(Head, 10, 0, 12)
+        var pitch = cameraPitch * MathF.PI / 180f;
+        var glass = camera + (new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch)) * SplatDistance) - new Vector3(0, 0.3f, 0);
+        var splat = new Pose().At(0, glass.Y, glass.Z).R(Hips, -cameraPitch, 180, 0).R(Head, 10, 0, 12)
             .R(ArmL, 0, 0, -120).R(ForearmL, 0, 0, -15).R(ArmR, 0, 0, 120).R(ForearmR, 0, 0, 15)
             .R(LegL, 0, 0, -28).R(LegR, 0, 0, 28).R(ShinL, 0, 0, 8).R(ShinR, 0, 0, -8);
         dieBackScene = Add(new ClipRecipe("dieBackScene", 1.5f, false)
             .Key(0, runA)
             .Key(0.12f, new Pose().At(0, 1.6f, -1.5f).R(Hips, -30).R(Spine, -20).Arms(-150, 40, -10).R(LegL, -30).R(LegR, -10))
-            .Key(0.35f, new Pose().At(0, 4.5f, -6f).R(Hips, -10, 150, 20).Arms(-90, 100, 0).R(LegL, -20, 0, -20).R(LegR, 0, 0, 20))
+            .Key(0.35f, new Pose().At(0, glass.Y * 0.7f, glass.Z * 0.7f).R(Hips, -10, 150, 20).Arms(-90, 100, 0).R(LegL, -20, 0, -20).R(LegR, 0, 0, 20))
             .Key(0.47f, splat)
-            .Key(0.6f, splat.At(0, 6.2f, -8.6f).Add(ArmL, 0, 0, 8).Add(ArmR, 0, 0, -8))
-            .Key(1, splat.At(0, 5.5f, -8.6f).Add(ArmL, 0, 0, 25).Add(ArmR, 0, 0, -25).Add(Head, 10)));
+            .Key(0.6f, splat.At(0, glass.Y - 0.1f, glass.Z).Add(ArmL, 0, 0, 8).Add(ArmR, 0, 0, -8))
+            .Key(1, splat.At(0, glass.Y - 0.8f, glass.Z).Add(ArmL, 0, 0, 25).Add(ArmR, 0, 0, -25).Add(Head, 10)));
 
         // Caught by the collar from behind: lifted, arms up, then hanging limp.
         dieCatch = Add(new ClipRecipe("dieCatch", 1.5f, false)
