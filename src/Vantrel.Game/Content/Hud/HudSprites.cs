@@ -26,7 +26,9 @@ public static class HudSprites
         Icon("IconHoverbike", new Color(0.15f, 0.45f, 0.95f), Hoverbike),
     ];
 
-    /// <summary>An arrow pointing up, white with a dark rim; the guide turns it to point the way to swipe.</summary>
+    /// <summary>
+    /// An arrow pointing left, white with a dark rim: the guide's first prompt at no rotation; later prompts turn it.
+    /// </summary>
     public static Sprite Arrow()
     {
         const int n = 128;
@@ -37,8 +39,8 @@ public static class HudSprites
             {
                 var u = (x + 0.5f) / n;
                 var v = (y + 0.5f) / n;
-                var inside = ArrowShape(u, v, 0f);
-                var rim = ArrowShape(u, v, 0.04f);
+                var inside = ArrowShape(v, u, 0f);
+                var rim = ArrowShape(v, u, 0.04f);
                 if (inside)
                 {
                     Put(pixels, n, x, y, Color.White);
@@ -205,7 +207,7 @@ public static class HudSprites
 
     private static bool ArrowShape(float u, float v, float grow)
     {
-        // Head: a triangle over the upper half; shaft: a bar below it.
+        // Pointing to small v: the head a triangle over the first half, the shaft a bar behind it.
         var x = u - 0.5f;
         var head = v < 0.55f + grow && v > 0.08f - grow && MathF.Abs(x) < ((v - 0.08f) * 0.85f) + grow;
         var shaft = v >= 0.5f - grow && v < 0.92f + grow && MathF.Abs(x) < 0.13f + grow;
