@@ -47,6 +47,19 @@ public sealed class ItemsEffectTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_runner_collects_what_its_volume_touches_in_a_physics_step()
+    {
+        var (key, _, _) = f.Item(TypeItems.key, new Vector3(0f, 0.5f, 0f));
+        var (far, _, _) = f.Item(TypeItems.key, new Vector3(0f, 0.5f, 20f));
+
+        f.stage.Run(0.1f);
+
+        Assert.Equal(11, Modules.totalKey);
+        Assert.False(key.activeSelf);
+        Assert.True(far.activeSelf);
+    }
+
     [Theory]
     [InlineData(StatusGame.menu)]
     [InlineData(StatusGame.over)]

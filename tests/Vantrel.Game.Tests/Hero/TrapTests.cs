@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Engine.Physics;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 
@@ -117,6 +118,26 @@ public sealed class TrapTests : IDisposable
 
         Assert.False(trap.statusRun);
         Assert.Equal(0f, y, 4);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Only_a_body_on_the_runner_layer_sets_the_trap_off(bool onHeroLayer, bool set)
+    {
+        trap.gameObject.AddComponent<BoxCollider>().size = new Vector3(5f, 1f, 10f);
+        var w = f.world;
+        var faller = w.CreateObject("Faller");
+        faller.layer = onHeroLayer ? Game.Content.GameLayers.Hero : 0;
+        faller.transform.position = trap.transform.position + new Vector3(0f, 2f, 0f);
+        faller.AddComponent<BoxCollider>();
+        faller.AddComponent<Rigidbody>();
+
+        f.stage.Run(0.1f);
+        Assert.False(trap.statusRun);
+        f.stage.Run(1f);
+
+        Assert.Equal(set, trap.statusRun);
     }
 
     [Fact]
