@@ -18,6 +18,8 @@ public sealed class Animator : Script
     private float stateClock;
     private float eventClock = -1f;
     private bool unbound;
+    private float blendLeft;
+    private float blendSpan;
 
     public AnimatorController? controller
     {
@@ -34,6 +36,12 @@ public sealed class Animator : Script
 
     /// <summary>Rate of every state; 0 holds the animator where it is.</summary>
     public float speed { get; set; } = 1f;
+
+    /// <summary>
+    /// Seconds a state entered by a trigger or by <see cref="Play"/> fades in from the pose shown, so a panel closed
+    /// half-way through opening closes from where it stands; 0 cuts.
+    /// </summary>
+    public float blendTime { get; set; }
 
     /// <summary>The current state, or empty without a controller.</summary>
     public string currentStateName => EnsureEntered() ? machine!.states[stateIndex].name : string.Empty;
@@ -76,6 +84,7 @@ public sealed class Animator : Script
         if (i >= 0)
         {
             Enter(i, 0f);
+            StartBlend();
         }
     }
 
@@ -91,6 +100,7 @@ public sealed class Animator : Script
 
         var dt = (useUnscaledTime ? time.unscaledDeltaTime : time.deltaTime) * speed;
         stateClock += dt;
+        blendLeft = MathF.Max(0f, blendLeft - MathF.Abs(dt));
         for (var step = 0; step <= MaxTransitionsPerFrame; step++)
         {
             FireEvents();
@@ -102,7 +112,8 @@ public sealed class Animator : Script
 
         if (stateIndex >= 0 && stateBinding is not null && machine is not null)
         {
-            stateBinding.Apply(ClipTime(machine.states[stateIndex].clip!), 1f);
+            var weight = blendLeft > 0f && blendSpan > 0f ? 1f - (blendLeft / blendSpan) : 1f;
+            stateBinding.Apply(ClipTime(machine.states[stateIndex].clip!), weight);
         }
     }
 
@@ -144,8 +155,19 @@ public sealed class Animator : Script
         stateClock = startTime;
         eventClock = -1f;
         unbound = false;
+        blendLeft = 0f;
         var clip = machine!.states[index].clip;
         stateBinding = clip is null ? null : BindingOf(clip);
+    }
+
+    private void StartBlend()
+    {
+        if (blendTime > 0f && stateBinding is not null)
+        {
+            stateBinding.SavePose();
+            blendSpan = blendTime;
+            blendLeft = blendTime;
+        }
     }
 
     private ClipBinding BindingOf(AnimationClip clip)
@@ -203,6 +225,11 @@ public sealed class Animator : Script
                 }
 
                 Enter(t.to, carry);
+                if (t.trigger is not null)
+                {
+                    StartBlend();
+                }
+
                 return true;
             }
         }

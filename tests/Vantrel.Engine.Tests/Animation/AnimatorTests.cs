@@ -65,6 +65,33 @@ public sealed class AnimatorTests
         Assert.Equal(0.1f, animator.stateTime, 0.02f);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.1f, 0.5f)]
+    public void A_panel_closed_while_opening_closes_from_where_it_stands_with_a_blend(float blend, float alphaAfterSwitch)
+    {
+        var c = Dialog();
+        c.AddTransition("Opening", "Closing", "TriClose");
+        var world = TestWorlds.New();
+        var panel = world.CreateObject("Dialog");
+        var image = panel.AddComponent<Image>();
+        var animator = panel.AddComponent<Animator>();
+        animator.controller = c;
+        animator.blendTime = blend;
+        animator.SetTrigger("TriOpen");
+        world.Frames(10);
+        Assert.Equal(0.5f, image.color.a, 0.05f);
+
+        animator.SetTrigger("TriClose");
+        world.Frames(1);
+
+        // Cut: the closing clip starts fully shown. Blended: no jump at all.
+        Assert.True(animator.IsInState("Closing"));
+        Assert.Equal(alphaAfterSwitch, image.color.a, 0.05f);
+        world.Frames(30);
+        Assert.Equal(0f, image.color.a, 1e-3f);
+    }
+
     [Fact]
     public void A_trigger_no_transition_can_use_yet_waits_for_a_state_that_can()
     {
