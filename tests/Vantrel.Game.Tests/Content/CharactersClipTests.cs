@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Animation;
+using Vantrel.Game.Content;
 using Vantrel.Game.Content.Characters;
 using Vantrel.Game.Hero;
 using static Vantrel.Game.Content.Characters.CharacterSkeleton;
@@ -57,6 +58,20 @@ public sealed class CharactersClipTests : IClassFixture<CharactersFixture>
         {
             Assert.Equal(WrapMode.Once, clip.wrapMode);
             Assert.InRange(clip.length / speed, min, max);
+        }
+    }
+
+    [Theory]
+    [InlineData(TrackFairness.StartSpeed)]
+    [InlineData(1.5f)]
+    public void A_jump_clip_lands_with_the_jump_from_the_start_to_the_top_speed(float speedGame)
+    {
+        var air = new RunnerMotion(fixture.runner, ShippedContent.track.tuning.terrain.numEditSpeed).JumpTime(speedGame);
+
+        foreach (var clip in clips.jumpNormal.Concat(clips.jumpMagnet).Concat(clips.jumpSkis).Concat(clips.jumpSkisMagnet))
+        {
+            var shown = clip.length / 1.75f;
+            Assert.True(shown > air * 0.75f && shown < air * 1.3f, $"{clip.name} lasts {shown} s for a jump of {air} s");
         }
     }
 
