@@ -74,8 +74,16 @@ public sealed class HeroFixture : IDisposable
 
         if (walls)
         {
-            Obstacle(new Vector3(-8f, 3f, 0), new Vector3(1f, 6f, 400f), b => b.isWallLeft = true);
-            Obstacle(new Vector3(8f, 3f, 0), new Vector3(1f, 6f, 400f), b => b.isWallRight = true);
+            Obstacle(new Vector3(-8f, 3f, 0), new Vector3(1f, 6f, 400f), b =>
+            {
+                b.isWallLeft = true;
+                b.neverDestroy = true;
+            });
+            Obstacle(new Vector3(8f, 3f, 0), new Vector3(1f, 6f, 400f), b =>
+            {
+                b.isWallRight = true;
+                b.neverDestroy = true;
+            });
         }
 
         world.EndBatch();
