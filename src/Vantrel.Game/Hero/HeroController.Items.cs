@@ -33,15 +33,18 @@ public sealed partial class HeroController
 
     private const float PopupTime = 0.3f;
 
-    // Guide texts shown when the hoverboard finishes the tutorial.
-    private static readonly List<string> GuideBeginMove =
+    // The tutorial's last prompts, after the hoverboard: run on, or try the head start.
+    public static readonly List<string> playBeginMove =
     [
-        "Ready? Run!", "Готов? Беги!", "Prêt ? Cours !", "Bereit? Lauf!", "¿Listo? ¡Corre!", "Pronto? Corra!", "مستعد؟ اركض!", "準備はいい？走れ！", "준비됐나요? 달려요!", "准备好了吗？跑！", "Sẵn sàng? Chạy nào!",
+        "READY? RUN!", "ГОТОВ? БЕГИ!", "PRÊT ? COURS !", "BEREIT? LAUF!", "¿LISTO? ¡CORRE!", "PRONTO? CORRA!",
+        "مستعد؟ اركض!", "準備はいい？走れ！", "준비됐나요? 달려요!", "准备好了吗？跑！", "SẴN SÀNG? CHẠY NÀO!",
     ];
 
-    private static readonly List<string> GuideUseHoverbike =
+    public static readonly List<string> playUseHoverbike =
     [
-        "Tap the head start!", "Нажми на ускоритель!", "Touche le départ rapide !", "Tippe auf den Schnellstart!", "¡Toca el inicio rápido!", "Toque na largada rápida!", "اضغط على البداية السريعة!", "スタートダッシュをタップ！", "스타트 부스트를 누르세요!", "点击起跑加速！", "Chạm vào khởi đầu nhanh!",
+        "TAP THE HEAD START", "НАЖМИ НА УСКОРИТЕЛЬ", "TOUCHE LE DÉPART RAPIDE", "TIPPE AUF DEN SCHNELLSTART",
+        "TOCA EL INICIO RÁPIDO", "TOQUE NA LARGADA RÁPIDA", "اضغط على البداية السريعة", "スタートダッシュをタップ",
+        "스타트 부스트를 누르세요", "点击起跑加速", "CHẠM VÀO KHỞI ĐẦU NHANH",
     ];
 
     private static readonly List<ParticleSystem> ParticleBuffer = new(8);
@@ -306,7 +309,7 @@ public sealed partial class HeroController
                 Modules.stepGuide = 5;
                 if (Modules.totalHeadStart == 0)
                 {
-                    SetGuideText(GuideBeginMove);
+                    SetGuideText(playBeginMove);
                     Modules.gameGuide = "NO";
                     Modules.SaveGameGuide();
                     Invoke(nameof(RemoveGuide), 1f);
@@ -314,7 +317,7 @@ public sealed partial class HeroController
                 else
                 {
                     Modules.SetAllowHoverbike(true);
-                    SetGuideText(GuideUseHoverbike);
+                    SetGuideText(playUseHoverbike);
                     var iconBuy = Modules.panelGameGuide is null ? null : Modules.GetChildObject(Modules.panelGameGuide, "IconItemBuy");
                     var image = iconBuy?.GetComponent<Image>();
                     if (image is not null)
@@ -866,7 +869,7 @@ public sealed partial class HeroController
         }
     }
 
-    private static void ShowMissionsChallengePanels()
+    private void ShowMissionsChallengePanels()
     {
         if (Modules.dataMissionsUse.Length > 0)
         {
@@ -876,7 +879,8 @@ public sealed partial class HeroController
         if (Modules.dataChallengeUse.Length > 0)
         {
             Modules.panelChallenge?.SetActive(true);
-            Modules.mainCharacter?.GetComponent<HeroController>()?.Invoke(nameof(AudoHideChallenge), 2f);
+            CancelInvoke(nameof(AudoHideChallenge));
+            Invoke(nameof(AudoHideChallenge), 2f);
         }
     }
 

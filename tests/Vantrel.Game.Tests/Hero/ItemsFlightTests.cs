@@ -130,9 +130,12 @@ public sealed class ItemsFlightTests : IDisposable
         Modules.stepGuide = 4;
         Modules.totalSkis = 2;
         var guide = f.world.CreateObject("Guide");
+        var text = f.world.CreateObject("TextGuide", guide.transform).AddComponent<Vantrel.Engine.UI.Label>();
         Modules.panelGameGuide = guide;
 
         f.hero.UseSkis();
+        Assert.Equal(HeroController.playBeginMove[0], text.text);
+        Assert.True(guide.activeSelf);
         f.stage.Run(1.1f);
 
         Assert.True(Modules.useSkis);
