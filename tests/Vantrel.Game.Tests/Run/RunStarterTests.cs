@@ -1,9 +1,12 @@
 using System.Numerics;
-using Vantrel.Engine.Animation;
+using Vantrel.Engine;
+using Vantrel.Engine.Physics;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
+using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Tests.Run;
 
@@ -159,5 +162,47 @@ public sealed class RunStarterTests
         Assert.Equal(s.chaser.pointZFar, s.chaser.transform.position.Z, 3);
         Assert.Equal(StatusHero.run, s.hero!.statusHero);
         Assert.Equal(0, RunStats.runs);
+    }
+
+    [Fact]
+    public void A_continue_clears_the_barriers_and_items_near_the_runner_but_keeps_gates_fixed_barriers_and_the_far_track()
+    {
+        using var s = new RunStarterStage();
+        s.starter.StartRun();
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 3f));
+        var at = s.hero!.transform.position;
+        var w = s.world;
+        w.BeginBatch();
+        var train = w.CreateObject("Train");
+        var trainBox = Box(w, "TrainBox", train.transform, at + new Vector3(0, 1, 20), GameLayers.Barrier);
+        trainBox.AddComponent<BarrierInformation>().parentBarrier = train;
+        var fixedBox = Box(w, "Wall", null, at + new Vector3(5, 1, 10), GameLayers.Barrier);
+        fixedBox.AddComponent<BarrierInformation>().neverDestroy = true;
+        var farBox = Box(w, "FarBarrier", null, at + new Vector3(0, 1, 150), GameLayers.Barrier);
+        farBox.AddComponent<BarrierInformation>();
+        var coin = Box(w, "Coin", null, at + new Vector3(-5, 1, 15), GameLayers.Items);
+        coin.AddComponent<ItemInformation>().typeItem = TypeItems.coin;
+        var gate = Box(w, "Gate", null, at + new Vector3(0, 1, 30), GameLayers.Items);
+        gate.AddComponent<ItemInformation>().typeItem = TypeItems.nextGate;
+        w.EndBatch();
+        s.Run(0.05f);
+        Modules.statusGame = StatusGame.over;
+
+        Modules.HandleReborn();
+
+        Assert.False(train.activeSelf);
+        Assert.False(coin.activeSelf);
+        Assert.True(fixedBox.activeSelf);
+        Assert.True(farBox.activeSelf);
+        Assert.True(gate.activeSelf);
+    }
+
+    private static GameObject Box(World w, string name, Transform? parent, Vector3 at, int layer)
+    {
+        var o = w.CreateObject(name, parent);
+        o.layer = layer;
+        o.transform.position = at;
+        o.AddComponent<BoxCollider>().isTrigger = layer == GameLayers.Items;
+        return o;
     }
 }
