@@ -129,6 +129,15 @@ internal static class CharacterModelBuilder
 
         switch (c.hairStyle)
         {
+            case HairStyle.spiky when c.headwear == Headwear.cap:
+                // Under a cap the spikes stick out at the back, below its rim.
+                for (var i = 0; i < 5; i++)
+                {
+                    var x = (i - 2) * 0.08f;
+                    b.AddTaper(new Vector3(x, 0.3f, -0.19f), new Vector3(x * 1.4f, 0.22f, -0.33f), new Vector2(0.08f, 0.08f), new Vector2(0.01f, 0.01f), h);
+                }
+
+                break;
             case HairStyle.spiky:
                 for (var i = 0; i < 7; i++)
                 {
