@@ -74,6 +74,7 @@ public sealed class GameSceneBootTests
             (nameof(Modules.mesSaveMeBox), Modules.mesSaveMeBox),
             (nameof(Modules.parSpeedFly), Modules.parSpeedFly),
             (nameof(Modules.parSkisCollider), Modules.parSkisCollider),
+            (nameof(Modules.parReborn), Modules.parReborn),
             (nameof(Modules.itemShoeLeft), Modules.itemShoeLeft),
             (nameof(Modules.itemShoeRight), Modules.itemShoeRight),
             (nameof(Modules.itemMagnet), Modules.itemMagnet),

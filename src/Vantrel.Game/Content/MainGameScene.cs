@@ -123,6 +123,7 @@ public static class MainGameScene
         GameHud.BuildSpeedFly(world, cam.transform);
         var hero = PlaceRunner(world);
         GameHud.BuildSkisCollider(world, hero?.transform);
+        GameHud.BuildReborn(world, hero?.transform);
         var chaser = BuildChaser(world);
         PowerUpModelBuilder.Templates(world).AssignToModules();
         var police = PoliceCarBuilder.Build(world).root;

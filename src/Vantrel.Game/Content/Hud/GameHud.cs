@@ -110,6 +110,22 @@ public static class GameHud
         return obj;
     }
 
+    /// <summary>A golden ring of sparks around the runner when a run is continued.</summary>
+    public static GameObject BuildReborn(World world, Transform? runner)
+    {
+        var obj = world.CreateObject("ParReborn", runner);
+        obj.transform.localPosition = new Vector3(0, 1.2f, 0);
+        var p = obj.AddComponent<ParticleSystem>();
+        p.count = 48;
+        p.lifetime = 0.9f;
+        p.startSpeed = 7f;
+        p.size = 0.28f;
+        p.gravity = 3f;
+        p.color = Accent;
+        Modules.parReborn = obj;
+        return obj;
+    }
+
     private static void BuildCounters(World world, Transform root)
     {
         var score = Rect(world, "TextScorePlay", root);
@@ -248,7 +264,8 @@ public static class GameHud
     private static GameObject GameGuide(World world, Transform parent)
     {
         var rect = Rect(world, "PanelGameGuide", parent);
-        rect.SetCentered(new Vector2(0.5f, 0.42f), new Vector2(900, 520));
+        // Above the runner, so the arrow never hides it.
+        rect.SetCentered(new Vector2(0.5f, 0.6f), new Vector2(900, 460));
         var obj = rect.gameObject;
 
         var text = Rect(world, "TextGuide", obj.transform);
@@ -261,7 +278,7 @@ public static class GameHud
         label.alignment = TextAnchor.Center;
 
         var arrow = Rect(world, "ArrowGuide", obj.transform);
-        arrow.SetCentered(new Vector2(0.5f, 0.45f), new Vector2(220, 220));
+        arrow.SetCentered(new Vector2(0.5f, 0.4f), new Vector2(220, 220));
         arrow.gameObject.AddComponent<Image>().sprite = HudSprites.Arrow();
 
         var buy = Rect(world, "IconItemBuy", obj.transform);
