@@ -41,7 +41,7 @@ public sealed class CharacterClips
         var fly = new ClipRecipe("runRocket", 1f, true).Key(0, Fly()).Key(0.5f, Fly(1.2f).Add(LegL, 8).Add(LegR, -4).Add(Spine, 3)).Key(1, Fly());
         runRocket = Add(fly);
         runRocketMagnet = Add(fly.Map("runRocketMagnet", p => p.HoldMagnet()));
-        var scooter = new ClipRecipe("runCable", 1f, true).Key(0, Scooter()).Key(0.5f, Scooter(1.24f).Add(Spine, 4)).Key(1, Scooter());
+        var scooter = new ClipRecipe("runCable", 1f, true).Key(0, Scooter()).Key(0.5f, Scooter(1.02f).Add(Spine, 4)).Key(1, Scooter());
         runCable = Add(scooter);
         runCableMagnet = Add(scooter.Map("runCableMagnet", p => p.HoldMagnet()));
         runJumper = Add(new ClipRecipe("runJumper", 1.6f, false)
@@ -116,9 +116,9 @@ public sealed class CharacterClips
         (leftRocket, rightRocket) = Pair(bank, "moveRocketRight");
         (leftRocketMagnet, rightRocketMagnet) = Pair(Magnet(bank, "moveRocketMagnetLeft"), "moveRocketMagnetRight");
         var lean = new ClipRecipe("moveCableLeanLeft", LaneChangeLength, false)
-            .Key(0, Scooter()).Key(0.5f, Scooter(1.25f).Add(Hips, 0, 0, 15).Add(Spine, 0, 0, 6)).Key(1, Scooter());
+            .Key(0, Scooter()).Key(0.5f, Scooter(1.03f).Add(Hips, 0, 0, 15).Add(Spine, 0, 0, 6)).Key(1, Scooter());
         var look = new ClipRecipe("moveCableLookLeft", LaneChangeLength, false)
-            .Key(0, Scooter()).Key(0.5f, Scooter(1.2f).Add(Hips, 0, 0, 12).Add(Spine, 20).Add(Head, 0, -40, 0)).Key(1, Scooter());
+            .Key(0, Scooter()).Key(0.5f, Scooter(0.98f).Add(Hips, 0, 0, 12).Add(Spine, 20).Add(Head, 0, -40, 0)).Key(1, Scooter());
         foreach (var variant in new[] { lean, look })
         {
             var (l, r) = Pair(variant, variant.name.Replace("Left", "Right", StringComparison.Ordinal));

@@ -5,7 +5,7 @@ namespace Vantrel.Game.Content.Characters;
 /// <summary>The key poses the runner's clips are made of.</summary>
 internal static class CharacterPoses
 {
-    /// <summary>Sole height on a hoverboard's deck or the hoverbike's footboard.</summary>
+    /// <summary>Sole height on a hoverboard's deck.</summary>
     public const float DeckSole = 0.22f;
 
     /// <summary>Running, right foot striking the ground in front, left arm forward.</summary>
@@ -73,9 +73,9 @@ internal static class CharacterPoses
     public static Pose Fly(float hipsY = 1.15f) => new Pose(hipsY).R(Spine, -4).Arms(-25, 12, -95)
         .R(LegL, 8, 0, 3).R(ShinL, 22).R(FootL, 30).R(LegR, 4, 0, -3).R(ShinR, 18).R(FootR, 30);
 
-    /// <summary>Standing on the hoverbike, both hands forward on its bar.</summary>
-    public static Pose Scooter(float hipsY = 1.29f) => new Pose(hipsY).R(Spine, 12).R(Head, -8).Arms(-55, 8, -25, 12)
-        .Plant(true, -12, DeckSole).Plant(false, 6, DeckSole);
+    /// <summary>Standing on the hoverbike's footboard (its top at the "BoardPoint"), both hands forward on its bar.</summary>
+    public static Pose Scooter(float hipsY = 1.07f) => new Pose(hipsY).R(Spine, 12).R(Head, -8).Arms(-40, 8, -30, 12)
+        .Plant(true, -12, 0).Plant(false, 6, 0);
 
     /// <summary>Hanging from the balloon's rope with both hands.</summary>
     public static Pose Hang(float hipsY = 1.15f) => new Pose(hipsY).Arms(-172, 8, -10).R(Spine, -3).R(Head, -20)
