@@ -106,7 +106,7 @@ public sealed partial class HeroController
             default:
                 if (kind == TypeItems.coin)
                 {
-                    if (obj.GetComponent<MoveToMagnet>() is not null || !FirstChildShown(obj))
+                    if (MoveToMagnet.IsPulled(obj) || !FirstChildShown(obj))
                     {
                         return;
                     }

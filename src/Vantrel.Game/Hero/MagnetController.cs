@@ -56,7 +56,7 @@ public sealed class MagnetController : Script
     public bool Examine(GameObject coin)
     {
         var info = coin.GetComponent<ItemInformation>();
-        if (info is null || info.typeItem != TypeItems.coin || coin.GetComponent<MoveToMagnet>() is not null || !coin.activeInHierarchy)
+        if (info is null || info.typeItem != TypeItems.coin || MoveToMagnet.IsPulled(coin) || !coin.activeInHierarchy)
         {
             return false;
         }
@@ -93,10 +93,9 @@ public sealed class MagnetController : Script
 
     public void SetupCoins(GameObject coinSet, GameObject objectFollow)
     {
-        var pull = coinSet.AddComponent<MoveToMagnet>();
-        pull.myMagnet = objectFollow;
-        pull.speedMove = speedMove;
-        pull.radiusEnd = radiusEnd;
+        // A coin keeps its puller between pulls, so only its first pull allocates.
+        var pull = coinSet.GetComponent<MoveToMagnet>() ?? coinSet.AddComponent<MoveToMagnet>();
+        pull.Begin(objectFollow, speedMove, radiusEnd);
     }
 
     protected override void FixedUpdate()

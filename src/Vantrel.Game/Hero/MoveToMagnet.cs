@@ -6,7 +6,10 @@ using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Hero;
 
-/// <summary>Pulls one coin to a magnet and counts it on arrival.</summary>
+/// <summary>
+/// Pulls one coin to a magnet and counts it on arrival. A coin keeps its puller once it has one and it is switched
+/// off between pulls, so pulling allocates nothing after a coin's first.
+/// </summary>
 public sealed class MoveToMagnet : Script
 {
     public GameObject? myMagnet;
@@ -14,60 +17,58 @@ public sealed class MoveToMagnet : Script
     public float radiusEnd = 0.1f;
     public GameObject? oldParent;
 
-    private bool done;
-    private bool started;
+    /// <summary>The coin is on its way to a magnet.</summary>
+    public bool isPulling { get; private set; }
 
-    /// <summary>Puts the coin back where it came from, ready for its next laying.</summary>
-    public void DestroyMe()
+    /// <summary>Whether a magnet is pulling this object now.</summary>
+    public static bool IsPulled(GameObject coin)
     {
-        if (done)
+        var pull = coin.GetComponent<MoveToMagnet>();
+        return pull is not null && pull.isPulling;
+    }
+
+    /// <summary>Starts the pull toward the target: the coin leaves the track and can no longer be touched.</summary>
+    public void Begin(GameObject target, float speed, float endRadius)
+    {
+        myMagnet = target;
+        speedMove = speed;
+        radiusEnd = endRadius;
+        if (isPulling)
         {
             return;
         }
 
-        done = true;
-        var coin = gameObject;
-        if (oldParent is not null && !oldParent.isDestroyed)
-        {
-            transform.SetParent(oldParent.transform, true);
-        }
-
-        SetCollider(true);
-        coin.GetComponent<ItemInformation>()?.ResetItem();
-        world.Destroy(this);
-        coin.SetActive(false);
-    }
-
-    protected override void Start()
-    {
-        started = true;
+        isPulling = true;
         oldParent = transform.parent?.gameObject;
-
-        // Off the track, so it no longer travels with it, and no longer touchable.
         transform.SetParent(null, true);
         SetCollider(false);
+        enabled = true;
+    }
+
+    /// <summary>Puts the coin back where it came from, ready for its next laying.</summary>
+    public void DestroyMe()
+    {
+        if (!isPulling)
+        {
+            return;
+        }
+
+        Restore();
+        gameObject.SetActive(false);
     }
 
     // Switched off in mid-flight (a page change, a pool clearing): back to its place, uncounted.
     protected override void OnDisable()
     {
-        if (!done && started)
+        if (isPulling)
         {
-            done = true;
-            if (oldParent is not null && !oldParent.isDestroyed)
-            {
-                transform.SetParent(oldParent.transform, true);
-            }
-
-            SetCollider(true);
-            gameObject.GetComponent<ItemInformation>()?.ResetItem();
-            world.Destroy(this);
+            Restore();
         }
     }
 
     protected override void FixedUpdate()
     {
-        if (done)
+        if (!isPulling)
         {
             return;
         }
@@ -84,6 +85,7 @@ public sealed class MoveToMagnet : Script
         var distance = to.Length();
         if (distance > radiusEnd)
         {
+            // Never past the target: a fast pull would otherwise swing round it without arriving.
             var facing = to / distance;
             t.rotation = LookRotation(facing);
             t.position += facing * MathF.Min(speedMove, distance);
@@ -95,6 +97,21 @@ public sealed class MoveToMagnet : Script
         Modules.textCoinPlay?.SetNumber(Modules.coinPlayer);
         Run.RunStats.CountPowerUp(TypeItems.coin);
         DestroyMe();
+    }
+
+    private void Restore()
+    {
+        isPulling = false;
+        if (oldParent is not null && !oldParent.isDestroyed)
+        {
+            transform.SetParent(oldParent.transform, true);
+        }
+
+        oldParent = null;
+        myMagnet = null;
+        SetCollider(true);
+        gameObject.GetComponent<ItemInformation>()?.ResetItem();
+        enabled = false;
     }
 
     private void SetCollider(bool on)

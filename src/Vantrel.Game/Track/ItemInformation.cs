@@ -84,7 +84,7 @@ public sealed class ItemInformation : Script
         }
 
         // A coin on its way to a magnet is already shown and off the track; it must not pop in again.
-        if (gameObject.GetComponent<MoveToMagnet>() is not null)
+        if (MoveToMagnet.IsPulled(gameObject))
         {
             return;
         }

@@ -93,7 +93,7 @@ public sealed class ItemsEffectTests : IDisposable
     public void A_coin_on_its_way_to_a_magnet_or_not_yet_shown_is_not_collected_by_touch()
     {
         var (pulled, _, pulledTrigger) = f.Item(TypeItems.coin, Vector3.Zero);
-        pulled.AddComponent<MoveToMagnet>().myMagnet = f.runner;
+        pulled.AddComponent<MoveToMagnet>().Begin(f.runner, 0.001f, 0.1f);
         var (waiting, _, waitingTrigger) = f.Item(TypeItems.coin, Vector3.Zero);
         waiting.transform.GetChild(0).gameObject.SetActive(false);
 

@@ -40,7 +40,7 @@ public sealed class MagnetTests : IDisposable
         f.stage.Run(0.2f);
 
         Assert.Equal(active, magnet.IsActiveNow());
-        Assert.Equal(active, coin.GetComponent<MoveToMagnet>() is not null || Modules.coinPlayer > 0);
+        Assert.Equal(active, MoveToMagnet.IsPulled(coin) || Modules.coinPlayer > 0);
     }
 
     [Fact]
@@ -64,9 +64,9 @@ public sealed class MagnetTests : IDisposable
         Assert.False(near.activeSelf);
         Assert.Same(segment.transform, near.transform.parent);
         Assert.True(near.GetComponent<Collider>()!.enabled);
-        Assert.Null(far.GetComponent<MoveToMagnet>());
-        Assert.Null(hidden.GetComponent<MoveToMagnet>());
-        Assert.Null(key.GetComponent<MoveToMagnet>());
+        Assert.False(MoveToMagnet.IsPulled(far));
+        Assert.False(MoveToMagnet.IsPulled(hidden));
+        Assert.False(MoveToMagnet.IsPulled(key));
         Assert.True(far.activeSelf && key.activeSelf);
     }
 
@@ -82,7 +82,7 @@ public sealed class MagnetTests : IDisposable
         var (coin, _, _) = f.Item(TypeItems.coin, new Vector3(x, y, z));
 
         Assert.Equal(taken, magnet.Examine(coin));
-        Assert.Equal(taken, coin.GetComponent<MoveToMagnet>()?.myMagnet == f.runner);
+        Assert.Equal(taken, MoveToMagnet.IsPulled(coin) && coin.GetComponent<MoveToMagnet>()!.myMagnet == f.runner);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class MagnetTests : IDisposable
         var (coin, info, _) = f.Item(TypeItems.coin, new Vector3(0f, 0f, 8f));
         var segment = coin.transform.parent!;
         f.stage.Run(0.1f);
-        Assert.NotNull(coin.GetComponent<MoveToMagnet>());
+        Assert.True(MoveToMagnet.IsPulled(coin));
 
         Modules.statusGame = StatusGame.over;
         f.stage.Run(0.1f);
@@ -141,11 +141,48 @@ public sealed class MagnetTests : IDisposable
         var (coin, _, _) = f.Item(TypeItems.coin, new Vector3(0f, 0f, 3f));
 
         f.stage.Run(Step * 2);
-        Assert.Null(coin.GetComponent<MoveToMagnet>());
+        Assert.False(MoveToMagnet.IsPulled(coin));
 
         f.stage.Run(0.1f);
-        Assert.NotNull(coin.GetComponent<MoveToMagnet>());
+        Assert.True(MoveToMagnet.IsPulled(coin));
         Assert.True(magnet.oldTime - first >= MagnetController.SearchInterval);
+    }
+
+    [Fact]
+    public void A_coin_laid_again_is_pulled_again_by_the_same_puller()
+    {
+        Magnet(TypeMagnet.magnet);
+        var (coin, _, _) = f.Item(TypeItems.coin, new Vector3(0f, 0f, 3f));
+        var segment = coin.transform.parent!;
+        f.stage.Run(1f);
+        Assert.Equal(1, Modules.coinPlayer);
+        var puller = coin.GetComponent<MoveToMagnet>();
+
+        coin.transform.localPosition = new Vector3(0f, 0f, 3f);
+        coin.SetActive(true);
+        f.stage.Run(1f);
+
+        Assert.Equal(2, Modules.coinPlayer);
+        Assert.Same(puller, coin.GetComponent<MoveToMagnet>());
+        Assert.Same(segment, coin.transform.parent);
+        Assert.False(coin.activeSelf);
+    }
+
+    [Fact]
+    public void A_coin_switched_off_in_flight_goes_back_uncounted_and_touchable()
+    {
+        Magnet(TypeMagnet.magnet).speedMove = 0.01f;
+        var (coin, _, _) = f.Item(TypeItems.coin, new Vector3(0f, 0f, 8f));
+        var segment = coin.transform.parent!;
+        f.stage.Run(0.1f);
+        Assert.True(MoveToMagnet.IsPulled(coin));
+
+        coin.SetActive(false);
+
+        Assert.False(MoveToMagnet.IsPulled(coin));
+        Assert.Same(segment, coin.transform.parent);
+        Assert.True(coin.GetComponent<Collider>()!.enabled);
+        Assert.Equal(0, Modules.coinPlayer);
     }
 
     private MagnetController Magnet(TypeMagnet kind)
