@@ -247,4 +247,30 @@ public sealed class CameraTests : IDisposable
         cam.ResetTimeFollow();
         Assert.Equal(0.1f, cam.timeFollow);
     }
+
+    [Fact]
+    public void Following_under_roofs_and_parking_allocate_nothing()
+    {
+        StartFollowing();
+        Modules.allowUseHoverbike = false;
+        void Drive(int frames)
+        {
+            for (var k = 0; k < frames; k++)
+            {
+                hero.transform.position = new Vector3((k % 3) * 5f, k % 11, 0);
+                if (k % 100 == 0)
+                {
+                    cam.SetPointAngle(new Vector3(0, 20, -20), Pitch, 0.2f, 0.1f);
+                }
+
+                stage.Run(ScriptStage.Frame);
+            }
+        }
+
+        Drive(200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Drive(400);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

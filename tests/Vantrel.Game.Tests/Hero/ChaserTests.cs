@@ -266,4 +266,26 @@ public sealed class ChaserTests : IDisposable
         Assert.Equal(0.25f, chaser.CallAniMenu(chaser.aniJump, 2f), 4);
         Assert.Equal(0f, chaser.CallAniMenu(null, 1f));
     }
+
+    [Fact]
+    public void Recording_replaying_and_switching_clips_allocate_nothing()
+    {
+        StartRun();
+        void Drive(int frames)
+        {
+            for (var k = 0; k < frames; k++)
+            {
+                hero.transform.position = new Vector3((k % 3) * 5f, k % 7, 0);
+                hero.statusHero = (k / 9 % 3) switch { 0 => StatusHero.run, 1 => StatusHero.jump, _ => StatusHero.fall };
+                Modules.distanceEnemy = k / 50 % 2 == 0 ? 1 : 2;
+                Frame();
+            }
+        }
+
+        Drive(200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Drive(400);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
