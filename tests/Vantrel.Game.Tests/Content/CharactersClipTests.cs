@@ -185,6 +185,38 @@ public sealed class CharactersClipTests : IClassFixture<CharactersFixture>
     }
 
     [Fact]
+    public void A_move_to_the_left_leans_to_the_left_and_the_right_one_mirrors_it()
+    {
+        var pairs = new[] { (clips.leftNormal, clips.rightNormal), (clips.leftMagnet, clips.rightMagnet), (clips.leftRocket, clips.rightRocket) }
+            .Concat(clips.leftCable.Zip(clips.rightCable)).Concat(clips.leftCableMagnet.Zip(clips.rightCableMagnet));
+        foreach (var (left, right) in pairs)
+        {
+            Pose(left, left.length * 0.5f);
+            var l = Landmarks.Select(Place).ToArray();
+            Pose(right, right.length * 0.5f);
+            var r = Landmarks.Select(Place).ToArray();
+
+            // The character's left is -x.
+            Assert.True(l[1].X < -0.05f, $"{left.name} leans its head to {l[1].X}");
+            for (var i = 0; i < Landmarks.Length; i++)
+            {
+                var twin = Array.IndexOf(Landmarks, Twin(Landmarks[i]));
+                var mirrored = r[twin] with { X = -r[twin].X };
+                Assert.True(Vector3.Distance(l[i], mirrored) < 0.02f, $"{right.name} does not mirror {left.name} at {Landmarks[i]}");
+            }
+        }
+
+        // On the board the stance is turned, so the sides are keyed apart; they still lean the right way.
+        Pose(clips.runSkis, 0);
+        var upright = Place(Head).X;
+        foreach (var (clip, side) in new[] { (clips.leftSkis, -1), (clips.rightSkis, 1), (clips.leftSkisWall, -1), (clips.rightSkisWall, 1), (clips.leftSkisMagnet, -1), (clips.rightSkisWallMagnet, 1) })
+        {
+            Pose(clip, clip.length * 0.45f);
+            Assert.True((Place(Head).X - upright) * side > 0.1f, $"{clip.name} leans its head to {Place(Head).X - upright}");
+        }
+    }
+
+    [Fact]
     public void The_magnet_family_holds_the_magnet_out_in_front()
     {
         foreach (var clip in new[] { clips.runMagnet, clips.runSkisMagnet, clips.runRocketMagnet, clips.leftMagnet }.Concat(clips.jumpMagnet).Concat(clips.downMagnet))
@@ -206,6 +238,10 @@ public sealed class CharactersClipTests : IClassFixture<CharactersFixture>
         player[clip.name]!.time = time;
         player.Sample();
     }
+
+    private Vector3 Place(string bone) => runner.transform.FindDescendant(bone)!.position - runner.transform.position;
+
+    private static string Twin(string bone) => bone.EndsWith('L') ? bone[..^1] + "R" : bone.EndsWith('R') ? bone[..^1] + "L" : bone;
 
     private float Height(string bone) => runner.transform.FindDescendant(bone)!.position.Y - runner.transform.position.Y;
 
