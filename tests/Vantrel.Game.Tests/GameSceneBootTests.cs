@@ -80,6 +80,9 @@ public sealed class GameSceneBootTests
             (nameof(Modules.itemMagnet), Modules.itemMagnet),
             (nameof(Modules.itemRocket), Modules.itemRocket),
             (nameof(Modules.itemCable), Modules.itemCable),
+            (nameof(Modules.audioPoStart), Modules.audioPoStart),
+            (nameof(Modules.audioPoNear), Modules.audioPoNear),
+            (nameof(Modules.audioPoFar), Modules.audioPoFar),
         };
         Assert.Empty(bound.Where(b => b.value is null).Select(b => b.name));
         Assert.Equal("x1", Modules.textXPointPlay!.text);
@@ -120,5 +123,23 @@ public sealed class GameSceneBootTests
         Assert.Same(s.hero, bot.hero);
         Assert.Same(page.GetComponent<PageMainGame>(), bot.page);
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 4f));
+    }
+
+    [Fact]
+    public void The_track_stays_where_it_is_when_the_camera_that_carries_its_stream_moves()
+    {
+        using var s = new RunStarterStage();
+        var terrain = s.world.mainCamera!.gameObject.GetComponent<TerrainController>()!;
+        var first = terrain.listShowTerrain[0].transform;
+        var before = first.position;
+
+        // The rig carries the camera wherever it goes; the intro only poses the camera on it.
+        s.starter.parentCam!.position = new System.Numerics.Vector3(30f, 40f, -80f);
+        s.starter.parentCam.eulerAngles = new System.Numerics.Vector3(0, 90f, 0);
+        s.Run(0.5f);
+        Assert.True(s.world.mainCamera.transform.position.Y > 30f);
+
+        Assert.Equal(before, first.position);
+        Assert.Same(terrain.listShowTerrain[0].transform, first);
     }
 }

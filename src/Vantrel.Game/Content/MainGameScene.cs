@@ -126,6 +126,11 @@ public static class MainGameScene
         GameHud.BuildReborn(world, hero?.transform);
         var chaser = BuildChaser(world);
         PowerUpModelBuilder.Templates(world).AssignToModules();
+
+        // The start-up list has no sirens of its own yet; the scene's are made once per process.
+        Modules.audioPoStart ??= ChaserSirens.Start();
+        Modules.audioPoNear ??= ChaserSirens.Near();
+        Modules.audioPoFar ??= ChaserSirens.Far();
         var police = PoliceCarBuilder.Build(world).root;
         if (hero is not null)
         {
