@@ -136,8 +136,9 @@ public sealed class RunStarter : Script
         Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
         Modules.PlayAudioClipFree(Modules.audioPoStart, false);
 
-        var camAnimator = cameraController?.animator;
-        camAnimator?.SetTrigger(TriPlay);
+        // From the menu pose whatever the camera did before, then the swing.
+        cameraController?.CallStart();
+        cameraController?.animator?.SetTrigger(TriPlay);
 
         timeAniStart = MathF.Max(minIntroTime, cameraIntroTime);
         var runner = hero;
