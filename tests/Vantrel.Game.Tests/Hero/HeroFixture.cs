@@ -13,8 +13,8 @@ namespace Vantrel.Game.Tests.Hero;
 
 /// <summary>
 /// One runner in play on a manual clock: a body with its 1.2 × 2.6 × 1.0 box on the hero layer, the probe at y 1, a clip
-/// player holding a short clip for every clip field, the runner's feel values, gravity 70, and optionally a ground
-/// strip across the three lanes with the track's side walls.
+/// player holding a short clip for every clip field, the runner's feel values, the game scene's gravity 70 and step-up
+/// 0.3, and optionally a ground strip across the three lanes with the track's side walls.
 /// </summary>
 public sealed class HeroFixture : IDisposable
 {
@@ -33,6 +33,7 @@ public sealed class HeroFixture : IDisposable
         Modules.statusGame = StatusGame.play;
         RunStats.Reset();
         world.physics.gravity = new Vector3(0, -70f, 0);
+        world.physics.stepOffset = 0.3f;
         host = new HeadlessHost(world);
 
         world.BeginBatch();
@@ -110,6 +111,9 @@ public sealed class HeroFixture : IDisposable
     public GameObject colliderObject { get; }
 
     public CameraController camera { get; }
+
+    /// <summary>Every clip the runner was given.</summary>
+    public List<AnimationClip> clips { get; } = [];
 
     public Vector3 position
     {
@@ -193,6 +197,7 @@ public sealed class HeroFixture : IDisposable
             {
                 var clip = new AnimationClip(field.Name, ClipLength);
                 player.AddClip(clip);
+                clips.Add(clip);
                 field.SetValue(hero, clip);
             }
             else if (field.FieldType == typeof(List<AnimationClip>))
@@ -203,6 +208,7 @@ public sealed class HeroFixture : IDisposable
                 {
                     var clip = new AnimationClip(field.Name + i, ClipLength);
                     player.AddClip(clip);
+                    clips.Add(clip);
                     list.Add(clip);
                 }
             }
