@@ -104,6 +104,9 @@ public sealed class GameSceneBootTests
         Assert.NotNull(Modules.GetChildObject(guide, "ArrowGuide")!.GetComponent<Image>()!.sprite);
         Assert.NotNull(Modules.GetChildObject(guide, "IconItemBuy")!.GetComponent<Image>());
         Assert.NotNull(Modules.panelCrackGlass!.GetComponent<Image>()!.sprite);
+        Assert.NotNull(Modules.GetChildObject(Modules.panelChallenge!, "Content")!.transform.Find("Text")!.gameObject.GetComponent<Label>());
+        Assert.NotNull(Modules.GetChildObject(Modules.panelMissions!, "IconMissions")!.GetComponent<Image>());
+        Assert.NotNull(Modules.GetChildObject(Modules.panelMissions!, "TextMissions")!.transform.Find("TextMissions")!.gameObject.GetComponent<Label>());
         Assert.NotNull(Modules.parSpeedFly!.GetComponentInChildren<Engine.Rendering.ParticleSystem>(true));
         Assert.NotNull(Modules.parSkisCollider!.GetComponentInChildren<Engine.Rendering.ParticleSystem>(true));
 

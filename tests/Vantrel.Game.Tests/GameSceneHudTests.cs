@@ -106,4 +106,32 @@ public sealed class GameSceneHudTests : IDisposable
 
         Assert.Equal(6, rims.Count);
     }
+
+    [Fact]
+    public void The_challenge_letters_stand_side_by_side_centred_however_many_there_are()
+    {
+        var content = Modules.GetChildObject(Modules.panelChallenge!, "Content")!;
+        var text = content.transform.Find("Text")!.gameObject;
+        Modules.panelChallenge!.SetActive(true);
+        stage.world.Instantiate(text, content.transform);
+        stage.world.Instantiate(text, content.transform);
+        stage.Run(ScriptStage.Frame);
+
+        var rects = new List<Vector4>();
+        for (var i = 0; i < content.transform.childCount; i++)
+        {
+            rects.Add(content.transform.GetChild(i).gameObject.GetComponent<UIRect>()!.Resolve());
+        }
+
+        Assert.Equal(3, rects.Count);
+        for (var i = 1; i < rects.Count; i++)
+        {
+            Assert.True(rects[i].X >= rects[i - 1].X + rects[i - 1].Z, $"letter {i} overlaps the one before");
+        }
+
+        var box = content.GetComponent<UIRect>()!.Resolve();
+        var left = rects[0].X - box.X;
+        var right = box.X + box.Z - (rects[2].X + rects[2].Z);
+        Assert.Equal(left, right, 2);
+    }
 }

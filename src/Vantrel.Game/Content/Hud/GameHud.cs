@@ -53,8 +53,8 @@ public static class GameHud
         Modules.panelShowEatItemsRight = TimerPanel(world, "PanelShowEatItemsRight", templates.transform, true);
         Modules.panelEffectAddPoint = AddPointPopup(world, templates.transform);
 
-        Modules.panelChallenge = Banner(world, "PanelChallenge", root, new Vector2(0.5f, 0.82f), new Vector2(760, 120), "TextChallenge");
-        Modules.panelMissions = Banner(world, "PanelMissions", root, new Vector2(0.5f, 0.74f), new Vector2(760, 100), "TextMissions");
+        Modules.panelChallenge = ChallengePanel(world, root);
+        Modules.panelMissions = MissionsPanel(world, root);
         Modules.panelGameGuide = GameGuide(world, root);
 
         // The overlays lie above everything else on the page.
@@ -245,17 +245,51 @@ public static class GameHud
         return obj;
     }
 
-    private static GameObject Banner(World world, string name, Transform parent, Vector2 anchor, Vector2 size, string textName)
+    /// <summary>The challenge word: one letter per copy of "Text" under "Content", laid out in a row.</summary>
+    private static GameObject ChallengePanel(World world, Transform parent)
     {
-        var rect = Rect(world, name, parent);
-        rect.SetCentered(anchor, size);
+        var rect = Rect(world, "PanelChallenge", parent);
+        rect.SetCentered(new Vector2(0.5f, 0.82f), new Vector2(760, 120));
+        var image = rect.gameObject.AddComponent<Image>();
+        image.color = Color.White.WithAlpha(0.85f);
+        image.cornerRadius = 30;
+        var content = Rect(world, "Content", rect.transform);
+        content.SetStretched(12);
+        content.gameObject.AddComponent<HudRow>();
+        var text = Rect(world, "Text", content.transform);
+        text.SetStretched();
+        var label = text.gameObject.AddComponent<Label>();
+        label.fontSize = 72;
+        label.alignment = TextAnchor.Center;
+        label.color = new Color(0, 40 / 255f, 70 / 255f);
+        rect.gameObject.SetActive(false);
+        return rect.gameObject;
+    }
+
+    /// <summary>The mission counter: the mission's icon and "done/needed".</summary>
+    private static GameObject MissionsPanel(World world, Transform parent)
+    {
+        var rect = Rect(world, "PanelMissions", parent);
+        rect.anchorMin = new Vector2(0, 1);
+        rect.anchorMax = new Vector2(0, 1);
+        rect.offsetMin = new Vector2(40, -270);
+        rect.offsetMax = new Vector2(340, -170);
         var image = rect.gameObject.AddComponent<Image>();
         image.color = PanelBack.WithAlpha(PanelAlpha);
         image.cornerRadius = 30;
-        var text = Rect(world, textName, rect.transform);
-        text.SetStretched(16);
+        var icon = Rect(world, "IconMissions", rect.transform);
+        icon.anchorMin = new Vector2(0, 0.5f);
+        icon.anchorMax = icon.anchorMin;
+        icon.offsetMin = new Vector2(12, -38);
+        icon.offsetMax = new Vector2(88, 38);
+        icon.gameObject.AddComponent<Image>();
+        var holder = Rect(world, "TextMissions", rect.transform);
+        holder.SetStretched();
+        holder.offsetMin = new Vector2(96, 0);
+        var text = Rect(world, "TextMissions", holder.transform);
+        text.SetStretched();
         var label = text.gameObject.AddComponent<Label>();
-        label.fontSize = 44;
+        label.fontSize = 52;
         label.alignment = TextAnchor.Center;
         rect.gameObject.SetActive(false);
         return rect.gameObject;
