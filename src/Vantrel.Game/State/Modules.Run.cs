@@ -103,6 +103,29 @@ public static partial class Modules
         ActiveRunStarter()?.EndRun();
     }
 
+    /// <summary>The keys the next continue of this run costs: 1, 2, 4 and so on.</summary>
+    public static int PriceReborn() => 1 << Math.Clamp(timeSaveMe, 0, 30);
+
+    /// <summary>Pays for a continue and performs it; false, with nothing paid, when the keys do not suffice.</summary>
+    public static bool TryReborn()
+    {
+        if (statusGame != StatusGame.over)
+        {
+            return false;
+        }
+
+        var price = PriceReborn();
+        if (totalKey < price)
+        {
+            return false;
+        }
+
+        totalKey -= price;
+        SaveKey();
+        HandleReborn();
+        return true;
+    }
+
     /// <summary>Continues the crashed run: clears the area and puts the runner back.</summary>
     public static void HandleReborn()
     {

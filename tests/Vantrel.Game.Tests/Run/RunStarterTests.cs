@@ -197,6 +197,32 @@ public sealed class RunStarterTests
         Assert.True(gate.activeSelf);
     }
 
+    [Theory]
+    [InlineData(10, new[] { 9, 7, 3, 3 })]
+
+    // With 3 keys the second continue is possible and leaves 1; the third is refused and takes nothing.
+    [InlineData(4, new[] { 3, 1, 1 })]
+    [InlineData(0, new[] { 0 })]
+    public void Each_continue_of_a_run_costs_twice_the_last_and_a_short_purse_pays_nothing(int keys, int[] left)
+    {
+        using var s = new RunStarterStage();
+        s.starter.StartRun();
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 3f));
+        Modules.totalKey = keys;
+        foreach (var expected in left)
+        {
+            Modules.statusGame = StatusGame.over;
+            var paid = Modules.TryReborn();
+            Assert.Equal(expected, Modules.totalKey);
+            Assert.Equal(paid ? StatusGame.play : StatusGame.over, Modules.statusGame);
+        }
+
+        if (keys > 0)
+        {
+            Assert.Equal(Modules.totalKey.ToString(System.Globalization.CultureInfo.InvariantCulture), s.store.GetString("SaveKey"));
+        }
+    }
+
     private static GameObject Box(World w, string name, Transform? parent, Vector3 at, int layer)
     {
         var o = w.CreateObject(name, parent);
