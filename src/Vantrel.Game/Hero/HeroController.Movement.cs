@@ -19,6 +19,9 @@ public sealed partial class HeroController
     /// <summary>Downward push of a roll, which slams an airborne runner down.</summary>
     public const float ForceRoll = 20f;
 
+    /// <summary>How many lanes out a move off the edge lane turns back when no wall stopped it.</summary>
+    public const float EdgeBounce = 1.8f;
+
     // The hero's own volume is never ground or ceiling.
     private static int ProbeMask => ~(1 << GameLayers.Hero);
 
@@ -547,6 +550,17 @@ public sealed partial class HeroController
         var target = new Vector3(moveLeftRight * numberLaneNew, p.Y, 0f);
         p = MoveTowards(p, target, speedMove * dt);
         transform.position = p;
+
+        // The side wall stops a move off the edge lane; over a wall too low to meet, the runner bounces back here
+        // instead of leaving the track.
+        if (numberLaneNew is > 1 or < -1 && MathF.Abs(p.X) >= moveLeftRight * EdgeBounce && doneBackHero)
+        {
+            ColliderObjectSlowSpeed();
+            GetCollWhenBack();
+            HandleBackHero(1f);
+            return;
+        }
+
         if ((target.X - p.X) * sightCheckMove <= 0f)
         {
             SetDoneMoveLeftRight();

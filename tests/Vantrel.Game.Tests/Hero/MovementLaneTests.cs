@@ -97,6 +97,27 @@ public sealed class MovementLaneTests
         Assert.Equal(StatusGame.play, Modules.statusGame);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_swipe_off_the_edge_lane_over_a_wall_too_low_to_meet_bounces_back_before_leaving_the_track(bool right)
+    {
+        using var f = new HeroFixture(walls: false);
+        f.Run(5.2f);
+        var lane = right ? 1 : -1;
+        Swipe(f.hero, right ? 2 : 1);
+        Assert.True(f.RunUntil(() => f.hero.doneMoveLeftRight, 1f));
+
+        Swipe(f.hero, right ? 2 : 1);
+        Assert.True(f.RunUntil(() => !f.hero.doneBackHero, 1f), "the runner was never turned back");
+        Assert.InRange(MathF.Abs(f.position.X), 8.9f, 9.7f);
+        Assert.Equal(1, RunStats.stumbles);
+        Assert.True(f.RunUntil(() => f.hero.doneBackHero, 1f));
+        Assert.Equal(lane * 5f, f.position.X, 3);
+        Assert.Equal(lane, f.hero.numberLaneOld);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
+
     public enum EdgeBlock
     {
         Tutorial,
