@@ -1,5 +1,8 @@
 using Vantrel.Engine;
+using Vantrel.Engine.Input;
 using Vantrel.Game.Hero;
+using Vantrel.Game.State;
+using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Run;
 
@@ -9,4 +12,327 @@ public sealed class AutoPlayer : Script
     public PageMainGame? page;
     public HeroController? hero;
     public RunStarter? runStarter;
+
+    /// <summary>Seconds between seeing what to do and doing it, as a player's reaction.</summary>
+    public float reactionTime = 0.1f;
+
+    /// <summary>Seconds before a bar's near end reaches the runner at which the jump starts.</summary>
+    public float jumpLead = 0.22f;
+
+    /// <summary>Seconds before a gate at which the roll starts; a roll lasts 0.55 s.</summary>
+    public float rollLead = 0.2f;
+
+    /// <summary>A lane whose next wall is this many seconds away or more counts as open.</summary>
+    public float safeHorizon = 3f;
+
+    /// <summary>Seconds of wall ahead under which the bot leaves its lane, or rides a hoverboard if it cannot.</summary>
+    public float panicTime = 0.45f;
+
+    /// <summary>Seconds between two moves in the tutorial run.</summary>
+    public float guidePace = 0.8f;
+
+    /// <summary>Seconds between two run starts asked from the menu.</summary>
+    public float startInterval = 1f;
+
+    /// <summary>Runs asked for since the bot began.</summary>
+    public int runsStarted;
+
+    /// <summary>Commands the bot gave, for tests and tools.</summary>
+    public int commandsGiven;
+
+    private readonly BotSight sight = new();
+    private readonly float[] wallTime = new float[BotSight.Lanes];
+    private readonly float[] score = new float[BotSight.Lanes];
+    private TerrainController? terrain;
+    private GameCommand pending;
+    private bool hasPending;
+    private double pendingAt;
+    private double lastStart = double.NegativeInfinity;
+    private double lastHoverboard = double.NegativeInfinity;
+    private double lastGuideMove = double.NegativeInfinity;
+    private float feet;
+
+    public BotSight view => sight;
+
+    protected override void Update()
+    {
+        if (time.timeScale == 0)
+        {
+            return;
+        }
+
+        page ??= Modules.pageMainGame;
+        if (page is null || page.isDestroyed)
+        {
+            page = null;
+            return;
+        }
+
+        runStarter ??= page.runStarter;
+        if (Modules.statusGame == StatusGame.menu)
+        {
+            hasPending = false;
+            if (time.timeAsDouble - lastStart >= startInterval && page.CheckNoMessageShow())
+            {
+                lastStart = time.timeAsDouble;
+                runsStarted++;
+                page.RunCommand(GameCommand.start);
+            }
+
+            return;
+        }
+
+        if (Modules.statusGame != StatusGame.play)
+        {
+            hasPending = false;
+            return;
+        }
+
+        hero = page.runner;
+        if (hero is null)
+        {
+            return;
+        }
+
+        if (hasPending)
+        {
+            if (time.timeAsDouble >= pendingAt)
+            {
+                hasPending = false;
+                Give(pending);
+            }
+
+            return;
+        }
+
+        if (Modules.gameGuide == "YES")
+        {
+            FollowGuide();
+            return;
+        }
+
+        // Flying and bouncing rides steer themselves.
+        if (Modules.useRocket || Modules.useCable || Modules.useJumper)
+        {
+            return;
+        }
+
+        Think(hero);
+    }
+
+    private void Think(HeroController runner)
+    {
+        var p = runner.transform.position;
+        TrackFeet(runner, p.Y);
+        sight.Look(world.physics, p.Z, feet, TrackSpeed(), time.fixedDeltaTime);
+
+        var here = runner.numberLaneNew + 1;
+        var front = p.Z + 0.5f;
+        for (var lane = 0; lane < BotSight.Lanes; lane++)
+        {
+            wallTime[lane] = WallTime(lane, front);
+            score[lane] = MathF.Min(wallTime[lane], safeHorizon) * 10f + (sight.coins[lane] * 0.4f) + (sight.pickUps[lane] * 3f);
+        }
+
+        // Stay unless another lane is clearly better and the way to it is open now.
+        var best = here;
+        for (var lane = 0; lane < BotSight.Lanes; lane++)
+        {
+            if (lane != here && score[lane] > score[best] + 1.5f + (MathF.Abs(lane - here) * 0.5f) && CanReach(here, lane, front))
+            {
+                best = lane;
+            }
+        }
+
+        if (best != here && (wallTime[here] < safeHorizon || wallTime[best] >= safeHorizon))
+        {
+            Plan(best < here ? GameCommand.left : GameCommand.right);
+            return;
+        }
+
+        if (ActInLane(runner, here, front))
+        {
+            return;
+        }
+
+        if (wallTime[here] < panicTime && CanRideHoverboard(runner))
+        {
+            lastHoverboard = time.timeAsDouble;
+            DoubleTap();
+        }
+    }
+
+    /// <summary>The first run teaches one move at a time: make the move each prompt asks for, at a player's pace.</summary>
+    private void FollowGuide()
+    {
+        if (time.timeAsDouble - lastGuideMove < guidePace)
+        {
+            return;
+        }
+
+        lastGuideMove = time.timeAsDouble;
+        switch (Modules.stepGuide)
+        {
+            case 0:
+                Plan(GameCommand.left);
+                break;
+            case 1:
+                Plan(GameCommand.right);
+                break;
+            case 2:
+                Plan(GameCommand.up);
+                break;
+            case 3:
+                Plan(GameCommand.down);
+                break;
+            case 4:
+                DoubleTap();
+                break;
+            case 5:
+                // The last lesson is the head-start button.
+                commandsGiven++;
+                page?.ButtonHeadStartClick();
+                break;
+        }
+    }
+
+    /// <summary>Jumps or rolls for the next bar or gate in the lane, when it is due; true if it did.</summary>
+    private bool ActInLane(HeroController runner, int lane, float front)
+    {
+        var obstacles = sight.obstacles;
+        var nearest = float.PositiveInfinity;
+        var kind = BotKind.none;
+        for (var i = 0; i < sight.count; i++)
+        {
+            var o = obstacles[i];
+            if (o.lane != lane || o.kind is not (BotKind.jump or BotKind.roll) || o.zMax < front - 1f)
+            {
+                continue;
+            }
+
+            var t = o.TimeTo(front);
+            if (t < nearest)
+            {
+                nearest = t;
+                kind = o.kind;
+            }
+        }
+
+        if (kind == BotKind.jump && nearest <= jumpLead + reactionTime && runner.doneJumpHero && !runner.isDown)
+        {
+            Plan(GameCommand.up);
+            return true;
+        }
+
+        if (kind == BotKind.roll && nearest <= rollLead + reactionTime && !runner.isDown)
+        {
+            Plan(GameCommand.down);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Seconds until the first wall of the lane reaches the runner; infinite when there is none in sight.</summary>
+    private float WallTime(int lane, float front)
+    {
+        var best = float.PositiveInfinity;
+        var obstacles = sight.obstacles;
+        for (var i = 0; i < sight.count; i++)
+        {
+            var o = obstacles[i];
+            if (o.lane == lane && o.kind == BotKind.block && o.zMax >= front - 1.5f)
+            {
+                best = MathF.Min(best, o.TimeTo(front));
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Every lane on the way is free beside the runner for the time a lane change takes.</summary>
+    private bool CanReach(int from, int to, float front)
+    {
+        var step = to > from ? 1 : -1;
+        for (var lane = from + step; lane != to + step; lane += step)
+        {
+            if (Beside(lane, front))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool Beside(int lane, float front)
+    {
+        var obstacles = sight.obstacles;
+        for (var i = 0; i < sight.count; i++)
+        {
+            var o = obstacles[i];
+            if (o.lane != lane || o.kind == BotKind.ramp)
+            {
+                continue;
+            }
+
+            // Alongside now, or arriving before the change (a quarter second with the reaction) is over.
+            if (o.zMax >= front - 1.8f && o.TimeTo(front) < 0.3f + reactionTime)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool CanRideHoverboard(HeroController runner) =>
+        Modules.totalSkis > 0 && !Modules.useSkis && runner.CheckAniAllowSkis() && time.timeAsDouble - lastHoverboard > 1.0;
+
+    /// <summary>Two taps on the same spot, as a player rides a hoverboard.</summary>
+    private void DoubleTap()
+    {
+        if (page is null)
+        {
+            return;
+        }
+
+        commandsGiven++;
+        page.InputButtonDown();
+        page.InputButtonUp();
+        page.InputButtonDown();
+        page.InputButtonUp();
+    }
+
+    private void Plan(GameCommand command)
+    {
+        pending = command;
+        hasPending = true;
+        pendingAt = time.timeAsDouble + reactionTime;
+    }
+
+    private void Give(GameCommand command)
+    {
+        commandsGiven++;
+        page?.RunCommand(command);
+    }
+
+    /// <summary>The height the runner runs at: its feet when on the ground, the lower of the two while it falls.</summary>
+    private void TrackFeet(HeroController runner, float y)
+    {
+        var body = runner.gameObject.GetComponent<Engine.Physics.Rigidbody>();
+        var vy = body?.velocity.Y ?? 0f;
+        if ((runner.doneJumpHero && MathF.Abs(vy) < 1f) || y < feet)
+        {
+            feet = y;
+        }
+    }
+
+    private float TrackSpeed()
+    {
+        terrain ??= world.mainCamera?.gameObject.GetComponent<TerrainController>();
+        var numEdit = terrain?.numEditSpeed ?? 22f;
+        var runFront = terrain?.runFront ?? 1;
+        return MathF.Max(1f, numEdit * Modules.speedGame * Modules.speedAddMoreUse * runFront);
+    }
 }

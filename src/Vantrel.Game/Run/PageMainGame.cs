@@ -160,6 +160,58 @@ public sealed class PageMainGame : Script
         InputButtonUp();
     }
 
+    /// <summary>
+    /// The head-start boost button: in a run, while the hoverbike lock is off; in the tutorial only at its last step,
+    /// which it ends. Then a hoverbike ride from the stock, if one is owned. True when it was taken.
+    /// </summary>
+    public bool ButtonHeadStartClick()
+    {
+        if (Modules.statusGame != StatusGame.play || !Modules.allowUseHoverbike)
+        {
+            return false;
+        }
+
+        var hero = runner;
+        if (Modules.gameGuide == "YES")
+        {
+            if (Modules.stepGuide != 5)
+            {
+                return false;
+            }
+
+            Modules.stepGuide = 6;
+            if (Modules.panelGameGuide is { } guide)
+            {
+                var label = Modules.GetChildObject(guide, "TextGuide")?.GetComponent<Engine.UI.Label>();
+                var texts = HeroController.playBeginMove;
+                if (label is not null && texts.Count > 0)
+                {
+                    label.text = texts[Math.Clamp(Modules.indexLanguage, 0, texts.Count - 1)];
+                }
+
+                var icon = Modules.GetChildObject(guide, "IconItemBuy")?.GetComponent<Engine.UI.Image>();
+                if (icon is not null)
+                {
+                    icon.enabled = false;
+                }
+            }
+
+            Modules.gameGuide = "NO";
+            Modules.SaveGameGuide();
+            hero?.Invoke(nameof(HeroController.RemoveGuide), 1f);
+        }
+
+        if (Modules.totalHeadStart <= 0)
+        {
+            return false;
+        }
+
+        Modules.totalHeadStart--;
+        Modules.SaveHeadStart();
+        hero?.RunFunctionItem(TypeItems.hoverbike, hero.transform.position.X, true);
+        return true;
+    }
+
     /// <summary>The settings dialog opens here once the game has one.</summary>
     public void ButtonSettingClick()
     {

@@ -1,0 +1,57 @@
+using Vantrel.Engine.Input;
+using Vantrel.Game.Run;
+using Vantrel.Game.State;
+
+namespace Vantrel.Game.Tests.Run;
+
+/// <summary>The bot in the whole game, booted from the shipped content on a manual clock.</summary>
+[Collection(ModulesCollection.Name)]
+public sealed class AutoPlayerGameTests
+{
+    [Fact]
+    public void Over_three_minutes_it_collects_coins_and_crashes_at_most_once_a_minute()
+    {
+        using var s = new RunStarterStage(autoplay: true);
+        var bot = Modules.pageMainGame!.gameObject.GetComponent<AutoPlayer>()!;
+        long coins = 0;
+        var played = 0f;
+        for (var second = 0; second < 180; second++)
+        {
+            var before = Modules.coinPlayer;
+            s.Run(1f);
+            coins += Math.Max(0, Modules.coinPlayer - before);
+            played += Modules.statusGame == StatusGame.play ? 1f : 0f;
+        }
+
+        var crashes = RunStats.deaths.Sum() + RunStats.stumbles;
+        Assert.True(played > 150f, $"in play for {played} s of 180");
+        Assert.True(crashes <= 3, $"{crashes} crashes or stumbles in 180 s");
+        Assert.True(coins > 50, $"{coins} coins");
+        Assert.True(bot.commandsGiven > 20, $"{bot.commandsGiven} commands");
+        Assert.Equal(0, s.world.exceptionCount);
+    }
+
+    [Fact]
+    public void It_plays_through_the_first_run_lessons_and_the_game_saves_the_tutorial_as_done()
+    {
+        using var s = new RunStarterStage(autoplay: true, gameGuide: "YES");
+        var page = Modules.pageMainGame!;
+        var sent = new List<GameCommand>();
+        page.commandSent += (c, _) => sent.Add(c);
+
+        Assert.True(s.RunUntil(() => Modules.gameGuide == "NO", 15f), $"still at lesson {Modules.stepGuide}");
+        Assert.Equal([GameCommand.left, GameCommand.right, GameCommand.up, GameCommand.down, GameCommand.hoverboard], sent.Take(5));
+    }
+
+    [Fact]
+    public void After_a_run_ends_it_starts_the_next_one_from_the_menu()
+    {
+        using var s = new RunStarterStage(autoplay: true);
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
+
+        s.starter.EndRun();
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
+
+        Assert.Equal(1, RunStats.runs);
+    }
+}

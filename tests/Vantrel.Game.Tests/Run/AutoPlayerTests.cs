@@ -1,0 +1,103 @@
+using Vantrel.Engine.Input;
+using Vantrel.Game.State;
+
+namespace Vantrel.Game.Tests.Run;
+
+[Collection(ModulesCollection.Name)]
+public sealed class AutoPlayerTests
+{
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(33f)]
+    public void It_jumps_a_low_bar_in_its_lane(float speed)
+    {
+        using var f = new AutoPlayerFixture(speed);
+        f.JumpBar(-1, 40);
+        f.JumpBar(0, 40);
+        f.JumpBar(1, 40);
+
+        f.Run(3f);
+
+        Assert.Equal(0, f.trouble);
+        Assert.Contains(GameCommand.up, f.sent);
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(33f)]
+    public void It_rolls_under_a_gate_in_its_lane(float speed)
+    {
+        using var f = new AutoPlayerFixture(speed);
+        f.RollGate(-1, 40);
+        f.RollGate(0, 40);
+        f.RollGate(1, 40);
+
+        f.Run(3f);
+
+        Assert.Equal(0, f.trouble);
+        Assert.Contains(GameCommand.down, f.sent);
+    }
+
+    [Fact]
+    public void It_leaves_a_lane_with_a_train_for_an_open_one()
+    {
+        using var f = new AutoPlayerFixture();
+        f.Train(0, 50);
+        f.Train(-1, 50);
+
+        f.Run(4f);
+
+        Assert.Equal(0, f.trouble);
+        Assert.Equal(1, f.lane);
+    }
+
+    [Fact]
+    public void It_runs_up_a_ramp_onto_a_train_roof_when_the_other_lanes_are_blocked()
+    {
+        using var f = new AutoPlayerFixture();
+        f.RampTrain(0, 40);
+        f.Train(-1, 30, 60);
+        f.Train(1, 30, 60);
+
+        f.Run(2.6f);
+
+        Assert.Equal(0, f.trouble);
+        Assert.True(f.hero.position.Y > 5f, $"runner at {f.hero.position.Y}");
+    }
+
+    [Fact]
+    public void It_prefers_the_lane_with_coins()
+    {
+        using var f = new AutoPlayerFixture();
+        f.Coins(-1, 15, 8);
+
+        f.Run(2f);
+
+        Assert.Equal(-1, f.lane);
+    }
+
+    [Fact]
+    public void Boxed_in_with_a_board_in_stock_it_rides_the_hoverboard_by_double_tap()
+    {
+        using var f = new AutoPlayerFixture();
+        Modules.totalSkis = 3;
+        f.Train(-1, 30);
+        f.Train(0, 30);
+        f.Train(1, 30);
+
+        f.Run(2f);
+
+        Assert.Contains(GameCommand.hoverboard, f.sent);
+    }
+
+    [Fact]
+    public void On_the_menu_it_asks_for_a_run_and_waits_before_asking_again()
+    {
+        using var f = new AutoPlayerFixture();
+        Modules.statusGame = StatusGame.menu;
+
+        f.hero.Run(2.5f);
+
+        Assert.Equal(3, f.sent.Count(c => c == GameCommand.start));
+    }
+}
