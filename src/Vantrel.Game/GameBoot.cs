@@ -26,8 +26,9 @@ public static class GameBoot
         // The built-in key must be in force before the load swaps in the device's.
         Modules.ApplySettings(GameSettings.Load(options.contentFolder));
         var track = TrackContent.Load(options.contentFolder);
+        var characters = Content.Characters.CharacterContent.Load(options.contentFolder);
 
-        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track));
+        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track, characters));
         world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack, options.autoplay));
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.scenes.LoadSceneImmediate(FirstScene);

@@ -194,6 +194,7 @@ public static partial class Modules
         containHighScore = null;
         containOpenBox = null;
         mainCharacter = null;
+        runStarter = null;
         itemShoeLeft = null;
         itemShoeRight = null;
         itemMagnet = null;
