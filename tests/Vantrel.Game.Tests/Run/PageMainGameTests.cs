@@ -319,6 +319,36 @@ public sealed class PageMainGameTests
         Assert.Equal((expected, expected), (f.page.minSwipeDistX, f.page.minSwipeDistY));
     }
 
+    // (guide, step, lock on, head starts) → (taken, head starts left, guide after, step after)
+    [Theory]
+    [InlineData("NO", 0, false, 2, true, 1, "NO", 0)]
+    [InlineData("NO", 0, true, 2, false, 2, "NO", 0)]
+    [InlineData("NO", 0, false, 0, false, 0, "NO", 0)]
+    [InlineData("YES", 3, false, 2, false, 2, "YES", 3)]
+    [InlineData("YES", 5, false, 2, true, 1, "NO", 6)]
+    public void The_head_start_button_respects_the_lock_and_ends_the_tutorial_only_at_its_last_lesson(
+        string guide, int step, bool locked, int owned, bool taken, int left, string guideAfter, int stepAfter)
+    {
+        using var f = new PageMainGameFixture();
+        Modules.gameGuide = guide;
+        Modules.stepGuide = step;
+        Modules.allowUseHoverbike = !locked;
+        Modules.totalHeadStart = owned;
+
+        Assert.Equal(taken, f.page.ButtonHeadStartClick());
+        Assert.Equal((left, guideAfter, stepAfter), (Modules.totalHeadStart, Modules.gameGuide, Modules.stepGuide));
+    }
+
+    [Fact]
+    public void The_head_start_button_does_nothing_outside_a_run()
+    {
+        using var f = new PageMainGameFixture(StatusGame.menu);
+        Modules.totalHeadStart = 2;
+
+        Assert.False(f.page.ButtonHeadStartClick());
+        Assert.Equal(2, Modules.totalHeadStart);
+    }
+
     [Fact]
     public void Swipes_taps_and_keys_allocate_nothing()
     {
