@@ -208,6 +208,27 @@ public sealed class MovementLaneTests
     }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_bonus_road_tile_counts_as_ground_at_any_depth_until_its_drop_starts(bool dropping, bool falls)
+    {
+        using var f = new HeroFixture(ground: false, walls: false);
+        f.Box("Lane", new Vector3(0, -0.5f, 0), new Vector3(4f, 1f, 400f), GameLayers.Terrain);
+        var tile = f.Box("Tile", new Vector3(5f, -20f, 0), new Vector3(4f, 1f, 400f), GameLayers.Terrain);
+        var trap = tile.AddComponent<BonusRoadDown>();
+        trap.parentTran = tile;
+        if (dropping)
+        {
+            trap.StartTrap();
+        }
+
+        f.Step(8);
+        f.hero.MoveRight(true);
+        Assert.True(f.RunUntil(() => f.hero.doneMoveLeftRight, 1f));
+        Assert.Equal(falls, f.hero.checkFalling);
+    }
+
+    [Theory]
     [InlineData(10f, 0f, false)]
     [InlineData(-10f, 0f, false)]
     [InlineData(10.01f, 0f, true)]
