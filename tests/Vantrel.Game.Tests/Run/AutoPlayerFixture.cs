@@ -81,6 +81,25 @@ public sealed class AutoPlayerFixture : IDisposable
 
     public void Train(int lane, float z, float length = 24f) => Box(lane, z, length, 0f, 6f, 3.6f, TypeBarrier.normal, 0f, TypeFalling.front);
 
+    /// <summary>A train that drives at the runner, as the moving trains do once they are within reach.</summary>
+    public void MovingTrain(int lane, float z, float speedMove, float length = 24f)
+    {
+        var world = hero.world;
+        world.BeginBatch();
+        var group = world.CreateObject("TrainMoving", track.transform);
+        group.transform.position = new Vector3(lane * Lane, 0, z + (length * 0.5f) + track.transform.position.Z);
+        var controller = group.AddComponent<BarrierController>();
+        controller.speedMove = speedMove;
+        controller.lengthBarrier = length;
+        controller.startNow = true;
+        world.EndBatch();
+        hero.Obstacle(new Vector3(lane * Lane, 3f, group.transform.position.Z), new Vector3(3.6f, 6f, length), b =>
+        {
+            b.typeFalling = TypeFalling.front;
+            b.parentBarrier = group;
+        }, group.transform);
+    }
+
     /// <summary>A staircase of 12 rising to a train roof at 6, then the train, as the ramp train is built.</summary>
     public void RampTrain(int lane, float z, float length = 24f)
     {

@@ -38,10 +38,12 @@ public sealed class AutoPlayerTests
         Assert.Contains(GameCommand.down, f.sent);
     }
 
-    [Fact]
-    public void It_leaves_a_lane_with_a_train_for_an_open_one()
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(33f)]
+    public void It_leaves_a_lane_with_a_train_for_an_open_one(float speed)
     {
-        using var f = new AutoPlayerFixture();
+        using var f = new AutoPlayerFixture(speed);
         f.Train(0, 50);
         f.Train(-1, 50);
 
@@ -49,6 +51,23 @@ public sealed class AutoPlayerTests
 
         Assert.Equal(0, f.trouble);
         Assert.Equal(1, f.lane);
+    }
+
+    [Fact]
+    public void It_sees_a_train_coming_at_it_sooner_than_a_standing_one_and_still_gets_out_of_its_way()
+    {
+        using var f = new AutoPlayerFixture(25f);
+        f.MovingTrain(0, 70, -0.3f);
+        f.Train(-1, 20, 100);
+
+        f.Run(1f);
+        // The sight's lanes count 0 to 2 from the left: the moving train is in the middle one.
+        var moving = f.bot.view.obstacles.Take(f.bot.view.count).First(o => o.lane == 1);
+        f.Run(3f);
+
+        Assert.Equal(0, f.trouble);
+        Assert.Equal(1, f.lane);
+        Assert.True(moving.closing > f.speed + 5f, $"closing at {moving.closing}");
     }
 
     [Fact]
