@@ -125,9 +125,11 @@ public sealed class ContactsReactionTests
         var sparks = f.world.CreateObject("Sparks");
         sparks.SetActive(false);
         Modules.parSkisCollider = sparks;
+        var board = BoardPanel(f);
 
         f.Touch(wall.gameObject, FacePoint);
 
+        Assert.True(Spent(board), "the hoverboard was not given up");
         Assert.Equal(StatusGame.play, Modules.statusGame);
         Assert.Equal(StatusHero.run, f.hero.statusHero);
         Assert.Equal(2, Modules.distanceEnemy);
@@ -180,10 +182,12 @@ public sealed class ContactsReactionTests
         Assert.Equal(1f, Modules.speedAddMoreUse);
 
         Modules.useSkis = skis;
+        var board = BoardPanel(f);
         f.Run(gap);
         f.TouchSide(side.gameObject, right: true);
 
         Assert.Equal(2, RunStats.stumbles);
+        Assert.Equal(skis, Spent(board));
         if (caught)
         {
             Assert.Equal(StatusGame.over, Modules.statusGame);
@@ -411,6 +415,21 @@ public sealed class ContactsReactionTests
         Assert.Equal(0f, f.hero.oldPointBefore.Z);
         Assert.Equal(f.position.Y, f.hero.oldPointBefore.Y, 2);
     }
+
+    /// <summary>The hoverboard's timer panel in the HUD, with time left on it; held still so only the runner acts on it.</summary>
+    private static PanelShowUseItem BoardPanel(HeroFixture f)
+    {
+        var contain = f.world.CreateObject("MesItems");
+        Modules.containMesItems = contain;
+        var panel = f.world.CreateObject("Panel", contain.transform).AddComponent<PanelShowUseItem>();
+        panel.codeItemNow = TypeItems.hoverboard;
+        panel.totalTime = 500;
+        panel.runTimeCool = 10;
+        panel.enabled = false;
+        return panel;
+    }
+
+    private static bool Spent(PanelShowUseItem panel) => panel.runTimeCool >= panel.totalTime && panel.handleContent;
 
     private static GameObject Offer()
     {
