@@ -215,6 +215,13 @@ public sealed class TerrainController : Script
             chosen = ChooseVariant(t, codes, objects) ?? chosen;
         }
 
+        if (chosen.activeSelf)
+        {
+            // A variant borrowed from an earlier index can still be on the track when its own index comes round;
+            // moving it would pull the ground from under the runner, so lay a free copy instead.
+            chosen = FreeObject(Code(chosen), objects) ?? FreeObject(codes[t], objects) ?? FreeObject(null, objects) ?? chosen;
+        }
+
         var z = pointCodeTerrain;
         if (listShowTerrain.Count > 0)
         {
@@ -470,6 +477,22 @@ public sealed class TerrainController : Script
                 AddNewTerrain(true);
             }
         }
+    }
+
+    private static string Code(GameObject segment) => segment.GetComponent<TerrainInformation>()!.codeTerrain;
+
+    /// <summary>A segment object of the scene not on the track, with that code (any code when null).</summary>
+    private static GameObject? FreeObject(string? code, List<GameObject> objects)
+    {
+        foreach (var o in objects)
+        {
+            if (!o.activeSelf && (code is null || Code(o) == code))
+            {
+                return o;
+            }
+        }
+
+        return null;
     }
 
     private GameObject? ChooseVariant(int t, List<string> codes, List<GameObject> objects)

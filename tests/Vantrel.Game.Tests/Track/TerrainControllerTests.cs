@@ -57,6 +57,26 @@ public sealed class TerrainControllerTests
     }
 
     [Fact]
+    public void A_borrowed_variant_still_on_the_track_is_not_pulled_away_when_its_own_index_comes_round()
+    {
+        // E borrows the B of index 1; when the order wraps to index 1 that B is still shown, so a free copy is laid.
+        var templates = new SegmentPlan[] { new("A"), new("B"), new("C"), new("D"), new("E", percentRan: 100, ran: ["B"]) };
+        using var f = Running(templates, [["A", "B", "C", "D", "E"]], maxShow: 3);
+
+        for (var i = 0; i < 12; i++)
+        {
+            f.LayMore(1);
+            var shown = f.terrain.listShowTerrain;
+            Assert.Equal(shown.Count, shown.Distinct().Count());
+            for (var k = 1; k < shown.Count; k++)
+            {
+                var gap = shown[k].transform.localPosition.Z - shown[k - 1].transform.localPosition.Z;
+                Assert.Equal(10f, gap, 3);
+            }
+        }
+    }
+
+    [Fact]
     public void A_variant_with_no_free_copy_falls_back_to_the_base()
     {
         var templates = new SegmentPlan[] { new("A", percentRan: 100, ran: ["V"]), new("V"), new("B") };
