@@ -22,6 +22,9 @@ public sealed class PanelShowUseItem : Script
     public Image? imgProgressBar;
     public bool handleContent = true;
 
+    /// <summary>The template the panel was copied from; a closed panel is switched off and reused for the same one.</summary>
+    public GameObject? sourceTemplate;
+
     private bool closing;
     private bool timed;
 
@@ -31,6 +34,17 @@ public sealed class PanelShowUseItem : Script
     /// <summary>Where a slot sits in the HUD: odd slots on the right, even on the left, rows 60 apart.</summary>
     public static Vector3 SlotPosition(int slot) =>
         new((slot & 1) == 1 ? Modules.PanelRightX : Modules.PanelLeftX, Modules.PanelRowHeight * (slot / 2), 0f);
+
+    /// <summary>Takes a closed panel back into use, as if newly copied; its owner sets the kind and time.</summary>
+    public void Revive()
+    {
+        CancelInvoke();
+        isGone = false;
+        closing = false;
+        timed = false;
+        handleContent = true;
+        runTimeCool = 0;
+    }
 
     /// <summary>Draws a new duration in the range and starts counting from zero.</summary>
     public void ResetTime(Vector2 newTime)
@@ -117,7 +131,7 @@ public sealed class PanelShowUseItem : Script
             }
         }
 
-        world.Destroy(gameObject);
+        gameObject.SetActive(false);
     }
 
     protected override void Start()
@@ -145,7 +159,7 @@ public sealed class PanelShowUseItem : Script
             // The run is over: the panel goes without touching the power-ups.
             isGone = true;
             CancelInvoke();
-            world.Destroy(gameObject);
+            gameObject.SetActive(false);
             return;
         }
 

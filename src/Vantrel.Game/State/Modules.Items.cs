@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Animation;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Content.Hud;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 
@@ -29,6 +30,12 @@ public static partial class Modules
 
     // Slots in use while a panel is placed; a HUD never holds more panels than kinds.
     private static readonly List<int> UsedSlots = new(16);
+
+    // Power-up models taken off the body wait switched off under their bone, to be worn again without a copy.
+    private static readonly List<(GameObject template, GameObject copy)> SpareModels = new(16);
+
+    // "+N" texts made once per amount, so a popup builds no string once each amount has been seen.
+    private static readonly string?[] PlusTexts = new string?[256];
 
     public static Vector2 GetTimeItemUse(TypeItems codeItem)
     {
@@ -77,10 +84,29 @@ public static partial class Modules
             return;
         }
 
-        var panel = contain.world.Instantiate(template, contain.transform);
-        panel.SetActive(true);
+        // A panel that closed earlier waits switched off under the HUD; only the first of each side is copied.
+        var timer = SparePanel(contain, template);
+        GameObject panel;
+        if (timer is null)
+        {
+            panel = contain.world.Instantiate(template, contain.transform);
+            timer = panel.AddComponent<PanelShowUseItem>();
+            timer.sourceTemplate = template;
+        }
+        else
+        {
+            panel = timer.gameObject;
+            timer.Revive();
+            var reused = panel.GetComponent<Animator>();
+            if (reused is not null)
+            {
+                reused.ResetTrigger(TriOpen);
+                reused.ResetTrigger(TriClose);
+            }
+        }
+
         panel.transform.localPosition = PanelShowUseItem.SlotPosition(slot);
-        var timer = panel.AddComponent<PanelShowUseItem>();
+        panel.SetActive(true);
         timer.numberSlot = slot;
         timer.codeItemNow = codeItem;
         timer.ResetTime(GetTimeItemUse(codeItem));
@@ -134,6 +160,28 @@ public static partial class Modules
 
             var panel = child.GetComponent<PanelShowUseItem>();
             if (panel is not null && !panel.isDestroyed && !panel.isGone && panel.codeItemNow == codeItem)
+            {
+                return panel;
+            }
+        }
+
+        return null;
+    }
+
+    // A closed panel copied from that template, still under the HUD, or null.
+    private static PanelShowUseItem? SparePanel(GameObject contain, GameObject template)
+    {
+        var t = contain.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (child.isDestroyed || child.activeSelf)
+            {
+                continue;
+            }
+
+            var panel = child.GetComponent<PanelShowUseItem>();
+            if (panel is not null && !panel.isDestroyed && panel.isGone && panel.sourceTemplate == template)
             {
                 return panel;
             }
@@ -208,17 +256,40 @@ public static partial class Modules
             return null;
         }
 
-        var copy = tran.world.Instantiate(itemAdd, bone.transform);
-        copy.name = nameItem;
-        copy.SetActive(true);
-        copy.transform.localPosition = entry.localPoint;
-        copy.transform.localRotation = EulerMath.FromEuler(entry.localAngle);
-        if (autoScale)
+        var copy = SpareModel(itemAdd, bone);
+        if (copy is null)
         {
-            copy.transform.localScale *= entry.localScale;
+            copy = tran.world.Instantiate(itemAdd, bone.transform);
+            SpareModels.Add((itemAdd, copy));
         }
 
+        copy.name = nameItem;
+        copy.transform.SetLocalPositionAndRotation(entry.localPoint, EulerMath.FromEuler(entry.localAngle));
+        var scale = itemAdd.transform.localScale;
+        copy.transform.localScale = autoScale ? scale * entry.localScale : scale;
+        copy.SetActive(true);
         return copy;
+    }
+
+    // A copy of the template taken off this bone earlier; dead entries are dropped on the way.
+    private static GameObject? SpareModel(GameObject template, GameObject bone)
+    {
+        for (var i = SpareModels.Count - 1; i >= 0; i--)
+        {
+            var (source, copy) = SpareModels[i];
+            if (copy.isDestroyed || source.isDestroyed || copy.world != bone.world)
+            {
+                SpareModels.RemoveAt(i);
+                continue;
+            }
+
+            if (source == template && copy.name.Length == 0 && !copy.activeSelf && copy.transform.parent == bone.transform)
+            {
+                return copy;
+            }
+        }
+
+        return null;
     }
 
     public static void RemoveModelUseItem(GameObject tran, string nameItem)
@@ -229,11 +300,27 @@ public static partial class Modules
             return;
         }
 
-        // Renamed and unhooked at once, so a model attached again in the same frame is not taken for this one.
+        // Nameless, so a model attached again in the same frame is not taken for this one; kept under its bone to be worn again.
         model.name = string.Empty;
         model.SetActive(false);
-        model.transform.SetParent(null, true);
-        tran.world.Destroy(model);
+        if (!IsSpareModel(model))
+        {
+            model.transform.SetParent(null, true);
+            tran.world.Destroy(model);
+        }
+    }
+
+    private static bool IsSpareModel(GameObject model)
+    {
+        for (var i = 0; i < SpareModels.Count; i++)
+        {
+            if (SpareModels[i].copy == model)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public static GameObject? HideModelUseItem(GameObject tran, string nameItem)
@@ -252,17 +339,62 @@ public static partial class Modules
             return;
         }
 
-        var popup = parent.world.Instantiate(template, parent.transform);
-        popup.SetActive(true);
+        // A popup whose time is up waits switched off under the parent and is shown again.
+        var life = SparePopup(parent, template);
+        GameObject popup;
+        if (life is null)
+        {
+            popup = parent.world.Instantiate(template, parent.transform);
+            life = popup.AddComponent<AddPointPopup>();
+            life.sourceTemplate = template;
+        }
+        else
+        {
+            popup = life.gameObject;
+            popup.GetComponent<Animator>()?.ResetTrigger(TriOpen);
+        }
+
         popup.transform.localPosition = location;
+        popup.SetActive(true);
+        life.HideAfter(timeDestroy);
         var text = GetChildObject(popup, NameTextXPoint)?.GetComponent<Label>();
         if (text is not null)
         {
-            text.text = "+" + pointAdd.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text.text = PlusText(pointAdd);
         }
 
         popup.GetComponent<Animator>()?.SetTrigger(TriOpen);
-        parent.world.Destroy(popup, timeDestroy);
+    }
+
+    private static AddPointPopup? SparePopup(GameObject parent, GameObject template)
+    {
+        var t = parent.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (child.isDestroyed || child.activeSelf)
+            {
+                continue;
+            }
+
+            var life = child.GetComponent<AddPointPopup>();
+            if (life is not null && !life.isDestroyed && life.sourceTemplate == template)
+            {
+                return life;
+            }
+        }
+
+        return null;
+    }
+
+    private static string PlusText(int pointAdd)
+    {
+        if ((uint)pointAdd >= (uint)PlusTexts.Length)
+        {
+            return "+" + pointAdd.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return PlusTexts[pointAdd] ??= "+" + pointAdd.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Locks or unlocks the head-start button; the lock icon shows while it is locked.</summary>

@@ -159,7 +159,8 @@ public sealed class PanelShowUseItemTests : IDisposable
         f.stage.Run(0.4f);
 
         Assert.Null(Modules.FindPanelItem(kind));
-        Assert.True(panel.gameObject.isDestroyed);
+        Assert.True(panel.isGone);
+        Assert.False(panel.gameObject.activeSelf);
         Assert.False(Modules.usePower || Modules.useMagnet || Modules.useXPoint || Modules.useSkis);
         Assert.Equal(1, Modules.xPointPlayer);
     }
@@ -189,7 +190,7 @@ public sealed class PanelShowUseItemTests : IDisposable
 
         Assert.True(Modules.useMagnet);
         Assert.Same(panel, Modules.FindPanelItem(TypeItems.magnet));
-        Assert.False(panel.gameObject.isDestroyed);
+        Assert.True(panel.gameObject.activeSelf);
     }
 
     [Fact]
@@ -220,7 +221,8 @@ public sealed class PanelShowUseItemTests : IDisposable
         Modules.statusGame = StatusGame.over;
         f.stage.Run(Step * 2);
 
-        Assert.True(panel.gameObject.isDestroyed);
+        Assert.True(panel.isGone);
+        Assert.False(panel.gameObject.activeSelf);
         Assert.True(Modules.usePower);
     }
 
@@ -235,7 +237,7 @@ public sealed class PanelShowUseItemTests : IDisposable
         Assert.Equal("+3", Modules.GetChildObject(popup, "TextXPoint")!.GetComponent<Label>()!.text);
         Assert.Equal(new Vector3(1f, 2f, 0f), popup.transform.localPosition);
         f.stage.Run(0.4f);
-        Assert.True(popup.isDestroyed);
+        Assert.False(popup.activeSelf);
     }
 
     [Fact]
