@@ -96,13 +96,27 @@ public sealed class AutoPlayer : Script
 
         if (hasPending)
         {
+            // A lane change given while the last one runs would wait in the runner's queue and start late.
+            if (pending is GameCommand.left or GameCommand.right && !hero.doneMoveLeftRight)
+            {
+                return;
+            }
+
             if (time.timeAsDouble >= pendingAt)
             {
                 hasPending = false;
-                Give(pending);
-            }
+                if (StillSafe(hero, pending))
+                {
+                    Give(pending);
+                    return;
+                }
 
-            return;
+                // The way closed: think again now rather than a reaction later.
+            }
+            else
+            {
+                return;
+            }
         }
 
         if (Modules.gameGuide == "YES")
@@ -131,7 +145,9 @@ public sealed class AutoPlayer : Script
         for (var lane = 0; lane < BotSight.Lanes; lane++)
         {
             wallTime[lane] = WallTime(lane, front);
-            score[lane] = MathF.Min(wallTime[lane], safeHorizon) * 10f + (sight.coins[lane] * 0.4f) + (sight.pickUps[lane] * 3f);
+            // Coins and power-ups only draw the runner into a lane that stays open well beyond the horizon.
+            var items = wallTime[lane] >= safeHorizon + 1.5f ? (sight.coins[lane] * 0.4f) + (sight.pickUps[lane] * 3f) : 0f;
+            score[lane] = (MathF.Min(wallTime[lane], safeHorizon) * 10f) + items;
         }
 
         // Stay unless another lane is clearly better and the way to it is open now.
@@ -144,14 +160,15 @@ public sealed class AutoPlayer : Script
             }
         }
 
-        if (best != here && (wallTime[here] < safeHorizon || wallTime[best] >= safeHorizon))
+        // A bar or gate about to arrive comes first: sliding away from it half done is worse than passing it.
+        if (ActInLane(runner, here, front))
         {
-            Plan(best < here ? GameCommand.left : GameCommand.right);
             return;
         }
 
-        if (ActInLane(runner, here, front))
+        if (best != here && (wallTime[here] < safeHorizon || wallTime[best] >= safeHorizon))
         {
+            Plan(best < here ? GameCommand.left : GameCommand.right);
             return;
         }
 
@@ -196,12 +213,12 @@ public sealed class AutoPlayer : Script
         }
     }
 
-    /// <summary>Jumps or rolls for the next bar or gate in the lane, when it is due; true if it did.</summary>
-    private bool ActInLane(HeroController runner, int lane, float front)
+    /// <summary>The nearest bar or gate of the lane still ahead of the runner's front, and seconds until it arrives.</summary>
+    private bool NextInLane(int lane, float front, out float nearest, out BotKind kind)
     {
+        nearest = float.PositiveInfinity;
+        kind = BotKind.none;
         var obstacles = sight.obstacles;
-        var nearest = float.PositiveInfinity;
-        var kind = BotKind.none;
         for (var i = 0; i < sight.count; i++)
         {
             var o = obstacles[i];
@@ -216,6 +233,17 @@ public sealed class AutoPlayer : Script
                 nearest = t;
                 kind = o.kind;
             }
+        }
+
+        return kind != BotKind.none;
+    }
+
+    /// <summary>Jumps or rolls for the next bar or gate in the lane, when it is due; true if it did.</summary>
+    private bool ActInLane(HeroController runner, int lane, float front)
+    {
+        if (!NextInLane(lane, front, out var nearest, out var kind))
+        {
+            return false;
         }
 
         if (kind == BotKind.jump && nearest <= jumpLead + reactionTime && runner.doneJumpHero && !runner.isDown)
@@ -250,13 +278,24 @@ public sealed class AutoPlayer : Script
         return best;
     }
 
-    /// <summary>Every lane on the way is free beside the runner for the time a lane change takes.</summary>
+    /// <summary>Nothing stands in the way of the runner's box as it slides from its lane to the other, for the time that takes.</summary>
     private bool CanReach(int from, int to, float front)
     {
-        var step = to > from ? 1 : -1;
-        for (var lane = from + step; lane != to + step; lane += step)
+        var fromX = sight.LaneX(from);
+        var toX = sight.LaneX(to);
+        var xMin = MathF.Min(fromX, toX) - BotSight.HalfWidth;
+        var xMax = MathF.Max(fromX, toX) + BotSight.HalfWidth;
+        var obstacles = sight.obstacles;
+        for (var i = 0; i < sight.count; i++)
         {
-            if (Beside(lane, front))
+            var o = obstacles[i];
+            if (o.kind == BotKind.ramp || o.lane == from || o.xMax < xMin || o.xMin > xMax)
+            {
+                continue;
+            }
+
+            // Alongside now, or arriving before the change (a third of a second with the reaction) is over.
+            if (o.zMax >= front - 2.5f && o.TimeTo(front) < 0.35f + reactionTime)
             {
                 return false;
             }
@@ -265,25 +304,20 @@ public sealed class AutoPlayer : Script
         return true;
     }
 
-    private bool Beside(int lane, float front)
+    /// <summary>A lane change planned a reaction ago is looked at again before it is made: the lane beside may have filled.</summary>
+    private bool StillSafe(HeroController runner, GameCommand command)
     {
-        var obstacles = sight.obstacles;
-        for (var i = 0; i < sight.count; i++)
+        if (command is not (GameCommand.left or GameCommand.right))
         {
-            var o = obstacles[i];
-            if (o.lane != lane || o.kind == BotKind.ramp)
-            {
-                continue;
-            }
-
-            // Alongside now, or arriving before the change (a quarter second with the reaction) is over.
-            if (o.zMax >= front - 1.8f && o.TimeTo(front) < 0.3f + reactionTime)
-            {
-                return true;
-            }
+            return true;
         }
 
-        return false;
+        var p = runner.transform.position;
+        TrackFeet(runner, p.Y);
+        sight.Look(world.physics, p.Z, feet, TrackSpeed(), time.fixedDeltaTime);
+        var here = runner.numberLaneNew + 1;
+        var to = here + (command == GameCommand.left ? -1 : 1);
+        return to is >= 0 and < BotSight.Lanes && CanReach(here, to, p.Z + 0.5f);
     }
 
     private bool CanRideHoverboard(HeroController runner) =>

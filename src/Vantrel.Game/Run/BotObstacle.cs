@@ -3,7 +3,10 @@ namespace Vantrel.Game.Run;
 /// <summary>One obstacle box in one lane as the bot sees it: its z span, heights, kind and how fast it comes.</summary>
 public struct BotObstacle
 {
+    /// <summary>Lane index 0 to 2 from the left; -1 for a box between lanes (a gate's post), which only a lane change meets.</summary>
     public int lane;
+    public float xMin;
+    public float xMax;
     public float zMin;
     public float zMax;
     public float bottom;

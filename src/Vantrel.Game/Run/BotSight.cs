@@ -30,10 +30,10 @@ public sealed class BotSight
     /// <summary>A top this little above the runner's feet is ground to run on.</summary>
     public const float StepHeight = 0.35f;
 
-    private readonly Collider[] barrierHits = new Collider[384];
-    private readonly Collider[] itemHits = new Collider[384];
+    private readonly Collider[] barrierHits = new Collider[1024];
+    private readonly Collider[] itemHits = new Collider[1024];
 
-    public BotSight(int capacity = 192)
+    public BotSight(int capacity = 512)
     {
         obstacles = new BotObstacle[capacity];
     }
@@ -137,25 +137,42 @@ public sealed class BotSight
             closing += -mover.speedMove * Modules.speedGame / fixedStep;
         }
 
-        for (var lane = 0; lane < Lanes && count < obstacles.Length; lane++)
+        var inLane = false;
+        for (var lane = 0; lane < Lanes; lane++)
         {
             var x = LaneX(lane);
-            if (b.max.X < x - HalfWidth || b.min.X > x + HalfWidth)
+            if (b.max.X >= x - HalfWidth && b.min.X <= x + HalfWidth)
             {
-                continue;
+                inLane = true;
+                Add(lane, b, kind, closing);
             }
-
-            obstacles[count++] = new BotObstacle
-            {
-                lane = lane,
-                zMin = b.min.Z,
-                zMax = b.max.Z,
-                bottom = b.min.Y,
-                top = b.max.Y,
-                kind = kind,
-                closing = closing,
-            };
         }
+
+        if (!inLane && b.max.X >= LaneX(0) - HalfWidth && b.min.X <= LaneX(Lanes - 1) + HalfWidth)
+        {
+            Add(-1, b, kind, closing);
+        }
+    }
+
+    private void Add(int lane, Vantrel.Engine.Rendering.Bounds b, BotKind kind, float closing)
+    {
+        if (count >= obstacles.Length)
+        {
+            return;
+        }
+
+        obstacles[count++] = new BotObstacle
+        {
+            lane = lane,
+            xMin = b.min.X,
+            xMax = b.max.X,
+            zMin = b.min.Z,
+            zMax = b.max.Z,
+            bottom = b.min.Y,
+            top = b.max.Y,
+            kind = kind,
+            closing = closing,
+        };
     }
 
     /// <summary>A train whose near end meets a ramp's far end at the ramp's height is reached by running up the ramp.</summary>
