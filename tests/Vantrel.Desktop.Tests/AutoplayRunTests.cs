@@ -7,7 +7,7 @@ namespace Vantrel.Desktop.Tests;
 public sealed class AutoplayRunTests
 {
     [Fact]
-    public void A_headless_autoplay_run_reports_the_run_figures_by_kind_with_no_exception()
+    public void A_headless_autoplay_run_reports_its_run_so_far_and_the_figures_by_kind_with_no_exception()
     {
         using var temp = new TempFolder();
         var report = temp.File("r.json");
@@ -18,10 +18,13 @@ public sealed class AutoplayRunTests
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var r = doc.RootElement;
         Assert.Equal(0, r.GetProperty("exceptions").GetInt32());
-        foreach (var name in new[] { "runs", "meanRunSeconds", "score", "coins", "stumbles" })
-        {
-            Assert.True(r.GetProperty(name).GetDouble() >= 0, name);
-        }
+        // Thirty seconds: the bot starts a run, plays the first run's lessons and keeps running; the run still going
+        // at the end counts with what it has so far.
+        Assert.Equal(1, r.GetProperty("runs").GetDouble());
+        Assert.InRange(r.GetProperty("meanRunSeconds").GetDouble(), 15, 30);
+        Assert.True(r.GetProperty("score").GetDouble() > 0);
+        Assert.True(r.GetProperty("coins").GetDouble() > 0);
+        Assert.Equal(0, r.GetProperty("stumbles").GetDouble());
 
         Assert.Equal(["front", "back", "backScene", "policeCatch"], r.GetProperty("deaths").EnumerateObject().Select(p => p.Name));
         var powerUps = r.GetProperty("powerUps").EnumerateObject().Select(p => p.Name).ToList();

@@ -34,10 +34,23 @@ public static class GameReportValues
         report.Set("segmentsLaid", TrackStats.segmentsLaid);
         report.Set("scenesVisited", TrackStats.scenesVisited);
 
-        report.Set("runs", RunStats.runs);
-        report.Set("meanRunSeconds", RunStats.meanRunSeconds);
-        report.Set("score", RunStats.bestScore);
-        report.Set("coins", RunStats.totalCoins);
+        // A run still going when the frames run out counts with what it has so far, or a long run would report nothing.
+        var runs = RunStats.runs;
+        var seconds = RunStats.totalRunSeconds;
+        var best = RunStats.bestScore;
+        var coins = RunStats.totalCoins;
+        if (Modules.statusGame == StatusGame.play && Modules.runStarter is { } starter && starter.runSeconds > 0)
+        {
+            runs++;
+            seconds += starter.runSeconds;
+            best = Math.Max(best, Modules.scorePlayer);
+            coins += Modules.coinPlayer;
+        }
+
+        report.Set("runs", runs);
+        report.Set("meanRunSeconds", runs == 0 ? 0 : seconds / runs);
+        report.Set("score", best);
+        report.Set("coins", coins);
         report.Set("stumbles", RunStats.stumbles);
 
         var deaths = new List<KeyValuePair<string, double>>();
