@@ -9,7 +9,7 @@ namespace Vantrel.Game.Tests.Run;
 public sealed class AutoPlayerGameTests
 {
     [Fact]
-    public void Over_three_minutes_it_collects_coins_and_crashes_at_most_once_a_minute()
+    public void Over_three_minutes_it_collects_coins_and_crashes_at_most_once()
     {
         using var s = new RunStarterStage(autoplay: true);
         var bot = Modules.pageMainGame!.gameObject.GetComponent<AutoPlayer>()!;
@@ -25,7 +25,8 @@ public sealed class AutoPlayerGameTests
 
         var crashes = RunStats.deaths.Sum() + RunStats.stumbles;
         Assert.True(played > 150f, $"in play for {played} s of 180");
-        Assert.True(crashes <= 3, $"{crashes} crashes or stumbles in 180 s");
+        // Measured: ten-minute runs on several seeds without a crash; one in three minutes is the margin.
+        Assert.True(crashes <= 1, $"{crashes} crashes or stumbles in 180 s");
         Assert.True(coins > 50, $"{coins} coins");
         Assert.True(bot.commandsGiven > 20, $"{bot.commandsGiven} commands");
         Assert.Equal(0, s.world.exceptionCount);
