@@ -15,6 +15,9 @@ public sealed partial class HeroController
     /// <summary>What the runner landed on at the end of the balloon ride; the contact handler sets it.</summary>
     public GameObject? objectLandBalloon;
 
+    // The last ride's balloon, switched off under the runner, so the next ride copies nothing.
+    private GameObject? spareBalloon;
+
     public void FlyBalloon()
     {
         checkFalling = false;
@@ -104,13 +107,36 @@ public sealed partial class HeroController
         }
     }
 
+    /// <summary>Takes the balloon left behind off the track; it waits switched off under the runner for the next ride.</summary>
     public void DestroyBalloon()
     {
-        if (myHotAirBalloon is not null)
+        var balloon = myHotAirBalloon;
+        if (balloon is null)
         {
-            world.Destroy(myHotAirBalloon);
-            myHotAirBalloon = null;
+            return;
         }
+
+        myHotAirBalloon = null;
+        if (balloon.isDestroyed)
+        {
+            return;
+        }
+
+        balloon.SetActive(false);
+        balloon.transform.SetParent(transform, false);
+        spareBalloon = balloon;
+    }
+
+    // The balloon of an earlier ride, when it was copied from a pick-up of the same kind.
+    private GameObject? SpareBalloonFor(GameObject item)
+    {
+        var spare = spareBalloon;
+        if (spare is null || spare.isDestroyed || spare.activeSelf || spare.name != item.name)
+        {
+            return null;
+        }
+
+        return spare;
     }
 
     // What the runner stands on, when the contact did not say.

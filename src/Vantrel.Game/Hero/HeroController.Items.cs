@@ -695,7 +695,7 @@ public sealed partial class HeroController
         var text = Modules.textXPointPlay;
         if (text is not null)
         {
-            text.text = "x" + Modules.xPointPlayer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text.text = Modules.TimesText(Modules.xPointPlayer);
         }
     }
 
@@ -836,7 +836,24 @@ public sealed partial class HeroController
 
     private void CarryBalloon(GameObject item)
     {
-        var copy = world.Instantiate(item, transform, true);
+        // A removal still due from the last landing must not take this ride's balloon.
+        CancelInvoke(nameof(DestroyBalloon));
+        var copy = SpareBalloonFor(item);
+        if (copy is null)
+        {
+            copy = world.Instantiate(item, transform, true);
+        }
+        else
+        {
+            // As a fresh copy would stand: the pick-up's pose and scale.
+            var t = copy.transform;
+            t.SetParent(transform, false);
+            t.localScale = item.transform.localScale;
+            t.position = item.transform.position;
+            t.rotation = item.transform.rotation;
+        }
+
+        spareBalloon = null;
         copy.SetActive(true);
         var collider = copy.GetComponent<Collider>();
         if (collider is not null)

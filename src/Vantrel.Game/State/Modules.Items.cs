@@ -34,8 +34,9 @@ public static partial class Modules
     // Power-up models taken off the body wait switched off under their bone, to be worn again without a copy.
     private static readonly List<(GameObject template, GameObject copy)> SpareModels = new(16);
 
-    // "+N" texts made once per amount, so a popup builds no string once each amount has been seen.
+    // "+N" and "xN" texts made once per amount, so a popup or the multiplier builds no string once each amount has been seen.
     private static readonly string?[] PlusTexts = new string?[256];
+    private static readonly string?[] TimesTexts = new string?[256];
 
     public static Vector2 GetTimeItemUse(TypeItems codeItem)
     {
@@ -387,14 +388,19 @@ public static partial class Modules
         return null;
     }
 
-    private static string PlusText(int pointAdd)
+    private static string PlusText(int pointAdd) => CachedText(PlusTexts, "+", pointAdd);
+
+    /// <summary>"x" and the amount, as the multiplier and the reward pop-up show it; made once per amount up to 255.</summary>
+    public static string TimesText(int amount) => CachedText(TimesTexts, "x", amount);
+
+    private static string CachedText(string?[] cache, string prefix, int amount)
     {
-        if ((uint)pointAdd >= (uint)PlusTexts.Length)
+        if ((uint)amount >= (uint)cache.Length)
         {
-            return "+" + pointAdd.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return prefix + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        return PlusTexts[pointAdd] ??= "+" + pointAdd.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return cache[amount] ??= prefix + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Locks or unlocks the head-start button; the lock icon shows while it is locked.</summary>
@@ -510,7 +516,7 @@ public static partial class Modules
             var amountText = holder.GetChild(1).gameObject.GetComponent<Label>();
             if (amountText is not null)
             {
-                amountText.text = "x" + shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                amountText.text = TimesText(shown);
             }
         }
 

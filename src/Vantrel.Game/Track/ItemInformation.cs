@@ -25,6 +25,9 @@ public sealed class ItemInformation : Script
 
     private float angle;
 
+    // Copies of the models this item was given on earlier layings, by the model they were copied from.
+    private List<(GameObject model, GameObject copy)>? spareModels;
+
     private bool IsCoinOrSky => typeItem == TypeItems.coin || heightItem;
 
     /// <summary>Decides how the object is shown on this laying.</summary>
@@ -208,20 +211,94 @@ public sealed class ItemInformation : Script
 
     private void ReplaceModel(GameObject? model)
     {
-        if (meshShow is not null)
+        if (meshShow is not null && model is not null && IsCopyOf(meshShow, model))
         {
-            world.Destroy(meshShow);
-            meshShow = null;
+            meshShow.transform.localPosition = Vector3.Zero;
+            meshShow.SetActive(!checkShowItems);
+            return;
         }
 
+        // The model shown before waits switched off under the item, so laying this kind again copies nothing.
+        meshShow?.SetActive(false);
+        meshShow = null;
         if (model is null)
         {
             return;
         }
 
-        meshShow = world.Instantiate(model, transform);
+        meshShow = SpareModel(model);
+        if (meshShow is null)
+        {
+            meshShow = world.Instantiate(model, transform);
+            spareModels ??= new List<(GameObject model, GameObject copy)>(4);
+            spareModels.Add((model, meshShow));
+        }
+
         meshShow.transform.localPosition = Vector3.Zero;
+        meshShow.transform.localRotation = Quaternion.Identity;
         meshShow.SetActive(!checkShowItems);
+    }
+
+    private bool IsCopyOf(GameObject copy, GameObject model)
+    {
+        if (spareModels is null)
+        {
+            return false;
+        }
+
+        foreach (var (source, c) in spareModels)
+        {
+            if (c == copy)
+            {
+                return source == model;
+            }
+        }
+
+        return false;
+    }
+
+    private GameObject? SpareModel(GameObject model)
+    {
+        if (spareModels is null)
+        {
+            return null;
+        }
+
+        for (var i = spareModels.Count - 1; i >= 0; i--)
+        {
+            var (source, copy) = spareModels[i];
+            if (copy.isDestroyed || copy.transform.parent != transform)
+            {
+                spareModels.RemoveAt(i);
+                continue;
+            }
+
+            if (source == model)
+            {
+                return copy;
+            }
+        }
+
+        return null;
+    }
+
+    // Models kept for another laying stay off; only the one in use is shown with the rest.
+    private bool IsSpare(GameObject child)
+    {
+        if (spareModels is null || child == meshShow)
+        {
+            return false;
+        }
+
+        foreach (var (_, copy) in spareModels)
+        {
+            if (copy == child)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void SetChildrenActive(bool value)
@@ -229,7 +306,11 @@ public sealed class ItemInformation : Script
         var t = transform;
         for (var i = 0; i < t.childCount; i++)
         {
-            t.GetChild(i).gameObject.SetActive(value);
+            var child = t.GetChild(i).gameObject;
+            if (!value || !IsSpare(child))
+            {
+                child.SetActive(value);
+            }
         }
     }
 

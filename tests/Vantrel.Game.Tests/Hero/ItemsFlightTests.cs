@@ -210,7 +210,8 @@ public sealed class ItemsFlightTests : IDisposable
 
         Assert.Same(ground.transform, balloon.transform.parent);
         f.stage.Run(3.1f);
-        Assert.True(balloon.isDestroyed);
+        Assert.False(balloon.activeInHierarchy);
+        Assert.NotSame(ground.transform, balloon.transform.parent);
         Assert.Null(f.hero.myHotAirBalloon);
         Assert.False(item.activeSelf);
     }

@@ -240,6 +240,101 @@ public sealed class PanelShowUseItemTests : IDisposable
         Assert.False(popup.activeSelf);
     }
 
+    [Theory]
+    [InlineData(TypeItems.sneaker)]
+    [InlineData(TypeItems.magnet)]
+    [InlineData(TypeItems.xpoint)]
+    [InlineData(TypeItems.jetpack)]
+    [InlineData(TypeItems.hoverbike)]
+    [InlineData(TypeItems.hoverboard)]
+    public void Switching_a_power_up_on_and_off_again_allocates_nothing_once_warm(TypeItems kind)
+    {
+        Modules.totalSkis = 50;
+        Cycle(kind);
+        Cycle(kind);
+        var children = Modules.containMesItems!.transform.childCount;
+        var models = ObjectsUnder(Modules.mainCharacter!);
+
+        // Taking a board saves the stock at once; that write is the preference store's, measured on its own.
+        var saving = 0L;
+        if (kind == TypeItems.hoverboard)
+        {
+            Modules.totalSkis--;
+            var s0 = GC.GetAllocatedBytesForCurrentThread();
+            Modules.SaveSkis();
+            saving = GC.GetAllocatedBytesForCurrentThread() - s0;
+            Modules.totalSkis++;
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle(kind);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(saving, allocated);
+        Assert.Equal(models, ObjectsUnder(Modules.mainCharacter!));
+        Assert.Equal(children, Modules.containMesItems!.transform.childCount);
+    }
+
+    [Fact]
+    public void A_reused_panel_opens_as_new_in_the_free_slot_with_its_own_kind_and_time()
+    {
+        Modules.SetPanelShowItem(TypeItems.sneaker, null);
+        Modules.SetPanelShowItem(TypeItems.magnet, null);
+        f.stage.Run(1f);
+        var first = Modules.FindPanelItem(TypeItems.sneaker)!;
+        first.RemovePanel(false);
+        f.stage.Run(0.4f);
+
+        Modules.SetPanelShowItem(TypeItems.xpoint, null);
+
+        var reused = Modules.FindPanelItem(TypeItems.xpoint)!;
+        Assert.Same(first, reused);
+        Assert.True(reused.gameObject.activeSelf);
+        Assert.False(reused.isGone);
+        Assert.Equal(0, reused.numberSlot);
+        Assert.Equal(0, reused.runTimeCool);
+        Assert.Null(Modules.FindPanelItem(TypeItems.sneaker));
+        Assert.Equal(1f, Modules.GetChildObject(reused.gameObject, "RunTime")!.GetComponent<Image>()!.fillAmount);
+
+        // The reused panel counts down and ends its new power-up, not the old one.
+        Modules.useXPoint = true;
+        Modules.usePower = true;
+        reused.RemovePanel(true);
+        f.stage.Run(0.4f);
+        Assert.False(Modules.useXPoint);
+        Assert.True(Modules.usePower);
+    }
+
+    [Fact]
+    public void A_popup_shown_again_before_its_time_is_up_stays_for_the_new_time()
+    {
+        var parent = Modules.containEffectAddPoint!;
+        Modules.ShowPanelEffectAddPoint(3, Vector3.Zero, parent, 0.3f);
+        f.stage.Run(0.4f);
+        var popup = parent.transform.GetChild(0).gameObject;
+        Assert.False(popup.activeSelf);
+
+        Modules.ShowPanelEffectAddPoint(12, Vector3.Zero, parent, 0.3f);
+        f.stage.Run(0.2f);
+        Modules.ShowPanelEffectAddPoint(5, Vector3.Zero, parent, 0.3f);
+        f.stage.Run(0.05f);
+
+        // The switched-off popup shows the next amount; one still showing makes a second.
+        Assert.Equal(2, parent.transform.childCount);
+        var second = parent.transform.GetChild(1).gameObject;
+        Assert.True(popup.activeSelf && second.activeSelf);
+        Assert.Equal("+12", Modules.GetChildObject(popup, "TextXPoint")!.GetComponent<Label>()!.text);
+        Assert.Equal("+5", Modules.GetChildObject(second, "TextXPoint")!.GetComponent<Label>()!.text);
+        f.stage.Run(0.1f);
+        Assert.False(popup.activeSelf);
+        Assert.True(second.activeSelf);
+        f.stage.Run(0.2f);
+        Assert.False(second.activeSelf);
+
+        Modules.ShowPanelEffectAddPoint(7, Vector3.Zero, parent, 0.3f);
+        Assert.Equal(2, parent.transform.childCount);
+    }
+
     [Fact]
     public void The_head_start_lock_shows_its_icon_only_while_locked()
     {
@@ -300,4 +395,46 @@ public sealed class PanelShowUseItemTests : IDisposable
         3 => Modules.totalHeadStart,
         _ => Modules.totalScoreBooster,
     };
+
+    // One power-up switched on, its panel open and ticking, the popup shown, then the panel expiring.
+    private void Cycle(TypeItems kind)
+    {
+        if (kind == TypeItems.hoverboard)
+        {
+            f.hero.UseSkis();
+        }
+        else
+        {
+            f.hero.RunFunctionItem(kind, 0f, false);
+        }
+
+        Modules.ShowPanelEffectAddPoint(Modules.numberXpoint, Vector3.Zero, Modules.containEffectAddPoint, 0.3f);
+        f.stage.Run(0.5f);
+        var panel = Modules.FindPanelItem(kind)!;
+        panel.RemovePanel(true);
+        f.stage.Run(0.5f);
+        switch (kind)
+        {
+            case TypeItems.jetpack:
+                f.hero.RemoveRocketItem(true);
+                break;
+            case TypeItems.hoverbike:
+                f.hero.RemoveCableItem(true);
+                break;
+        }
+
+        f.stage.Run(0.5f);
+    }
+
+    private static int ObjectsUnder(Vantrel.Engine.GameObject root)
+    {
+        var n = 1;
+        var t = root.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            n += ObjectsUnder(t.GetChild(i).gameObject);
+        }
+
+        return n;
+    }
 }
