@@ -34,6 +34,14 @@ public sealed class AutoPlayer : Script
     /// <summary>Seconds between two run starts asked from the menu.</summary>
     public float startInterval = 1f;
 
+    /// <summary>
+    /// Chance per second of play that the bot looks away for <see cref="lapseSeconds"/>, as players do; without it the
+    /// bot outlives any soak, and crashes, catches and run restarts would go untested end to end. 0 for a flawless bot.
+    /// </summary>
+    public float lapseChance = 1f / 45f;
+
+    public float lapseSeconds = 0.8f;
+
     /// <summary>Runs asked for since the bot began.</summary>
     public int runsStarted;
 
@@ -50,6 +58,8 @@ public sealed class AutoPlayer : Script
     private double lastStart = double.NegativeInfinity;
     private double lastHoverboard = double.NegativeInfinity;
     private double lastGuideMove = double.NegativeInfinity;
+    private double lapseUntil = double.NegativeInfinity;
+    private Random? lapses;
     private float feet;
 
     public BotSight view => sight;
@@ -91,6 +101,12 @@ public sealed class AutoPlayer : Script
         hero = page.runner;
         if (hero is null)
         {
+            return;
+        }
+
+        if (Lapsing())
+        {
+            hasPending = false;
             return;
         }
 
@@ -255,6 +271,31 @@ public sealed class AutoPlayer : Script
         if (kind == BotKind.roll && nearest <= rollLead + reactionTime && !runner.isDown)
         {
             Plan(GameCommand.down);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>True while the bot looks away; the tutorial and flights are never missed.</summary>
+    private bool Lapsing()
+    {
+        if (lapseChance <= 0 || Modules.gameGuide == "YES")
+        {
+            return false;
+        }
+
+        var now = time.timeAsDouble;
+        if (now < lapseUntil)
+        {
+            return true;
+        }
+
+        // Drawn from its own seeded source, so the track's draws stay those of a run without the bot.
+        lapses ??= new Random(Modules.random.Next());
+        if (lapses.NextDouble() < lapseChance * time.deltaTime)
+        {
+            lapseUntil = now + lapseSeconds;
             return true;
         }
 

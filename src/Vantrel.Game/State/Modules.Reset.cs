@@ -195,6 +195,7 @@ public static partial class Modules
         containOpenBox = null;
         mainCharacter = null;
         runStarter = null;
+        pageMainGame = null;
         itemShoeLeft = null;
         itemShoeRight = null;
         itemMagnet = null;

@@ -32,6 +32,8 @@ public sealed class AutoPlayerFixture : IDisposable
         track = world.CreateObject("Track");
         page = world.CreateObject("PageMainGame").AddComponent<PageMainGame>();
         bot = world.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        // These tests judge the bot's choices, not its lapses.
+        bot.lapseChance = 0;
         world.EndBatch();
         page.mainCharacter = hero.hero;
         page.commandSent += (c, _) => sent.Add(c);

@@ -13,6 +13,7 @@ public sealed class AutoPlayerGameTests
     {
         using var s = new RunStarterStage(autoplay: true);
         var bot = Modules.pageMainGame!.gameObject.GetComponent<AutoPlayer>()!;
+        bot.lapseChance = 0;
         long coins = 0;
         var played = 0f;
         for (var second = 0; second < 180; second++)
@@ -42,6 +43,20 @@ public sealed class AutoPlayerGameTests
 
         Assert.True(s.RunUntil(() => Modules.gameGuide == "NO", 15f), $"still at lesson {Modules.stepGuide}");
         Assert.Equal([GameCommand.left, GameCommand.right, GameCommand.up, GameCommand.down, GameCommand.hoverboard], sent.Take(5));
+    }
+
+    [Fact]
+    public void Its_lapses_end_runs_now_and_then_and_it_starts_again()
+    {
+        using var s = new RunStarterStage(autoplay: true);
+        var bot = Modules.pageMainGame!.gameObject.GetComponent<AutoPlayer>()!;
+        bot.lapseChance = 1f / 15f;
+        bot.lapseSeconds = 1.5f;
+
+        Assert.True(s.RunUntil(() => RunStats.runs >= 2, 600f), $"{RunStats.runs} runs ended in 600 s");
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
+        Assert.Equal(RunStats.runs, RunStats.deaths.Sum());
+        Assert.Equal(0, s.world.exceptionCount);
     }
 
     [Fact]
