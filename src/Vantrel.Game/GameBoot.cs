@@ -29,7 +29,7 @@ public static class GameBoot
         var characters = Content.Characters.CharacterContent.Load(options.contentFolder);
 
         world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track, characters));
-        world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack, options.autoplay));
+        world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack, options.autoplay, options.give));
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.scenes.LoadSceneImmediate(FirstScene);
     }

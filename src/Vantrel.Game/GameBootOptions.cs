@@ -13,4 +13,7 @@ public sealed class GameBootOptions
 
     /// <summary>A bot plays: it starts runs and steers through the same calls a player's input makes.</summary>
     public bool autoplay { get; init; }
+
+    /// <summary>A pick-up handed to the runner two seconds into the first run after the tutorial; null for none.</summary>
+    public State.TypeItems? give { get; init; }
 }

@@ -1,4 +1,5 @@
 using Vantrel.Desktop.Cli;
+using Vantrel.Game.State;
 
 namespace Vantrel.Desktop.Tests;
 
@@ -34,6 +35,16 @@ public sealed class CommandLineTests
         Assert.True(o.autoplay);
         Assert.Equal(headless, o.headless);
         Assert.False(CommandLine.Parse(Split("--headless")).options!.autoplay);
+    }
+
+    [Theory]
+    [InlineData("--give jetpack", TypeItems.jetpack)]
+    [InlineData("--give=Balloon --autoplay", TypeItems.balloon)]
+    [InlineData("--give roadbonus", TypeItems.roadBonus)]
+    public void Give_names_a_pick_up_in_any_case(string line, TypeItems expected)
+    {
+        Assert.Equal(expected, CommandLine.Parse(Split(line)).options!.give);
+        Assert.Null(CommandLine.Parse(Split("--autoplay")).options!.give);
     }
 
     [Fact]
@@ -80,6 +91,10 @@ public sealed class CommandLineTests
     [InlineData("--seed 1 --seed 2", "given twice")]
     [InlineData("--headless --screenshot s.png", "cannot be used with --headless")]
     [InlineData("--screenshot s.png --headless", "cannot be used with --headless")]
+    [InlineData("--give rocket", "not 'rocket'")]
+    [InlineData("--give coin", "not 'coin'")]
+    [InlineData("--give 4", "not '4'")]
+    [InlineData("--give", "'--give' needs a value")]
     public void Bad_command_lines_say_what_is_wrong_on_one_line(string line, string expected)
     {
         var result = CommandLine.Parse(Split(line));

@@ -41,7 +41,7 @@ public static class MainGameScene
     private static readonly Vector3 MenuPoint = new(0, 4.2f, 9.5f);
     private static readonly Vector3 MenuAngle = new(12f, 180f, 0);
 
-    public static void Build(World world, TrackContent content, bool demoTrack, bool autoplay = false)
+    public static void Build(World world, TrackContent content, bool demoTrack, bool autoplay = false, TypeItems? give = null)
     {
         var tuning = content.tuning.terrain;
         var fogTuning = content.tuning.heightFog;
@@ -161,6 +161,13 @@ public static class MainGameScene
             bot.page = page;
             bot.hero = hero;
             bot.runStarter = starter;
+        }
+
+        if (give is { } kind && hero is not null)
+        {
+            var giver = pageObj.AddComponent<GiveItem>();
+            giver.kind = kind;
+            giver.hero = hero;
         }
 
         start.runStarter = starter;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Vantrel.Game.Run;
+using Vantrel.Game.State;
 
 namespace Vantrel.Desktop.Cli;
 
@@ -17,6 +19,9 @@ public static class CommandLine
           --screenshot FILE   save the last frame as a PNG to FILE (window only)
           --demo-track        run the track with no runner, changing scene every 2,000 frames
           --autoplay          a bot plays: it starts runs and steers as a player would
+          --give KIND         hand the runner a pick-up 2 s into the first run after the tutorial:
+                              sneaker, magnet, jetpack, trampoline, xpoint, hoverboard, hoverbike,
+                              balloon, roadBonus, key, mysteryBox, headStart or scoreBooster
 
         In the window: drag with the left mouse button to swipe, double click to ride a hoverboard;
         arrows or WASD swipe, Space rides a hoverboard (starts a run on the menu), Enter starts a run,
@@ -34,6 +39,7 @@ public static class CommandLine
         string? dataDir = null;
         string? report = null;
         string? screenshot = null;
+        TypeItems? give = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
@@ -125,6 +131,14 @@ public static class CommandLine
                 case "--screenshot":
                     screenshot = value;
                     break;
+                case "--give":
+                    if (!Enum.TryParse<TypeItems>(value, ignoreCase: true, out var kind) || !GiveItem.CanGive(kind) || int.TryParse(value, out _))
+                    {
+                        return ParseResult.Fail($"--give needs a pick-up such as jetpack, balloon or roadBonus, not '{value}' (see --help)");
+                    }
+
+                    give = kind;
+                    break;
             }
         }
 
@@ -143,8 +157,9 @@ public static class CommandLine
             dataDir = dataDir,
             reportPath = report,
             screenshotPath = screenshot,
+            give = give,
         });
     }
 
-    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot";
+    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give";
 }

@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     /// <summary>A bot plays the runs.</summary>
     public bool autoplay { get; init; }
 
+    /// <summary>A pick-up handed to the runner early in the first run.</summary>
+    public Vantrel.Game.State.TypeItems? give { get; init; }
+
     /// <summary>Stop after this many frames; null runs until the window closes or Ctrl+C.</summary>
     public int? frames { get; init; }
 

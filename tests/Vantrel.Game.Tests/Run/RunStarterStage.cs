@@ -15,12 +15,12 @@ public sealed class RunStarterStage : IDisposable
 
     private readonly TempFolder data = new();
 
-    public RunStarterStage(bool autoplay = false, string gameGuide = "NO")
+    public RunStarterStage(bool autoplay = false, string gameGuide = "NO", TypeItems? give = null)
     {
         store = new FilePreferenceStore(data.path);
         world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()), rethrowScriptExceptions: true);
         host = new HeadlessHost(world);
-        GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 5, autoplay = autoplay });
+        GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 5, autoplay = autoplay, give = give });
 
         // The saved game is read on the loading screen; the guide's state is set after it.
         Assert.True(host.StepUntil(() => world.scenes.activeSceneName == MainGameScene.Name, 60 * 30));

@@ -1,0 +1,50 @@
+using Vantrel.Engine;
+using Vantrel.Engine.Physics;
+using Vantrel.Game.Content;
+using Vantrel.Game.Hero;
+using Vantrel.Game.State;
+
+namespace Vantrel.Game.Run;
+
+/// <summary>
+/// Hands the runner one pick-up a moment into the first run after the tutorial, as if it lay in its lane: for trying a
+/// power-up at once and for pictures of it.
+/// </summary>
+public sealed class GiveItem : Script
+{
+    public TypeItems kind;
+    public float delay = 2f;
+    public HeroController? hero;
+
+    private float played;
+    private bool given;
+
+    /// <summary>The kinds that make sense to hand over: the power-ups, the balloon and the bonus road.</summary>
+    public static bool CanGive(TypeItems kind) => kind is TypeItems.sneaker or TypeItems.magnet or TypeItems.jetpack
+        or TypeItems.trampoline or TypeItems.xpoint or TypeItems.hoverboard or TypeItems.hoverbike or TypeItems.balloon
+        or TypeItems.roadBonus or TypeItems.key or TypeItems.mysteryBox or TypeItems.headStart or TypeItems.scoreBooster;
+
+    protected override void Update()
+    {
+        if (given || hero is null || hero.isDestroyed || Modules.statusGame != StatusGame.play || Modules.gameGuide == "YES")
+        {
+            return;
+        }
+
+        played += time.deltaTime;
+        if (played < delay)
+        {
+            return;
+        }
+
+        given = true;
+        var at = hero.transform.position;
+        at.Z = 0;
+        var item = ItemBuilder.Item(world, TrackAssets.Of(world), kind, at, transform, sky: false);
+        var trigger = item.GetComponent<Collider>();
+        if (trigger is not null)
+        {
+            hero.CollectItem(trigger);
+        }
+    }
+}
