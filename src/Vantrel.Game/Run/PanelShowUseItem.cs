@@ -131,7 +131,7 @@ public sealed class PanelShowUseItem : Script
             }
         }
 
-        gameObject.SetActive(false);
+        Modules.ParkPanel(this);
     }
 
     protected override void Start()
@@ -159,7 +159,7 @@ public sealed class PanelShowUseItem : Script
             // The run is over: the panel goes without touching the power-ups.
             isGone = true;
             CancelInvoke();
-            gameObject.SetActive(false);
+            Modules.ParkPanel(this);
             return;
         }
 

@@ -31,6 +31,10 @@ public static partial class Modules
     // Slots in use while a panel is placed; a HUD never holds more panels than kinds.
     private static readonly List<int> UsedSlots = new(16);
 
+    // Closed timer panels, switched off outside the column, and the column they belong to.
+    private static GameObject? sparePanels;
+    private static GameObject? sparePanelsFor;
+
     // Power-up models taken off the body wait switched off under their bone, to be worn again without a copy.
     private static readonly List<(GameObject template, GameObject copy)> SpareModels = new(16);
 
@@ -169,26 +173,64 @@ public static partial class Modules
         return null;
     }
 
-    // A closed panel copied from that template, still under the HUD, or null.
+    // A closed panel copied from that template, back under the HUD's column, or null.
     private static PanelShowUseItem? SparePanel(GameObject contain, GameObject template)
     {
-        var t = contain.transform;
+        var holder = SparePanelHolder(contain, false);
+        if (holder is null)
+        {
+            return null;
+        }
+
+        var t = holder.transform;
         for (var i = 0; i < t.childCount; i++)
         {
-            var child = t.GetChild(i).gameObject;
-            if (child.isDestroyed || child.activeSelf)
-            {
-                continue;
-            }
-
-            var panel = child.GetComponent<PanelShowUseItem>();
+            var panel = t.GetChild(i).gameObject.GetComponent<PanelShowUseItem>();
             if (panel is not null && !panel.isDestroyed && panel.isGone && panel.sourceTemplate == template)
             {
+                panel.transform.SetParent(contain.transform, false);
                 return panel;
             }
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Keeps a closed panel for the next power-up, switched off beside the column rather than in it, so the run start's
+    /// clearing of the column leaves it.
+    /// </summary>
+    public static void ParkPanel(PanelShowUseItem panel)
+    {
+        panel.gameObject.SetActive(false);
+        var contain = containMesItems;
+        var holder = contain is null || contain.isDestroyed ? null : SparePanelHolder(contain, true);
+        if (holder is null || panel.transform.parent != contain!.transform)
+        {
+            return;
+        }
+
+        panel.transform.SetParent(holder.transform, false);
+    }
+
+    private static GameObject? SparePanelHolder(GameObject contain, bool make)
+    {
+        var holder = sparePanels;
+        if (holder is not null && !holder.isDestroyed && sparePanelsFor == contain)
+        {
+            return holder;
+        }
+
+        if (!make)
+        {
+            return null;
+        }
+
+        holder = contain.world.CreateObject("SparePanels", contain.transform.parent);
+        holder.SetActive(false);
+        sparePanels = holder;
+        sparePanelsFor = contain;
+        return holder;
     }
 
     // With head starts or boosters owned their buy buttons take the left side, so only the right column is used.

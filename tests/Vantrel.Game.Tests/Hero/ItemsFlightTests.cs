@@ -217,6 +217,54 @@ public sealed class ItemsFlightTests : IDisposable
     }
 
     [Fact]
+    public void The_next_ride_carries_the_last_rides_balloon_again_in_the_new_pick_ups_pose()
+    {
+        var (first, _, trigger) = f.Item(TypeItems.balloon, Vector3.Zero);
+        f.hero.CollectItem(trigger);
+        var balloon = f.hero.myHotAirBalloon!;
+        f.hero.objectLandBalloon = f.world.CreateObject("Roof");
+        f.hero.HandleBalloonLanding();
+        f.stage.Run(3.1f);
+        Modules.statusGame = StatusGame.play;
+
+        first.SetActive(true);
+        first.transform.localScale = new Vector3(2f, 2f, 2f);
+        first.transform.position = new Vector3(1f, 0.5f, 3f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.hero.CollectItem(trigger);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(balloon, f.hero.myHotAirBalloon);
+        Assert.True(balloon.activeInHierarchy);
+        Assert.Same(f.runner.transform, balloon.transform.parent);
+        Assert.Equal(new Vector3(2f, 2f, 2f), balloon.transform.localScale);
+        // Laid where the pick-up was, which is where the runner was put: it rides along with the runner from there.
+        Assert.True(Vector3.Distance(f.runner.transform.position, balloon.transform.position) < 1e-4f);
+        Assert.False(balloon.GetComponent<Collider>()!.enabled);
+        Assert.True(allocated < 1000, $"{allocated} bytes");
+    }
+
+    [Fact]
+    public void A_ride_started_soon_after_a_landing_keeps_its_balloon()
+    {
+        var (item, _, trigger) = f.Item(TypeItems.balloon, Vector3.Zero);
+        f.hero.CollectItem(trigger);
+        f.hero.objectLandBalloon = f.world.CreateObject("Roof");
+        f.hero.HandleBalloonLanding();
+        f.stage.Run(1f);
+        Modules.statusGame = StatusGame.play;
+
+        item.SetActive(true);
+        f.hero.CollectItem(trigger);
+        var carried = f.hero.myHotAirBalloon!;
+        f.stage.Run(2.5f);
+
+        // The removal due from the first landing is not this ride's.
+        Assert.Same(carried, f.hero.myHotAirBalloon);
+        Assert.True(carried.activeInHierarchy);
+    }
+
+    [Fact]
     public void Without_word_from_the_contact_the_balloon_stays_on_the_ground_found_below()
     {
         var (_, _, trigger) = f.Item(TypeItems.balloon, Vector3.Zero);

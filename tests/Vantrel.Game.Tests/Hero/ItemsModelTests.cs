@@ -59,6 +59,50 @@ public sealed class ItemsModelTests : IDisposable
         Assert.False(f.HasModel("Magnet"));
     }
 
+    [Fact]
+    public void A_model_worn_again_is_the_same_copy_back_on_its_bone_with_its_pose_and_no_allocation()
+    {
+        var first = Modules.SetModelUseItem(f.runner, ItemsFixture.Body, Modules.itemMagnet!, "Magnet", true)!;
+        first.transform.localPosition = new Vector3(9f, 9f, 9f);
+        first.transform.localScale = new Vector3(7f, 7f, 7f);
+        Modules.RemoveModelUseItem(f.runner, "Magnet");
+        Assert.False(f.HasModel("Magnet"));
+        Assert.False(first.activeSelf);
+        Modules.SetModelUseItem(f.runner, ItemsFixture.Body, Modules.itemMagnet!, "Magnet", true);
+        Modules.RemoveModelUseItem(f.runner, "Magnet");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = Modules.SetModelUseItem(f.runner, ItemsFixture.Body, Modules.itemMagnet!, "Magnet", false)!;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(first, again);
+        Assert.True(again.activeSelf);
+        Assert.Equal("Magnet", again.name);
+        Assert.Equal(Vector3.One, again.transform.localScale);
+        Assert.NotEqual(new Vector3(9f, 9f, 9f), again.transform.localPosition);
+        Assert.Equal(1, f.CountModels("Magnet"));
+    }
+
+    [Fact]
+    public void A_hidden_model_is_not_taken_for_a_spare_and_another_template_gets_its_own_copy()
+    {
+        var magnet = Modules.SetModelUseItem(f.runner, ItemsFixture.Body, Modules.itemMagnet!, "Magnet", false)!;
+        Assert.Same(magnet, Modules.HideModelUseItem(f.runner, "Magnet"));
+
+        var second = Modules.SetModelUseItem(f.runner, ItemsFixture.Body, Modules.itemMagnet!, "Magnet2", false)!;
+        Assert.NotSame(magnet, second);
+        Assert.Same(magnet, Modules.HideModelUseItem(f.runner, "Magnet"));
+
+        Modules.RemoveModelUseItem(f.runner, "Magnet2");
+        var other = f.world.CreateObject("OtherTemplate");
+        other.AddComponent<ItemAddHero>().setupItem = [new SetupItemBody(ItemsFixture.Body, "HandR", Vector3.Zero, Vector3.Zero, Vector3.One)];
+        other.SetActive(false);
+        var otherCopy = Modules.SetModelUseItem(f.runner, ItemsFixture.Body, other, "Other", false)!;
+        Assert.NotSame(second, otherCopy);
+        Assert.False(second.activeSelf);
+    }
+
     [Theory]
     [InlineData(3, false, true)]
     [InlineData(0, false, false)]

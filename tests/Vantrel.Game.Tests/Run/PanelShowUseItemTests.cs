@@ -255,7 +255,8 @@ public sealed class PanelShowUseItemTests : IDisposable
         var children = Modules.containMesItems!.transform.childCount;
         var models = ObjectsUnder(Modules.mainCharacter!);
 
-        // Taking a board saves the stock at once; that write is the preference store's, measured on its own.
+        // Taking a board saves the stock at once; that write is the preference store's, measured on its own. Its size
+        // moves by a few bytes with the text saved, while a panel, model or popup copied anew costs kilobytes.
         var saving = 0L;
         if (kind == TypeItems.hoverboard)
         {
@@ -270,7 +271,15 @@ public sealed class PanelShowUseItemTests : IDisposable
         Cycle(kind);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(saving, allocated);
+        if (kind == TypeItems.hoverboard)
+        {
+            Assert.InRange(allocated, 0, saving + 64);
+        }
+        else
+        {
+            Assert.Equal(0, allocated);
+        }
+
         Assert.Equal(models, ObjectsUnder(Modules.mainCharacter!));
         Assert.Equal(children, Modules.containMesItems!.transform.childCount);
     }
@@ -303,6 +312,27 @@ public sealed class PanelShowUseItemTests : IDisposable
         f.stage.Run(0.4f);
         Assert.False(Modules.useXPoint);
         Assert.True(Modules.usePower);
+    }
+
+    [Fact]
+    public void A_closed_panel_outlasts_the_run_starts_clearing_of_the_column_and_is_reused_next_run()
+    {
+        f.hero.RunFunctionItem(TypeItems.magnet, 0f, false);
+        var panel = Modules.FindPanelItem(TypeItems.magnet)!;
+        Modules.statusGame = StatusGame.over;
+        f.stage.Run(Step * 2);
+
+        Modules.ResetGame();
+        f.stage.Run(Step);
+        Modules.statusGame = StatusGame.play;
+        Assert.Equal(0, Modules.containMesItems!.transform.childCount);
+
+        f.hero.RunFunctionItem(TypeItems.magnet, 0f, false);
+
+        Assert.Same(panel, Modules.FindPanelItem(TypeItems.magnet));
+        Assert.False(panel.isDestroyed);
+        Assert.Same(Modules.containMesItems!.transform, panel.transform.parent);
+        Assert.True(panel.gameObject.activeInHierarchy);
     }
 
     [Fact]
