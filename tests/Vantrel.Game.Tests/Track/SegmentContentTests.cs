@@ -307,6 +307,40 @@ public sealed class SegmentContentTests
     }
 
     [Fact]
+    public void A_challenge_item_laid_again_shows_its_letters_model_kept_from_before_without_a_copy()
+    {
+        using var f = Fixture(new("A"));
+        var modelA = f.world.CreateObject("LetterA");
+        var modelB = f.world.CreateObject("LetterB");
+        Modules.listChallenge = [new ListChallengeClass("A", modelA), new ListChallengeClass("B", modelB)];
+        Modules.listTextRequire = ["A", "B"];
+        Modules.listTextColect = [];
+        Modules.dataChallengeUse = "A;B";
+        Modules.statusGame = StatusGame.play;
+        var obj = f.world.CreateObject("Item");
+        obj.transform.position = new Vector3(0, 1, 60);
+        var item = obj.AddComponent<ItemInformation>();
+        item.typeItem = TypeItems.challenge;
+
+        item.CallStart();
+        var letterA = item.meshShow!;
+        Modules.listTextColect = ["A"];
+        item.CallStart();
+        var letterB = item.meshShow!;
+        Modules.listTextColect = [];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        item.CallStart();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotSame(letterA, letterB);
+        Assert.Same(letterA, item.meshShow);
+        Assert.True(letterA.activeSelf);
+        Assert.False(letterB.activeSelf);
+        Assert.Equal(2, obj.transform.childCount);
+    }
+
+    [Fact]
     public void A_challenge_item_whose_next_text_has_no_model_is_switched_off()
     {
         using var f = Fixture(new("A"));
