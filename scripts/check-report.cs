@@ -1,5 +1,6 @@
 // Checks figures of a run report: dotnet run scripts/check-report.cs -- REPORT 'exceptions == 0' 'scenesVisited.count >= 4' ...
-// Each condition is NAME OP NUMBER (OP one of == != >= <= > <); NAME.count is the length of a list. Exits 1 naming
+// Each condition is NAME OP NUMBER (OP one of == != >= <= > <); NAME.count is the length of a list, and a dotted NAME
+// (deaths.front) reaches into an object. Exits 1 naming
 // the conditions that fail, and 2 when the report or a condition cannot be read.
 using System.Globalization;
 using System.Text.Json;
@@ -38,8 +39,20 @@ foreach (var condition in args[1..])
         name = name[..^".count".Length];
     }
 
+    // A dotted name reaches into objects: deaths.front, powerUps.jetpack.
     double? actual = null;
-    if (root.TryGetProperty(name, out var value))
+    var found = true;
+    var value = root;
+    foreach (var step in name.Split('.'))
+    {
+        if (value.ValueKind != JsonValueKind.Object || !value.TryGetProperty(step, out value))
+        {
+            found = false;
+            break;
+        }
+    }
+
+    if (found)
     {
         actual = count
             ? value.ValueKind == JsonValueKind.Array ? value.GetArrayLength() : null

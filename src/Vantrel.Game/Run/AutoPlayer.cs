@@ -42,6 +42,9 @@ public sealed class AutoPlayer : Script
 
     public float lapseSeconds = 0.8f;
 
+    /// <summary>What a power-up in a lane is worth against open track (10 a second of it, up to the horizon).</summary>
+    public float pickUpWorth = 8f;
+
     /// <summary>Runs asked for since the bot began.</summary>
     public int runsStarted;
 
@@ -161,8 +164,10 @@ public sealed class AutoPlayer : Script
         for (var lane = 0; lane < BotSight.Lanes; lane++)
         {
             wallTime[lane] = WallTime(lane, front);
-            // Coins and power-ups only draw the runner into a lane that stays open well beyond the horizon.
-            var items = wallTime[lane] >= safeHorizon + 1.5f ? (sight.coins[lane] * 0.4f) + (sight.pickUps[lane] * 3f) : 0f;
+            // Coins only draw the runner into a lane that stays open well beyond the horizon; a power-up is worth more,
+            // so a lane open to the horizon will do.
+            var items = (wallTime[lane] >= safeHorizon + 1.5f ? sight.coins[lane] * 0.4f : 0f)
+                + (wallTime[lane] >= safeHorizon ? sight.pickUps[lane] * pickUpWorth : 0f);
             score[lane] = (MathF.Min(wallTime[lane], safeHorizon) * 10f) + items;
         }
 
