@@ -47,6 +47,43 @@ public sealed class DelayedCallBindingTests
         Assert.True(derived.ownCalled);
     }
 
+    [Fact]
+    public void A_script_type_prepared_ahead_is_added_for_the_first_time_at_the_cost_of_its_own_object()
+    {
+        var world = TestWorlds.New();
+        var holder = world.CreateObject("Holder");
+        var other = world.CreateObject("Other");
+        _ = other.AddComponent<Chain>();
+        _ = holder.AddComponent<Chain>();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _ = other.AddComponent<Chain>();
+        var known = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Script.Prepare(typeof(Prepared));
+        Script.Prepare(typeof(string));
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var first = holder.AddComponent<Prepared>();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A type met for the first time costs its reflection on top; prepared, it costs about what a known one does.
+        Assert.InRange(allocated, 0, known + 256);
+        first.Invoke(nameof(Prepared.Mark), 0f);
+        world.Frames(2);
+        Assert.True(first.marked);
+    }
+
+    // Used by the preparing test only, so no other test has taught the world its type first.
+    private sealed class Prepared : Script
+    {
+        public bool marked;
+
+        public void Mark() => marked = true;
+
+        protected override void Update()
+        {
+        }
+    }
+
     private sealed class Chain : Script
     {
         public int steps;

@@ -79,6 +79,18 @@ public abstract class Script : Behaviour
 
     public void StopAllCoroutines() => world.scheduler.StopAll(this);
 
+    /// <summary>
+    /// Learns a script type's steps and delayed calls now, by reflection once per type, so the first one added during
+    /// play costs no more than its own object.
+    /// </summary>
+    public static void Prepare(Type type)
+    {
+        if (type.IsSubclassOf(typeof(Script)))
+        {
+            _ = HooksOf(type);
+        }
+    }
+
     internal static Hooks HooksOf(Type type)
     {
         lock (HookGate)

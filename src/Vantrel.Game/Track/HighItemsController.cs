@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
+using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Track;
@@ -33,7 +34,13 @@ public sealed class HighItemsController : Script
     private readonly List<int> lanes = [];
     private TerrainController? terrain;
 
-    protected override void Awake() => world.DontDestroyOnLoad(gameObject);
+    protected override void Awake()
+    {
+        world.DontDestroyOnLoad(gameObject);
+
+        // Coins get their puller at a magnet's first pull; its type is learnt at boot, not then.
+        Prepare(typeof(MoveToMagnet));
+    }
 
     /// <summary>Switches off every sky coin and sky item.</summary>
     public void ResetAllItems()
