@@ -40,6 +40,7 @@ Directory.CreateDirectory(dir);
 try
 {
     TrackStream(dir, frames);
+    BotPlay(dir, frames * 3);
 
     var store = new FilePreferenceStore(dir);
     for (var i = 0; i < 60; i++)
@@ -80,6 +81,21 @@ static void TrackStream(string dir, int frameCount)
         $"track: boot and segment templates {built:F0} ms; loading screen {TrackStats.poolObjects} segment objects in {TrackStats.poolFillSeconds:F2} s of game time, {fill.Elapsed.TotalMilliseconds:F0} ms of wall time"));
     Measure("track soak", frameCount, () => world, warm: 60);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"track: {TrackStats.segmentsLaid} segments laid, scenes {string.Join(", ", TrackStats.scenesVisited)}, {world.exceptionCount} exceptions"));
+}
+
+// The whole game with the bot playing from a fresh save: runner, physics, power-ups, chaser and camera on top of the
+// track.
+static void BotPlay(string dir, int frameCount)
+{
+    var data = Directory.CreateDirectory(Path.Combine(dir, "bot")).FullName;
+    var platform = new PlatformServices(new FilePreferenceStore(data), new FileDeviceIdentity(data), new CultureLanguageSource(), new SystemClock());
+    var world = new World(platform, seed: 1);
+    GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 1, autoplay = true });
+    new HeadlessHost(world).StepUntil(() => world.scenes.activeSceneName == MainGameScene.Name, 60 * 30);
+    Measure("bot play", frameCount, () => world, warm: 600);
+    Console.WriteLine(string.Create(
+        CultureInfo.InvariantCulture,
+        $"bot: {Vantrel.Game.Run.RunStats.runs} runs ended, {Vantrel.Game.Run.RunStats.totalCoins} coins banked, {world.physics.colliderCount} volumes, {world.exceptionCount} exceptions"));
 }
 
 static void Measure(string label, int frameCount, Func<World> make, int warm = 120)
