@@ -834,6 +834,10 @@ public sealed partial class HeroController
     private static bool FirstChildShown(GameObject obj) =>
         obj.transform.childCount == 0 || obj.transform.GetChild(0).gameObject.activeSelf;
 
+    private const string BalloonMeshName = "Mesh";
+    private const float BalloonMeshLift = 4.6f;
+    private static readonly Vector3 BalloonMeshScale = new(2.2f, 2.2f, 2.2f);
+
     private void CarryBalloon(GameObject item)
     {
         // A removal still due from the last landing must not take this ride's balloon.
@@ -866,6 +870,16 @@ public sealed partial class HeroController
         if (info is not null)
         {
             info.enabled = false;
+        }
+
+        // The pick-up is a small token in the lane; carried, it is a balloon whose basket the runner holds overhead.
+        var shown = copy.transform.Find(BalloonMeshName);
+        if (shown is not null)
+        {
+            // Measured from the runner's feet, wherever the token floated.
+            shown.localPosition = new Vector3(0, BalloonMeshLift - (copy.transform.position.Y - transform.position.Y), 0);
+            shown.localRotation = Quaternion.Identity;
+            shown.localScale = BalloonMeshScale;
         }
 
         myHotAirBalloon = copy;
