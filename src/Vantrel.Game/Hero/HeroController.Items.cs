@@ -767,22 +767,8 @@ public sealed partial class HeroController
     private void SetRunStyle(TypeAniRun style)
     {
         typeAniRun = style;
-        CallAniNew(RunClip(style), style, true, 1f, Modules.moreSpeedAni, Modules.maxSpeedAni);
+        CallAniNew(RunClipOf(style), style, true, 1f, Modules.moreSpeedAni, Modules.maxSpeedAni);
     }
-
-    private AnimationClip? RunClip(TypeAniRun style) => style switch
-    {
-        TypeAniRun.runNormal => aniRunNormal,
-        TypeAniRun.runMagnet => aniRunMagnet,
-        TypeAniRun.runSkis => aniRunSkis,
-        TypeAniRun.runSkisMagnet => aniRunSkisMagnet,
-        TypeAniRun.runRocket => aniRunRocket,
-        TypeAniRun.runRocketMagnet => aniRunRocketMagnet,
-        TypeAniRun.runCable => aniRunCable,
-        TypeAniRun.runCableMagnet => aniRunCableMagnet,
-        TypeAniRun.runJumper => aniRunJumper,
-        _ => null,
-    };
 
     // A flight hides the board; it comes back on the next return to running on it.
     private void HideSkisForFlight() => skisHide = Modules.HideModelUseItem(BodyRoot, NameSkis) ?? skisHide;
