@@ -94,6 +94,7 @@ public sealed class PreferenceStoreTests
         var store = new FilePreferenceStore(dir.path);
         store.SetString("a", "old");
         store.Save();
+        store.Flush();
         System.IO.File.WriteAllText(dir.File(FilePreferenceStore.FileName + ".tmp"), "{ half writ");
         Assert.Equal("old", new FilePreferenceStore(dir.path).GetString("a"));
         store.SetString("a", "new");

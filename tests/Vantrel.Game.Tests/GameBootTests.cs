@@ -70,6 +70,7 @@ public sealed class GameBootTests : IDisposable
         var store = new FilePreferenceStore(saveDir);
         store.SetString("SaveCoin", "250");
         store.Save();
+        store.Flush();
         var before = File.ReadAllBytes(store.Path);
 
         var world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()));
@@ -77,6 +78,7 @@ public sealed class GameBootTests : IDisposable
 
         Assert.Contains(GameSettings.FileName, e.Message, StringComparison.Ordinal);
         Assert.Contains("builtInCipherKey", e.Message, StringComparison.Ordinal);
+        store.Flush();
         Assert.Equal(before, File.ReadAllBytes(store.Path));
     }
 

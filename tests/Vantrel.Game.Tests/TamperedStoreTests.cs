@@ -66,6 +66,7 @@ public sealed class TamperedStoreTests : IDisposable
         game.Start();
         Modules.totalCoin = 300;
         Modules.SaveCoin();
+        game.store.Flush();
         File.WriteAllText(game.store.Path, "{ \"vantrelPreferences\": 1, \"strings\": { \"SaveCoin\": ");
 
         game.Start();

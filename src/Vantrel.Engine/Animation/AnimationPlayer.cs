@@ -4,7 +4,8 @@ namespace Vantrel.Engine.Animation;
 /// Plays one clip at a time on the bones under its object: play by name in place of the current clip, per-clip speed,
 /// time and wrap mode, rewind, "is playing". A clip played once stops at its end and holds its last pose.
 /// It advances in the late step, after the game's scripts have chosen this frame's clip, by game time (unscaled on
-/// request), so a paused game freezes it. Each clip is bound to this object's bones on its first play and kept.
+/// request), so a paused game freezes it. Each clip is bound to this object's bones when added (a copy's on its first
+/// play, or by <see cref="BindAll"/>) and kept.
 /// </summary>
 public sealed class AnimationPlayer : Script
 {
@@ -34,10 +35,15 @@ public sealed class AnimationPlayer : Script
 
     public AnimationState GetState(int index) => states[index];
 
-    /// <summary>Adds a clip; one of the same name is replaced.</summary>
+    /// <summary>Adds a clip and binds it to the bones now, so its first play makes nothing; one of the same name is replaced.</summary>
     public void AddClip(AnimationClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (!bindings.ContainsKey(clip))
+        {
+            bindings[clip] = new ClipBinding(clip, transform);
+        }
+
         var state = new AnimationState(clip);
         if (byName.TryGetValue(clip.name, out var old))
         {
@@ -56,6 +62,9 @@ public sealed class AnimationPlayer : Script
 
         byName[clip.name] = state;
     }
+
+    // A copy comes with its clips but no bindings: bind them while it is being made, not at its first play.
+    protected override void Awake() => BindAll();
 
     public bool HasClip(string clipName) => byName.ContainsKey(clipName);
 
@@ -226,6 +235,19 @@ public sealed class AnimationPlayer : Script
         }
 
         return binding;
+    }
+
+    /// <summary>Binds every clip held that has no binding yet (a copy's clips, after its bones were copied).</summary>
+    public void BindAll()
+    {
+        for (var i = 0; i < states.Count; i++)
+        {
+            var clip = states[i].clip;
+            if (!bindings.ContainsKey(clip))
+            {
+                bindings[clip] = new ClipBinding(clip, transform);
+            }
+        }
     }
 
     private static bool AtEnd(AnimationState s) => s.speed < 0 ? s.time <= 0f : s.time >= s.length;

@@ -19,6 +19,7 @@ internal sealed class ClipBinding
     private Action<Script>?[] eventCalls = [];
     private bool[] eventResolved = [];
     private int boundCurves = -1;
+    private bool lookedAgain;
 
     public ClipBinding(AnimationClip clip, Transform root)
     {
@@ -52,6 +53,7 @@ internal sealed class ClipBinding
     {
         if (boundCurves == clip.curves.Count && eventTargets.Length == clip.events.Count)
         {
+            FindMissingOnce();
             return;
         }
 
@@ -169,6 +171,33 @@ internal sealed class ClipBinding
     private static Quaternion AsQuaternion(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     private static Vector4 AsVector(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    // A clip bound when it was added may have come before some of its bones: look for those once more at its first play.
+    private void FindMissingOnce()
+    {
+        if (lookedAgain)
+        {
+            return;
+        }
+
+        lookedAgain = true;
+        var curves = clip.curves;
+        for (var i = 0; i < bones.Length; i++)
+        {
+            if (bones[i] is not null)
+            {
+                continue;
+            }
+
+            var bone = Find(curves[i].bone);
+            bones[i] = bone;
+            if (bone is not null && curves[i].channel == AnimationChannel.Alpha)
+            {
+                images[i] = bone.gameObject.GetComponent<Image>();
+                labels[i] = bone.gameObject.GetComponent<Label>();
+            }
+        }
+    }
 
     private Transform? Find(string bone)
     {

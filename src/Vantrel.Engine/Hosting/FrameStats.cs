@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using Vantrel.Engine.Platform;
 
 namespace Vantrel.Engine.Hosting;
 
 /// <summary>
 /// Wall time and allocation per frame, measured after a warm-up so that start-up work does not count; a scene change
 /// starts the warm-up again (<see cref="RestartWarmup"/>), so loading never counts as play.
-/// Keeps every frame time in a preallocated buffer, so measuring allocates nothing.
+/// Keeps every frame time in a preallocated buffer, so measuring allocates nothing. Saving the game is measured apart.
 /// </summary>
 public sealed class FrameStats
 {
@@ -16,6 +17,10 @@ public sealed class FrameStats
     private long frames;
     private long allocStart;
     private long allocEnd;
+    private long savesStart;
+    private long savesEnd;
+    private long saveBytesStart;
+    private long saveBytesEnd;
     private long frameStartTicks;
     private readonly Stopwatch wall = Stopwatch.StartNew();
 
@@ -39,6 +44,8 @@ public sealed class FrameStats
         recorded = 0;
         allocStart = 0;
         allocEnd = 0;
+        savesStart = savesEnd = 0;
+        saveBytesStart = saveBytesEnd = 0;
     }
 
     public void BeginFrame()
@@ -46,6 +53,8 @@ public sealed class FrameStats
         if (frames == measureFrom)
         {
             allocStart = GC.GetAllocatedBytesForCurrentThread();
+            savesStart = savesEnd = SaveCounters.saves;
+            saveBytesStart = saveBytesEnd = SaveCounters.allocatedBytes;
         }
 
         frameStartTicks = Stopwatch.GetTimestamp();
@@ -57,6 +66,8 @@ public sealed class FrameStats
         if (frames >= measureFrom)
         {
             allocEnd = GC.GetAllocatedBytesForCurrentThread();
+            savesEnd = SaveCounters.saves;
+            saveBytesEnd = SaveCounters.allocatedBytes;
             if (recorded < frameMs.Length)
             {
                 frameMs[recorded++] = ms;
@@ -101,8 +112,18 @@ public sealed class FrameStats
         return copy[Math.Clamp(index, 0, recorded - 1)];
     }
 
-    /// <summary>Bytes allocated on the game thread per measured frame.</summary>
-    public double allocatedBytesPerFrame => measuredFrames == 0 ? 0 : (allocEnd - allocStart) / (double)measuredFrames;
+    /// <summary>
+    /// Bytes allocated on the game thread per measured frame, leaving out what saving the game allocated
+    /// (<see cref="allocatedBytesInSaves"/>): every frame still counts.
+    /// </summary>
+    public double allocatedBytesPerFrame =>
+        measuredFrames == 0 ? 0 : (allocEnd - allocStart - allocatedBytesInSaves) / (double)measuredFrames;
+
+    /// <summary>Saves of the game made in the measured frames (<see cref="SaveCounters"/>).</summary>
+    public long saves => savesEnd - savesStart;
+
+    /// <summary>Bytes the game thread allocated inside those saves.</summary>
+    public long allocatedBytesInSaves => saveBytesEnd - saveBytesStart;
 
     public static double PeakWorkingSetMB()
     {

@@ -6,20 +6,39 @@ namespace Vantrel.Engine.Platform;
 
 /// <summary>
 /// The preference store as one JSON file in the data folder. Every <see cref="Save"/> replaces the file atomically
-/// (<see cref="AtomicFile"/>); a file that cannot be read is set aside and the store starts empty, so the game still starts.
+/// (<see cref="AtomicFile"/>) on a background writer, so the game never waits for the disk; a file that cannot be read
+/// is set aside and the store starts empty, so the game still starts.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed class FilePreferenceStore : IPreferenceStore, IThreadPoolWorkItem
 {
     public const string FileName = "preferences.json";
     private const string FormatKey = "vantrelPreferences";
     private const int FormatVersion = 1;
 
+    // Stores with a write in progress, so that an exit or a new store of the same file can wait for it.
+    private static readonly HashSet<FilePreferenceStore> Active = [];
+
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
+    private readonly object gate = new();
+    private readonly string fullPath;
+    private Utf8JsonWriter? writer;
+
+    // The newest content waiting for the writer, and the one it is writing; swapped under the gate.
+    private byte[] pending = new byte[4096];
+    private byte[] writing = new byte[4096];
+    private int pendingLength;
+    private bool hasPending;
+    private volatile bool working;
+    private volatile bool lastSaveFailed;
+
+    static FilePreferenceStore() => AppDomain.CurrentDomain.ProcessExit += (_, _) => FlushAll();
 
     public FilePreferenceStore(string dataFolder)
     {
         Path = System.IO.Path.Combine(dataFolder, FileName);
+        fullPath = System.IO.Path.GetFullPath(Path);
+        WaitForWriters(fullPath);
         Load();
     }
 
@@ -28,8 +47,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Where a damaged file was moved at start, or null.</summary>
     public string? SetAsidePath { get; private set; }
 
-    /// <summary>True once a save has failed; the entries stay in memory and the next save tries again.</summary>
-    public bool LastSaveFailed { get; private set; }
+    /// <summary>True while the last write failed; the entries stay in memory and the next save tries again.</summary>
+    public bool LastSaveFailed
+    {
+        get => lastSaveFailed;
+        private set => lastSaveFailed = value;
+    }
 
     public int Count => entries.Count;
 
@@ -58,45 +81,168 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public void DeleteAll() => entries.Clear();
 
+    /// <summary>
+    /// Serialises every entry on the calling thread and hands the bytes to the writer, which replaces the file in the
+    /// background; returns at once. <see cref="Flush"/> waits until the file holds the last save.
+    /// </summary>
     public void Save()
     {
         buffer.ResetWrittenCount();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        if (writer is null)
         {
-            writer.WriteStartObject();
-            writer.WriteNumber(FormatKey, FormatVersion);
-            writer.WriteStartObject("strings");
-            foreach (var (key, e) in entries)
-            {
-                if (e.Text is { } text)
-                {
-                    writer.WriteString(key, text);
-                }
-            }
-
-            writer.WriteEndObject();
-            writer.WriteStartObject("ints");
-            foreach (var (key, e) in entries)
-            {
-                if (e.Text is null)
-                {
-                    writer.WriteNumber(key, e.Number);
-                }
-            }
-
-            writer.WriteEndObject();
-            writer.WriteEndObject();
+            writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        }
+        else
+        {
+            writer.Reset(buffer);
         }
 
-        try
+        writer.WriteStartObject();
+        writer.WriteNumber(FormatKey, FormatVersion);
+        writer.WriteStartObject("strings");
+        foreach (var (key, e) in entries)
         {
-            AtomicFile.WriteAllBytes(Path, buffer.WrittenSpan);
-            LastSaveFailed = false;
+            if (e.Text is { } text)
+            {
+                writer.WriteString(key, text);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        writer.WriteEndObject();
+        writer.WriteStartObject("ints");
+        foreach (var (key, e) in entries)
         {
-            LastSaveFailed = true;
-            Log.Warning($"could not write the saved game to {Path}: {e.Message}; the previous file is unchanged");
+            if (e.Text is null)
+            {
+                writer.WriteNumber(key, e.Number);
+            }
+        }
+
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+
+        var content = buffer.WrittenSpan;
+        var start = false;
+        lock (gate)
+        {
+            // Only the newest content matters: a save not yet written is replaced, never queued behind.
+            if (pending.Length < content.Length)
+            {
+                pending = new byte[Math.Max(content.Length, pending.Length * 2)];
+            }
+
+            content.CopyTo(pending);
+            pendingLength = content.Length;
+            hasPending = true;
+            if (!working)
+            {
+                working = true;
+                start = true;
+            }
+        }
+
+        if (start)
+        {
+            lock (Active)
+            {
+                Active.Add(this);
+            }
+
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+    }
+
+    /// <summary>Waits until every save made so far is on disk (or has failed, see <see cref="LastSaveFailed"/>).</summary>
+    public void Flush()
+    {
+        lock (gate)
+        {
+            while (working)
+            {
+                Monitor.Wait(gate);
+            }
+        }
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        while (true)
+        {
+            int length;
+            lock (gate)
+            {
+                if (!hasPending)
+                {
+                    working = false;
+                    Monitor.PulseAll(gate);
+                    break;
+                }
+
+                (writing, pending) = (pending, writing);
+                length = pendingLength;
+                hasPending = false;
+            }
+
+            try
+            {
+                AtomicFile.WriteAllBytes(Path, writing.AsSpan(0, length));
+                LastSaveFailed = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                LastSaveFailed = true;
+                Log.Warning($"could not write the saved game to {Path}: {e.Message}; the previous file is unchanged");
+            }
+        }
+
+        lock (Active)
+        {
+            // A save made meanwhile has set working again and stays listed.
+            if (!working)
+            {
+                Active.Remove(this);
+            }
+        }
+    }
+
+    private static void FlushAll()
+    {
+        FilePreferenceStore[] stores;
+        lock (Active)
+        {
+            stores = [.. Active];
+        }
+
+        foreach (var store in stores)
+        {
+            store.Flush();
+        }
+    }
+
+    // Another store of this process may still be writing the file: opening it must see that write finished.
+    private static void WaitForWriters(string path)
+    {
+        List<FilePreferenceStore>? same = null;
+        lock (Active)
+        {
+            foreach (var store in Active)
+            {
+                if (string.Equals(store.fullPath, path, StringComparison.Ordinal))
+                {
+                    (same ??= []).Add(store);
+                }
+            }
+        }
+
+        if (same is null)
+        {
+            return;
+        }
+
+        foreach (var store in same)
+        {
+            store.Flush();
         }
     }
 

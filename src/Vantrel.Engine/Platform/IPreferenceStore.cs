@@ -17,6 +17,9 @@ public interface IPreferenceStore
 
     void DeleteAll();
 
-    /// <summary>Writes every entry to disk; returns only once the new content is durable.</summary>
+    /// <summary>Takes a copy of every entry to be written to disk; may return before the write is done.</summary>
     void Save();
+
+    /// <summary>Returns once every earlier <see cref="Save"/> is durable on disk, or has failed.</summary>
+    void Flush();
 }

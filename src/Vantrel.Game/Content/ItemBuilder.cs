@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
+using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
 
@@ -30,6 +31,9 @@ internal static class ItemBuilder
         var mesh = assets.Mesh("coin", () => new MeshBuilder().AddDiscZ(Vector3.Zero, 0.7f, 0.18f, 14, Gold, DarkGold)
             .AddDiscZ(Vector3.Zero, 0.42f, 0.22f, 10, DarkGold, DarkGold).Build("coin"));
         item.meshShow = ObjectKit.Model(world, "Mesh", o.transform, mesh, assets.Material("coin", new Color(0.35f, 0.25f, 0f)), Vector3.Zero).gameObject;
+
+        // Every copy carries its magnet puller, switched off until a pull, so no pull adds one in play.
+        o.AddComponent<MoveToMagnet>().enabled = false;
         return o;
     }
 

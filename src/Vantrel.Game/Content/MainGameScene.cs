@@ -54,6 +54,9 @@ public static class MainGameScene
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.farClipPlane = 420f;
+
+        // The music's source, here from the start so that the bonus road adds none in play.
+        cam.AddComponent<Engine.Audio.AudioSource>().loop = true;
         cam.transform.position = new Vector3(0, 8.5f, -12f);
         cam.transform.eulerAngles = new Vector3(15f, 0, 0);
 

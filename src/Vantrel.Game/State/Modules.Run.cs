@@ -82,7 +82,7 @@ public static partial class Modules
         DestroyChildren(containMesItems);
         if (textXPointPlay is not null)
         {
-            textXPointPlay.text = "x" + xPointPlayer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            textXPointPlay.text = TimesText(xPointPlayer);
         }
 
         textCoinPlay?.SetNumber(0);

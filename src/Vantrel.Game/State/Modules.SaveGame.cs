@@ -3,48 +3,48 @@ using Vantrel.Game.Text;
 
 namespace Vantrel.Game.State;
 
-// Saving routines: each writes one entry from its field, enciphered, and flushes before returning.
+// Saving routines: each writes one entry from its field, enciphered, and hands the store to its writer.
 public static partial class Modules
 {
-    public static void SaveScore() => SaveEntry(SaveKeys.Score, SaveText.Integer(totalScore));
+    public static void SaveScore() => SaveInteger(SaveKeys.Score, totalScore);
 
-    public static void SaveCoin() => SaveEntry(SaveKeys.Coin, SaveText.Integer(totalCoin));
+    public static void SaveCoin() => SaveInteger(SaveKeys.Coin, totalCoin);
 
-    public static void SaveKey() => SaveEntry(SaveKeys.Key, SaveText.Integer(totalKey));
+    public static void SaveKey() => SaveInteger(SaveKeys.Key, totalKey);
 
-    public static void SaveSkis() => SaveEntry(SaveKeys.Skis, SaveText.Integer(totalSkis));
+    public static void SaveSkis() => SaveInteger(SaveKeys.Skis, totalSkis);
 
-    public static void SaveHeadStart() => SaveEntry(SaveKeys.HeadStart, SaveText.Integer(totalHeadStart));
+    public static void SaveHeadStart() => SaveInteger(SaveKeys.HeadStart, totalHeadStart);
 
-    public static void SaveScoreBooster() => SaveEntry(SaveKeys.ScoreBooster, SaveText.Integer(totalScoreBooster));
+    public static void SaveScoreBooster() => SaveInteger(SaveKeys.ScoreBooster, totalScoreBooster);
 
     public static void SaveBodyHero() => SaveEntry(SaveKeys.BodyHero, codeHeroUse);
 
     public static void SaveSkisHero() => SaveEntry(SaveKeys.SkisHero, codeSkisUse);
 
-    public static void SaveLevelRocket() => SaveEntry(SaveKeys.LevelRocket, SaveText.Integer(levelUpgradeRocket));
+    public static void SaveLevelRocket() => SaveInteger(SaveKeys.LevelRocket, levelUpgradeRocket);
 
-    public static void SaveLevelPower() => SaveEntry(SaveKeys.LevelPower, SaveText.Integer(levelUpgradePower));
+    public static void SaveLevelPower() => SaveInteger(SaveKeys.LevelPower, levelUpgradePower);
 
-    public static void SaveLevelMagnet() => SaveEntry(SaveKeys.LevelMagnet, SaveText.Integer(levelUpgradeMagnet));
+    public static void SaveLevelMagnet() => SaveInteger(SaveKeys.LevelMagnet, levelUpgradeMagnet);
 
-    public static void SaveLevelXPoint() => SaveEntry(SaveKeys.LevelXPoint, SaveText.Integer(levelUpgradeXPoint));
+    public static void SaveLevelXPoint() => SaveInteger(SaveKeys.LevelXPoint, levelUpgradeXPoint);
 
-    public static void SaveLevelCable() => SaveEntry(SaveKeys.LevelCable, SaveText.Integer(levelUpgradeCable));
+    public static void SaveLevelCable() => SaveInteger(SaveKeys.LevelCable, levelUpgradeCable);
 
-    public static void SaveLevelSkis() => SaveEntry(SaveKeys.LevelSkis, SaveText.Integer(levelUpgradeSkis));
+    public static void SaveLevelSkis() => SaveInteger(SaveKeys.LevelSkis, levelUpgradeSkis);
 
-    public static void SaveListHeroUnlock() => SaveEntry(SaveKeys.HeroUnlock, SaveText.CodeList(listHeroUnlock));
+    public static void SaveListHeroUnlock() => SaveCodeList(SaveKeys.HeroUnlock, listHeroUnlock);
 
-    public static void SaveListSkisUnlock() => SaveEntry(SaveKeys.SkisUnlock, SaveText.CodeList(listSkisUnlock));
+    public static void SaveListSkisUnlock() => SaveCodeList(SaveKeys.SkisUnlock, listSkisUnlock);
 
     public static void SaveGameGuide() => SaveEntry(SaveKeys.GameGuide, gameGuide);
 
-    public static void SaveRateGame() => SaveEntry(SaveKeys.RateGame, SaveText.Integer(clickRate));
+    public static void SaveRateGame() => SaveInteger(SaveKeys.RateGame, clickRate);
 
-    public static void SaveCheckLanguage() => SaveEntry(SaveKeys.CheckLanguage, SaveText.Integer(autoCheckLang));
+    public static void SaveCheckLanguage() => SaveInteger(SaveKeys.CheckLanguage, autoCheckLang);
 
-    public static void SaveCheckInviteFB() => SaveEntry(SaveKeys.CheckInviteFB, SaveText.Integer(coinMaxInvite));
+    public static void SaveCheckInviteFB() => SaveInteger(SaveKeys.CheckInviteFB, coinMaxInvite);
 
     public static void SaveBonusFacebook() => SaveEntry(SaveKeys.BonusFacebook, bonusFacebook);
 
@@ -56,13 +56,13 @@ public static partial class Modules
 
     public static void SaveDataChallengeOld() => SaveEntry(SaveKeys.DataChallengeOld, dataChallengeOld);
 
-    public static void SaveIndexTypeTerrain() => SaveEntry(SaveKeys.IndexTypeTerrain, SaveText.Integer(indexTypeTerrain));
+    public static void SaveIndexTypeTerrain() => SaveInteger(SaveKeys.IndexTypeTerrain, indexTypeTerrain);
 
-    public static void SaveIndexRunTerrain() => SaveEntry(SaveKeys.IndexRunTerrain, SaveText.Integer(indexRunTerrain));
+    public static void SaveIndexRunTerrain() => SaveInteger(SaveKeys.IndexRunTerrain, indexRunTerrain);
 
-    public static void SavePointRunTerrain() => SaveEntry(SaveKeys.PointRunTerrain, SaveText.Thousandths(pointRunTerrain));
+    public static void SavePointRunTerrain() => SaveThousandths(SaveKeys.PointRunTerrain, pointRunTerrain);
 
-    public static void SavePointHeroTerrain() => SaveEntry(SaveKeys.PointHeroTerrain, SaveText.Thousandths(pointHeroTerrain));
+    public static void SavePointHeroTerrain() => SaveThousandths(SaveKeys.PointHeroTerrain, pointHeroTerrain);
 
     public static void SaveCodeRunTerrain() => SaveEntry(SaveKeys.CodeRunTerrain, listCodeTerrain);
 
@@ -70,34 +70,53 @@ public static partial class Modules
 
     public static void SaveNetworkNameRoom() => SaveEntry(SaveKeys.NetworkNameRoom, nameRoomOnline);
 
-    public static void SaveBonusWinFirst() => SaveEntry(SaveKeys.BonusWinFirst, SaveText.Triple(bonusFirst, bonusWin, totalWin));
+    public static void SaveBonusWinFirst()
+    {
+        SaveCounters.Begin();
+        try
+        {
+            SaveEntry(SaveKeys.BonusWinFirst, SaveText.Triple(bonusFirst, bonusWin, totalWin));
+        }
+        finally
+        {
+            SaveCounters.End(countsAsSave: false);
+        }
+    }
 
     /// <summary>The settings group, language first.</summary>
     public static void SaveSettingValue()
     {
         SaveEntry(SaveKeys.SetLanguage, LanguageCode(indexLanguage));
-        SaveEntry(SaveKeys.SetVolumeBG, SaveText.Integer(volumeBackground));
-        SaveEntry(SaveKeys.SetVolumeAT, SaveText.Integer(volumeAction));
-        SaveEntry(SaveKeys.ReducedEffect, SaveText.Integer(reducedEffect));
-        SaveEntry(SaveKeys.SkyEffect, SaveText.Integer(skyEffect));
-        SaveEntry(SaveKeys.Sensitivity, SaveText.Integer(valueSensitivity));
-        SaveEntry(SaveKeys.CountryEnemy, SaveText.Integer(countryEnemy));
-        SaveEntry(SaveKeys.CurvedWorld, SaveText.Integer(curvedWorld));
+        SaveInteger(SaveKeys.SetVolumeBG, volumeBackground);
+        SaveInteger(SaveKeys.SetVolumeAT, volumeAction);
+        SaveInteger(SaveKeys.ReducedEffect, reducedEffect);
+        SaveInteger(SaveKeys.SkyEffect, skyEffect);
+        SaveInteger(SaveKeys.Sensitivity, valueSensitivity);
+        SaveInteger(SaveKeys.CountryEnemy, countryEnemy);
+        SaveInteger(SaveKeys.CurvedWorld, curvedWorld);
     }
 
     /// <summary>The current local date and time as six plain integers under the prefix.</summary>
     public static void SaveNewDateTime(string prefix)
     {
-        var services = Services;
-        var now = services.Clock.Now;
-        var store = services.Preferences;
-        store.SetInt(prefix + "Year", now.Year);
-        store.SetInt(prefix + "Month", now.Month);
-        store.SetInt(prefix + "Day", now.Day);
-        store.SetInt(prefix + "Hour", now.Hour);
-        store.SetInt(prefix + "Minute", now.Minute);
-        store.SetInt(prefix + "Second", now.Second);
-        store.Save();
+        SaveCounters.Begin();
+        try
+        {
+            var services = Services;
+            var now = services.Clock.Now;
+            var store = services.Preferences;
+            store.SetInt(prefix + "Year", now.Year);
+            store.SetInt(prefix + "Month", now.Month);
+            store.SetInt(prefix + "Day", now.Day);
+            store.SetInt(prefix + "Hour", now.Hour);
+            store.SetInt(prefix + "Minute", now.Minute);
+            store.SetInt(prefix + "Second", now.Second);
+            store.Save();
+        }
+        finally
+        {
+            SaveCounters.End(countsAsSave: true);
+        }
     }
 
     /// <summary>
@@ -128,6 +147,59 @@ public static partial class Modules
         platform ?? throw new InvalidOperationException("Modules.platform must be set before the saved game is used");
 
     private static void SaveEntry(string key, string value) => SaveLoadData.SaveData(key, value, true);
+
+    // The text of a value is made inside the saving scope, so it counts as saving and not as play.
+    private static void SaveInteger(string key, int value)
+    {
+        SaveCounters.Begin();
+        try
+        {
+            SaveEntry(key, SaveText.Integer(value));
+        }
+        finally
+        {
+            SaveCounters.End(countsAsSave: false);
+        }
+    }
+
+    private static void SaveInteger(string key, float value)
+    {
+        SaveCounters.Begin();
+        try
+        {
+            SaveEntry(key, SaveText.Integer(value));
+        }
+        finally
+        {
+            SaveCounters.End(countsAsSave: false);
+        }
+    }
+
+    private static void SaveThousandths(string key, float value)
+    {
+        SaveCounters.Begin();
+        try
+        {
+            SaveEntry(key, SaveText.Thousandths(value));
+        }
+        finally
+        {
+            SaveCounters.End(countsAsSave: false);
+        }
+    }
+
+    private static void SaveCodeList(string key, List<string> list)
+    {
+        SaveCounters.Begin();
+        try
+        {
+            SaveEntry(key, SaveText.CodeList(list));
+        }
+        finally
+        {
+            SaveCounters.End(countsAsSave: false);
+        }
+    }
 
     /// <summary>The saved code of a display language; an index outside the list saves the first language.</summary>
     private static string LanguageCode(int index) =>

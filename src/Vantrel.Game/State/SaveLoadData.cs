@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using Vantrel.Engine.Platform;
 
@@ -32,16 +33,45 @@ public static class SaveLoadData
     private static IPreferenceStore Store =>
         Modules.platform?.Preferences ?? throw new InvalidOperationException("Modules.platform must be set before the saved game is used");
 
-    public static void SaveData(string name, string data, bool enciphered)
+    // The twin key of each saved key, made once: saving the same entries again makes no new key names.
+    private static readonly ConcurrentDictionary<string, string> TwinNames = new(StringComparer.Ordinal);
+
+    /// <summary>Saves of the game made on this thread, deletions included.</summary>
+    public static long saveCount => SaveCounters.saves;
+
+    /// <summary>Bytes this thread allocated while saving (the enciphered text, the new entries, the file's content).</summary>
+    public static long allocatedBytesInSaves => SaveCounters.allocatedBytes;
+
+    /// <summary>The key of the enciphered twin of an entry.</summary>
+    public static string TwinName(string name)
     {
-        var store = Store;
-        store.SetString(name, data);
-        if (enciphered)
+        if (!TwinNames.TryGetValue(name, out var twin))
         {
-            store.SetString(name + TwinSuffix, MaHoaVigenere(data, khoaBiMat));
+            twin = name + TwinSuffix;
+            TwinNames.TryAdd(name, twin);
         }
 
-        store.Save();
+        return twin;
+    }
+
+    public static void SaveData(string name, string data, bool enciphered)
+    {
+        SaveCounters.Begin();
+        try
+        {
+            var store = Store;
+            store.SetString(name, data);
+            if (enciphered)
+            {
+                store.SetString(TwinName(name), MaHoaVigenere(data, khoaBiMat));
+            }
+
+            store.Save();
+        }
+        finally
+        {
+            SaveCounters.End(countsAsSave: true);
+        }
     }
 
     public static string LoadData(string name, bool enciphered)
@@ -58,24 +88,40 @@ public static class SaveLoadData
             return string.Empty;
         }
 
-        var twin = store.GetString(name + TwinSuffix, string.Empty);
+        var twin = store.GetString(TwinName(name), string.Empty);
         return twin.Length != 0 && GiaiMaVigenere(twin, khoaBiMat) == clear ? clear : string.Empty;
     }
 
     public static void DeleteVar(string name)
     {
-        var store = Store;
-        store.DeleteKey(name);
-        store.DeleteKey(name + TwinSuffix);
-        store.Save();
+        SaveCounters.Begin();
+        try
+        {
+            var store = Store;
+            store.DeleteKey(name);
+            store.DeleteKey(TwinName(name));
+            store.Save();
+        }
+        finally
+        {
+            SaveCounters.End(countsAsSave: true);
+        }
     }
 
     public static void DeleteAllVar(string name)
     {
         _ = name;
-        var store = Store;
-        store.DeleteAll();
-        store.Save();
+        SaveCounters.Begin();
+        try
+        {
+            var store = Store;
+            store.DeleteAll();
+            store.Save();
+        }
+        finally
+        {
+            SaveCounters.End(countsAsSave: true);
+        }
     }
 
     /// <summary>Table index of a character, or -1 when it is not in the table.</summary>

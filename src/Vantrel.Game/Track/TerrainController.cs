@@ -55,6 +55,14 @@ public sealed class TerrainController : Script
 
     private bool started;
 
+    // The resume record's codes joined, and the last text made of them.
+    private readonly System.Text.StringBuilder codeJoin = new(256);
+    private string lastCodeTerrain = string.Empty;
+
+    // How far the record being laid has been read: codes are taken from it in place, not cut off.
+    private int codeRead;
+    private string codeReadOf = string.Empty;
+
     private List<string> Codes(int scene) => poolTerrains!.listSceneTerrain[scene].listTerrain;
 
     private List<GameObject> Objects(int scene) => poolTerrains!.listUseTerrain[scene].listTerrain;
@@ -76,6 +84,7 @@ public sealed class TerrainController : Script
         runCodeTerrain = Math.Max(0, Modules.indexRunTerrain);
         pointCodeTerrain = Modules.pointRunTerrain;
         listCodeTerrain = Modules.listCodeTerrain;
+        RestartRecord();
         if (indexScenesNow < 0 || indexScenesNow >= poolTerrains!.listUseTerrain.Count)
         {
             // A saved scene this build does not have (an old or tampered save): the rest of the record belongs to it,
@@ -84,6 +93,7 @@ public sealed class TerrainController : Script
             runCodeTerrain = 0;
             pointCodeTerrain = 0;
             listCodeTerrain = string.Empty;
+            RestartRecord();
         }
 
         if (!(MathF.Abs(pointCodeTerrain) <= LongestSegment(indexScenesNow) + destanShowMore))
@@ -131,6 +141,7 @@ public sealed class TerrainController : Script
 
         pointCodeTerrain = 0;
         listCodeTerrain = string.Empty;
+        RestartRecord();
         SceneStarted();
         for (var i = 0; i < maxShowTerrainFront; i++)
         {
@@ -159,6 +170,7 @@ public sealed class TerrainController : Script
         runCodeTerrain = Codes(indexScenesNow).Count - 1;
         pointCodeTerrain = 0;
         listCodeTerrain = string.Empty;
+        RestartRecord();
         SceneStarted();
         for (var i = 0; i < maxShowTerrainBack; i++)
         {
@@ -282,6 +294,7 @@ public sealed class TerrainController : Script
 
         var g = getGroundNear?.Invoke() ?? 0f;
         listCodeTerrain = string.Empty;
+        RestartRecord();
         var count = Modules.gameGuide == "YES" ? maxShowTerrainFront : Codes(indexScenesNow).Count;
         float b = runCodeTerrain - maxShowTerrainFront;
         if (b < 0)
@@ -331,13 +344,25 @@ public sealed class TerrainController : Script
     /// <summary>Writes the codes of the shown segments, first to last, into <see cref="listCodeTerrain"/>.</summary>
     public void GetListCodeTerrainNow()
     {
-        var parts = new string[listShowTerrain.Count];
-        for (var i = 0; i < parts.Length; i++)
+        var joined = codeJoin.Clear();
+        for (var i = 0; i < listShowTerrain.Count; i++)
         {
-            parts[i] = listShowTerrain[i].GetComponent<TerrainInformation>()!.codeTerrain;
+            if (i > 0)
+            {
+                joined.Append(';');
+            }
+
+            joined.Append(listShowTerrain[i].GetComponent<TerrainInformation>()!.codeTerrain);
         }
 
-        listCodeTerrain = string.Join(";", parts);
+        // The same segments at the end of most runs: the text of the last record serves again.
+        if (!joined.Equals(lastCodeTerrain.AsSpan()))
+        {
+            lastCodeTerrain = joined.ToString();
+        }
+
+        listCodeTerrain = lastCodeTerrain;
+        RestartRecord();
     }
 
     /// <summary>Shows the pop-up for a passed target, at most one in 0.2 s.</summary>
@@ -502,10 +527,7 @@ public sealed class TerrainController : Script
         var wanted = -1;
         if (listCodeTerrain.Length > 0)
         {
-            var cut = listCodeTerrain.IndexOf(';');
-            var first = cut < 0 ? listCodeTerrain : listCodeTerrain[..cut];
-            wanted = ran.IndexOf(first);
-            listCodeTerrain = cut < 0 ? string.Empty : listCodeTerrain[(cut + 1)..];
+            wanted = NextRecordedVariant(ran);
         }
         else
         {
@@ -539,6 +561,57 @@ public sealed class TerrainController : Script
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The variant the resume record names next, or -1; the record counts as empty once its last code is taken.
+    /// </summary>
+    private int NextRecordedVariant(List<string> ran)
+    {
+        var record = listCodeTerrain;
+        if (!ReferenceEquals(record, codeReadOf))
+        {
+            // A record set anew starts from its beginning.
+            codeReadOf = record;
+            codeRead = 0;
+        }
+
+        var rest = record.AsSpan(codeRead);
+        var cut = rest.IndexOf(';');
+        var first = cut < 0 ? rest : rest[..cut];
+        var wanted = -1;
+        for (var i = 0; i < ran.Count; i++)
+        {
+            if (first.SequenceEqual(ran[i]))
+            {
+                wanted = i;
+                break;
+            }
+        }
+
+        if (cut < 0)
+        {
+            listCodeTerrain = string.Empty;
+            RestartRecord();
+        }
+        else
+        {
+            codeRead += cut + 1;
+            if (codeRead >= record.Length)
+            {
+                // A record ending in ";" is used up like one without it.
+                listCodeTerrain = string.Empty;
+                RestartRecord();
+            }
+        }
+
+        return wanted;
+    }
+
+    private void RestartRecord()
+    {
+        codeReadOf = string.Empty;
+        codeRead = 0;
     }
 
     private int DrawOtherNormalScene(int current)

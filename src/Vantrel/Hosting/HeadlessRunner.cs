@@ -42,7 +42,19 @@ public static class HeadlessRunner
 
         outcome.frames = host.framesRun;
         outcome.simulatedSeconds = host.simulatedSeconds;
+        AddSaveFigures(outcome);
         return outcome;
+    }
+
+    /// <summary>
+    /// Saving is left out of the allocation per frame and reported beside it, first among the host's figures: its count
+    /// and the bytes it allocated.
+    /// </summary>
+    internal static void AddSaveFigures(RunOutcome outcome)
+    {
+        var stats = outcome.stats;
+        outcome.extras.Insert(0, new("saves", stats.saves));
+        outcome.extras.Insert(1, new("allocatedBytesInSaves", stats.allocatedBytesInSaves));
     }
 
     /// <summary>Loading a scene is start-up work: measuring begins again after it, with a fresh warm-up.</summary>

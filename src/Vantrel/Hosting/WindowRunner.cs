@@ -32,6 +32,7 @@ public static class WindowRunner
             using var renderer = new WorldRenderer();
             var outcome = new RunOutcome("window", new FrameStats());
             Loop(world, renderer, outcome, frameLimit, screenshotPath, stop);
+            HeadlessRunner.AddSaveFigures(outcome);
             outcome.extras.Add(new("drawnMeshes", renderer.drawnLastFrame));
             outcome.extras.Add(new("culledMeshes", renderer.culledLastFrame));
             outcome.extras.Add(new("uploadedMeshes", renderer.uploadedMeshes));
