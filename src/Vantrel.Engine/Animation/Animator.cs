@@ -11,12 +11,14 @@ public sealed class Animator : Script
     private const int MaxTransitionsPerFrame = 8;
 
     private AnimatorController? machine;
-    private HashSet<string> triggers = new(StringComparer.Ordinal);
+    // Room for a few triggers from the start, so the first one set in play adds none.
+    private HashSet<string> triggers = new(TriggerRoom, StringComparer.Ordinal);
     private Dictionary<AnimationClip, ClipBinding> bindings = new(ReferenceEqualityComparer.Instance);
     private ClipBinding? stateBinding;
     private int stateIndex = -1;
     private float stateClock;
     private float eventClock = -1f;
+    private const int TriggerRoom = 4;
     private bool unbound;
     private float blendLeft;
     private float blendSpan;
@@ -29,6 +31,7 @@ public sealed class Animator : Script
             machine = value;
             stateIndex = -1;
             stateBinding = null;
+            BindAll();
         }
     }
 
@@ -122,6 +125,7 @@ public sealed class Animator : Script
         // A copy keeps its template's state, time and triggers, bound to its own bones on its first use.
         var copy = (Animator)base.CloneShallow();
         copy.triggers = new HashSet<string>(triggers, StringComparer.Ordinal);
+        copy.triggers.EnsureCapacity(TriggerRoom);
         copy.bindings = new Dictionary<AnimationClip, ClipBinding>(ReferenceEqualityComparer.Instance);
         copy.stateBinding = null;
         copy.unbound = true;
@@ -169,6 +173,26 @@ public sealed class Animator : Script
             blendLeft = blendTime;
         }
     }
+
+    /// <summary>Binds every state's clip that has no binding yet, so no state entered in play binds one.</summary>
+    public void BindAll()
+    {
+        if (machine is null)
+        {
+            return;
+        }
+
+        foreach (var state in machine.states)
+        {
+            if (state.clip is { } clip && !bindings.ContainsKey(clip))
+            {
+                bindings[clip] = new ClipBinding(clip, transform);
+            }
+        }
+    }
+
+    // A copy comes with its controller but no bindings: bind them while it is being made.
+    protected override void Awake() => BindAll();
 
     private ClipBinding BindingOf(AnimationClip clip)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Engine.Platform;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
@@ -358,7 +359,10 @@ public sealed class TerrainController : Script
         // The same segments at the end of most runs: the text of the last record serves again.
         if (!joined.Equals(lastCodeTerrain.AsSpan()))
         {
+            // The record's text exists to be saved: it counts as saving, not as play.
+            SaveCounters.Begin();
             lastCodeTerrain = joined.ToString();
+            SaveCounters.End(countsAsSave: false);
         }
 
         listCodeTerrain = lastCodeTerrain;
