@@ -65,6 +65,8 @@ public static class App
         try
         {
             world.platform?.Preferences.Save();
+            // The store writes in the background; the game is not closed until the file is on disk.
+            world.platform?.Preferences.Flush();
             if (options.reportPath is not null)
             {
                 ReportWriter.WriteFile(options.reportPath, BuildReport(world, options, outcome));

@@ -108,6 +108,9 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for this many children, so objects parented here later (pooled pieces) allocate nothing.</summary>
+    public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
+
     public int GetSiblingIndex() => parent is null ? 0 : parent.children.IndexOf(this);
 
     public void SetSiblingIndex(int index)

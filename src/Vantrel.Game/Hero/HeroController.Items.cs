@@ -748,6 +748,33 @@ public sealed partial class HeroController
     // The object power-up models hang on.
     private GameObject BodyRoot => Modules.mainCharacter ?? gameObject;
 
+    /// <summary>
+    /// Wears every power-up model and the board once and takes them off again, so the first pick-up of each in play
+    /// reuses a copy instead of making one. For the playable runner, while the menu shows.
+    /// </summary>
+    public void WarmUpModels()
+    {
+        if (onlyShowMenu > 0)
+        {
+            return;
+        }
+
+        WarmUp(Modules.itemShoeLeft, NameShoeLeft, false);
+        WarmUp(Modules.itemShoeRight, NameShoeRight, false);
+        WarmUp(Modules.itemMagnet, NameMagnet, false);
+        WarmUp(Modules.itemRocket, NameRocket, false);
+        WarmUp(Modules.itemCable, NameCable, false);
+        WarmUp(mySkis, NameSkis, true);
+    }
+
+    private void WarmUp(GameObject? model, string nameItem, bool autoScale)
+    {
+        if (model is not null && Modules.SetModelUseItem(BodyRoot, codeBody, model, nameItem, autoScale) is not null)
+        {
+            Modules.RemoveModelUseItem(BodyRoot, nameItem);
+        }
+    }
+
     private void AttachModel(GameObject? model, string nameItem, bool autoScale)
     {
         if (model is not null)

@@ -374,6 +374,31 @@ public static partial class Modules
     }
 
     /// <summary>A "+N" popup under the parent that removes itself after the given time.</summary>
+    /// <summary>
+    /// Opens a timer panel in each column and the popup once and closes them at once, without any power-up ending, so
+    /// the first ones of a run reuse these copies. Called while the menu shows.
+    /// </summary>
+    private static readonly TypeItems[] WarmKinds =
+        [TypeItems.sneaker, TypeItems.magnet, TypeItems.xpoint, TypeItems.hoverboard, TypeItems.jetpack, TypeItems.hoverbike];
+
+    public static void WarmUpPanels()
+    {
+        // Up to six power-ups can time at once, three to a column.
+        for (var i = 0; i < WarmKinds.Length; i++)
+        {
+            SetPanelShowItem(WarmKinds[i], null);
+        }
+
+        for (var i = WarmKinds.Length - 1; i >= 0; i--)
+        {
+            // Put away at once, so a run started straight after finds them spare.
+            var panel = FindPanelItem(WarmKinds[i]);
+            panel?.RemovePanel(false);
+            panel?.DestroyPanel();
+        }
+        ShowPanelEffectAddPoint(1, Vector3.Zero, containEffectAddPoint, 0f);
+    }
+
     public static void ShowPanelEffectAddPoint(int pointAdd, Vector3 location, GameObject? parent, float timeDestroy)
     {
         var template = panelEffectAddPoint;

@@ -9,6 +9,8 @@ namespace Vantrel.Game.Track;
 /// </summary>
 public sealed class CreatePoolTerrains : Script
 {
+    private const int SkyRoom = 48;
+
     public List<GameObject> listTypeTerrain = [];
     public List<ListCodeTerrain> listSceneTerrain = [];
     public List<ListUseTerrain> listUseTerrain = [];
@@ -55,6 +57,8 @@ public sealed class CreatePoolTerrains : Script
         var made = world.Instantiate(template, transform);
         made.name = template.name;
         made.GetComponent<TerrainInformation>()!.GetStart();
+        // Sky coins and items are parented to a segment while it is laid; room for them now keeps play from growing it.
+        made.transform.EnsureChildCapacity(made.transform.childCount + SkyRoom);
         made.SetActive(false);
         listTerrainNow.Add(made);
 

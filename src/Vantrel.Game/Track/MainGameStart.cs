@@ -22,6 +22,9 @@ public sealed class MainGameStart : Script
         if (runStarter is not null)
         {
             runStarter.EnterMenu();
+            // The first power-up of a run would otherwise copy its model and panel in play.
+            Modules.mainCharacter?.GetComponent<Hero.HeroController>()?.WarmUpModels();
+            Modules.WarmUpPanels();
             return;
         }
 
