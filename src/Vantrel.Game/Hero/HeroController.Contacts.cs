@@ -319,30 +319,7 @@ public sealed partial class HeroController
         }
 
         Modules.PlayAudioClipFree(Modules.audioParColSkis, false);
-        var radius = Modules.rangeReborn * Modules.speedGame;
-        var mask = (1 << GameLayers.Barrier) | (1 << GameLayers.Items);
-        var physics = world.physics;
-        for (var pass = 0; pass < 8; pass++)
-        {
-            var n = physics.OverlapSphere(transform.position, radius, overlapBuffer, mask, QueryTriggerInteraction.Collide);
-            var cleared = 0;
-            for (var i = 0; i < n; i++)
-            {
-                if (ClearForReborn(overlapBuffer[i]))
-                {
-                    cleared++;
-                }
-
-                overlapBuffer[i] = null!;
-            }
-
-            // A full buffer may have left some out; what was cleared no longer answers the next query.
-            if (n < overlapBuffer.Length || cleared == 0)
-            {
-                break;
-            }
-        }
-
+        Modules.ClearAround(gameObject);
         Modules.FindPanelItem(TypeItems.hoverboard)?.RemovePanel(true);
         Modules.distanceEnemy = 2;
         statusHero = StatusHero.run;
@@ -520,38 +497,5 @@ public sealed partial class HeroController
         skisNow?.GetComponent<PlaySparksSkis>()?.PlayParticle(left);
         doneMoveLeftRight = true;
         stopMoveLeftRight = true;
-    }
-
-    private static bool ClearForReborn(Collider c)
-    {
-        var obj = c.gameObject;
-        if (!obj.activeInHierarchy)
-        {
-            return false;
-        }
-
-        var info = obj.GetComponent<BarrierInformation>();
-        if (info is not null)
-        {
-            if (info.neverDestroy)
-            {
-                return false;
-            }
-
-            var parent = info.parentBarrier ?? obj;
-            parent.GetComponent<BarrierController>()?.ResetBarrier();
-            parent.SetActive(false);
-            return true;
-        }
-
-        var item = obj.GetComponent<ItemInformation>();
-        if (item is null || item.typeItem is TypeItems.nextGate or TypeItems.startTunner or TypeItems.endTunner)
-        {
-            return false;
-        }
-
-        item.ResetItem();
-        obj.SetActive(false);
-        return true;
     }
 }

@@ -177,7 +177,11 @@ public static partial class Modules
     private static RunStarter? ActiveRunStarter() =>
         runStarter is { isDestroyed: false } s && (world is null || ReferenceEquals(s.world, world)) ? s : null;
 
-    private static void ClearAround(GameObject hero)
+    /// <summary>
+    /// Clears the barriers (except permanent ones) and items (except gates and tunnel markers) within
+    /// <see cref="rangeReborn"/> × <see cref="speedGame"/> of the runner: a continue, or a hoverboard taking a crash.
+    /// </summary>
+    public static void ClearAround(GameObject hero)
     {
         var physics = hero.world.physics;
         var mask = (1 << Content.GameLayers.Barrier) | (1 << Content.GameLayers.Items);
