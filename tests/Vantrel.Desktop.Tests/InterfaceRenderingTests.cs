@@ -270,6 +270,25 @@ public sealed class InterfaceRenderingTests(GlFixture gl)
         Assert.True(IsBackground(px[110, 64]), px.Describe(110, 64));
     }
 
+    [SkippableTheory]
+    [InlineData(0f, true)]
+    [InlineData(180f, false)]
+    [InlineData(-180f, false)]
+    public void A_picture_turned_in_the_screen_plane_turns_about_its_centre(float degrees, bool redOnTheLeft)
+    {
+        var world = TestScenes.Empty();
+        var image = TestScenes.Image(TestScenes.Canvas(world), Color.White);
+        byte[] pixels = [255, 0, 0, 255, 0, 0, 255, 255];
+        image.sprite = new Sprite("halves", 2, 1, Color.White) { pixels = pixels };
+        image.transform.localEulerAngles = new Vector3(0, 0, degrees);
+
+        var px = gl.Render(world);
+
+        var (left, right) = redOnTheLeft ? ((1f, 0f), (0f, 1f)) : ((0f, 1f), (1f, 0f));
+        Assert.True(px.IsNear(16, 64, left.Item1, 0, left.Item2, 6), px.Describe(16, 64));
+        Assert.True(px.IsNear(111, 64, right.Item1, 0, right.Item2, 6), px.Describe(111, 64));
+    }
+
     [SkippableFact]
     public void The_interface_draws_in_a_world_with_no_camera()
     {

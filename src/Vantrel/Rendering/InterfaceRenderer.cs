@@ -105,7 +105,8 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         var image = obj.GetComponent<Image>();
         if (image is not null && image.enabled)
         {
-            DrawImage(image, ToScreen(rect));
+            // A picture may be turned in the screen's plane (an arrow pointing the way); y up there, y down here.
+            DrawImage(image, ToScreen(rect), -obj.transform.localEulerAngles.Z);
         }
 
         var label = obj.GetComponent<Label>();
@@ -118,7 +119,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     /// <summary>Reference units (origin bottom left, y up) to window pixels (origin top left, y down).</summary>
     private Rectangle ToScreen(Vector4 r) => new(r.X * scale, screenHeight - ((r.Y + r.W) * scale), r.Z * scale, r.W * scale);
 
-    private void DrawImage(Image image, Rectangle r)
+    private void DrawImage(Image image, Rectangle r, float degrees)
     {
         var color = image.color;
         var sprite = image.sprite;
@@ -140,7 +141,17 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         if (texture is { } tex)
         {
             var source = new Rectangle(0, 0, tex.Width * fill, tex.Height);
-            Raylib.DrawTexturePro(tex, source, filled, Vector2.Zero, 0f, c);
+            if (MathF.Abs(degrees) < 0.01f)
+            {
+                Raylib.DrawTexturePro(tex, source, filled, Vector2.Zero, 0f, c);
+            }
+            else
+            {
+                // Turned about its own centre.
+                var half = new Vector2(filled.Width * 0.5f, filled.Height * 0.5f);
+                var centred = filled with { X = filled.X + half.X, Y = filled.Y + half.Y };
+                Raylib.DrawTexturePro(tex, source, centred, half, degrees, c);
+            }
         }
         else
         {
