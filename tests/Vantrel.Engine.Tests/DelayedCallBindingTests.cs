@@ -8,13 +8,14 @@ public sealed class DelayedCallBindingTests
         var world = TestWorlds.New();
         var chain = world.CreateObject("Chain").AddComponent<Chain>();
         chain.Invoke(nameof(Chain.Step), 0f);
-        world.Frames(5);
+        // Past the runtime's own first-use work on this thread (seen as a stray 56 bytes on a busy machine).
+        world.Frames(100);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         world.Frames(200);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.InRange(chain.steps, 204, 206);
+        Assert.InRange(chain.steps, 299, 301);
         Assert.Equal(0, allocated);
     }
 
