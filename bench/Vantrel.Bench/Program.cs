@@ -7,6 +7,7 @@ using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Platform;
 using Vantrel.Game;
 using Vantrel.Game.Content;
+using Vantrel.Game.Scenes;
 using Vantrel.Game.Track;
 
 // Per-frame costs of the engine loop and the cost of one save, measured in one run on this machine.

@@ -1,5 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Game.Content;
+using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
 

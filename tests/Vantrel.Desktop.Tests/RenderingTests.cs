@@ -4,6 +4,7 @@ using Vantrel.Desktop.Hosting;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Game.Content;
+using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using RColor = Raylib_cs.Color;
 

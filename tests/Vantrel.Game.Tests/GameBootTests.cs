@@ -2,6 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Platform;
 using Vantrel.Game.Content;
+using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Animation;
 using Vantrel.Engine.UI;
-using Vantrel.Game.Content.Hud;
 using Vantrel.Game.State;
 using Vantrel.Game.Tests.Track;
+using Vantrel.Game.Ui;
 
 namespace Vantrel.Game.Tests;
 

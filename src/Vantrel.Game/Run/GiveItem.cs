@@ -2,6 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Physics;
 using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
+using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Run;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Animation;
 using Vantrel.Engine.UI;
-using Vantrel.Game.Content.Hud;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
+using Vantrel.Game.Ui;
 
 namespace Vantrel.Game.State;
 

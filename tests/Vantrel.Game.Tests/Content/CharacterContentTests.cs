@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vantrel.Game.Content;
 using Vantrel.Game.Content.Characters;
+using Vantrel.Game.Scenes.Characters;
 
 namespace Vantrel.Game.Tests.Content;
 

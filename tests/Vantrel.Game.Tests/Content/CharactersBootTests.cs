@@ -3,6 +3,7 @@ using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Platform;
 using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
+using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Tests.Content;

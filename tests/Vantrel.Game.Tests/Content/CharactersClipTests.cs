@@ -4,7 +4,8 @@ using Vantrel.Engine.Animation;
 using Vantrel.Game.Content;
 using Vantrel.Game.Content.Characters;
 using Vantrel.Game.Hero;
-using static Vantrel.Game.Content.Characters.CharacterSkeleton;
+using Vantrel.Game.Scenes.Characters;
+using static Vantrel.Game.Scenes.Characters.CharacterSkeleton;
 
 namespace Vantrel.Game.Tests.Content;
 
@@ -111,7 +112,7 @@ public sealed class CharactersClipTests : IClassFixture<CharactersFixture>
         foreach (var recipe in clips.recipes)
         {
             Assert.NotNull(runner.transform.FindDescendant(Hips));
-            Assert.All(Vantrel.Game.Content.Characters.Pose.Animated, b => Assert.NotNull(runner.transform.FindDescendant(b)));
+            Assert.All(Vantrel.Game.Scenes.Characters.Pose.Animated, b => Assert.NotNull(runner.transform.FindDescendant(b)));
             Assert.True(recipe.poses.Count >= 2, $"{recipe.name} has one key");
             Assert.True(recipe.poses[0].time == 0 && recipe.poses[^1].time <= recipe.length + 1e-4f, $"{recipe.name} is keyed outside its length");
         }

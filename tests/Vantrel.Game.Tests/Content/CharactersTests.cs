@@ -7,6 +7,7 @@ using Vantrel.Engine.Rendering;
 using Vantrel.Game.Content;
 using Vantrel.Game.Content.Characters;
 using Vantrel.Game.Hero;
+using Vantrel.Game.Scenes.Characters;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Tests.Content;

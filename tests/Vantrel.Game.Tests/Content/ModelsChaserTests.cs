@@ -2,8 +2,8 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Animation;
 using Vantrel.Engine.Rendering;
-using Vantrel.Game.Content.Models;
 using Vantrel.Game.Hero;
+using Vantrel.Game.Scenes.Models;
 
 namespace Vantrel.Game.Tests.Content;
 

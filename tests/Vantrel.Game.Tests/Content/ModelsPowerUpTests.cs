@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
-using Vantrel.Game.Content.Models;
 using Vantrel.Game.Hero;
+using Vantrel.Game.Scenes.Models;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Tests.Content;

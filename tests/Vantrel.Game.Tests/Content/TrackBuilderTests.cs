@@ -4,6 +4,7 @@ using Vantrel.Engine.Physics;
 using Vantrel.Engine.Rendering;
 using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
+using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
 

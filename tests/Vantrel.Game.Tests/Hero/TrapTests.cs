@@ -145,7 +145,7 @@ public sealed class TrapTests : IDisposable
     {
         var track = Content.ShippedContent.track;
         var world = new World();
-        var bonus = Game.Content.TrackBuilder.BuildSegment(world, track, track.Segment("B01"), world.CreateObject("Pool").transform);
+        var bonus = Game.Scenes.TrackBuilder.BuildSegment(world, track, track.Segment("B01"), world.CreateObject("Pool").transform);
 
         var tiles = bonus.transform.Find("Tiles")!;
         Assert.True(tiles.childCount > 0);

@@ -4,6 +4,7 @@ using Vantrel.Engine.Platform;
 using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
+using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Tests.Run;

@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Game.Scenes.Characters;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Content.Characters;

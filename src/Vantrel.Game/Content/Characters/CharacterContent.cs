@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vantrel.Game.Scenes.Characters;
 
 namespace Vantrel.Game.Content.Characters;
 

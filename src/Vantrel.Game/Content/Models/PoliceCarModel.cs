@@ -1,7 +1,0 @@
-using Vantrel.Engine;
-using Vantrel.Engine.Rendering;
-
-namespace Vantrel.Game.Content.Models;
-
-/// <summary>A built patrol car: its object, the blinking bar, its two light boxes and its four wheels.</summary>
-internal sealed record PoliceCarModel(GameObject root, PoliceLights lights, MeshRenderer lightLeft, MeshRenderer lightRight, Transform[] wheels);

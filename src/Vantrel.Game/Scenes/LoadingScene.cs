@@ -1,0 +1,169 @@
+using System.Numerics;
+using Vantrel.Engine;
+using Vantrel.Engine.Audio;
+using Vantrel.Engine.Rendering;
+using Vantrel.Engine.UI;
+using Vantrel.Game.Content;
+using Vantrel.Game.Content.Characters;
+using Vantrel.Game.State;
+using Vantrel.Game.Text;
+using Vantrel.Game.Track;
+
+namespace Vantrel.Game.Scenes;
+
+/// <summary>
+/// The first scene: the start-up scripts that load the saved game and bind the resources, the two pools that make
+/// every segment and pooled effect in advance, and the loading screen with its bar.
+/// </summary>
+public static class LoadingScene
+{
+    public const string Name = "Loading";
+
+    /// <summary>One-shot sound players shared by the whole game.</summary>
+    public const int SoundPlayers = 8;
+
+    private static readonly Color Backdrop = new(0.09f, 0.12f, 0.22f);
+    private static readonly Color BarBack = new(0.02f, 0.03f, 0.08f, 0.85f);
+    private static readonly Color Accent = new(1f, 0.78f, 0.15f);
+
+    /// <summary>Builds the scene with the characters and boards of the content folder beside the executable.</summary>
+    public static void Build(World world, TrackContent content) =>
+        Build(world, content, CharacterContent.Load(Path.Combine(AppContext.BaseDirectory, "content")));
+
+    public static void Build(World world, TrackContent content, CharacterContent characters)
+    {
+        var rs = world.renderSettings;
+        rs.fog = false;
+        rs.curvedWorld = false;
+        rs.skyTopColor = new Color(0.05f, 0.07f, 0.16f);
+        rs.skyHorizonColor = Backdrop;
+
+        var cam = world.CreateObject("Main Camera");
+        cam.tag = "MainCamera";
+        cam.AddComponent<Camera>().backgroundColor = Backdrop;
+
+        var resources = BuildStartUp(world, content, characters);
+        var pools = BuildPools(world, content);
+        BuildScreen(world, resources, pools.terrains, pools.others);
+    }
+
+    private static ListResourcesGame BuildStartUp(World world, TrackContent content, CharacterContent characters)
+    {
+        // The start-up object and its resource holder live for the whole program, so the sound players bound into the
+        // global state stay valid after the game scene replaces this one.
+        var boot = world.CreateObject("LoadDataGame");
+        world.DontDestroyOnLoad(boot);
+        var resources = world.CreateObject("ListResources", boot.transform);
+        var list = resources.AddComponent<ListResourcesGame>();
+        for (var i = 0; i < SoundPlayers; i++)
+        {
+            list.audioSource.Add(resources.AddComponent<AudioSource>());
+        }
+
+        foreach (var _ in AllLanguages.listLanguage)
+        {
+            list.listFontLangA.Add(new Font("Noto Sans", true));
+            list.listFontLangB.Add(new Font("Noto Sans", false));
+        }
+
+        boot.AddComponent<LoadDataGame>().listResources = resources;
+        var cast = world.CreateObject("ListCharacterUse").AddComponent<ListCharacterUse>();
+        CharacterCatalogue.Fill(world, cast, characters, content.runner);
+        return list;
+    }
+
+    private static (GameObject terrains, GameObject others) BuildPools(World world, TrackContent content)
+    {
+        var poolObj = world.CreateObject("PoolTerrains");
+        var pool = poolObj.AddComponent<CreatePoolTerrains>();
+
+        // Templates wait switched off under the pool; the pool copies them one per physics step.
+        var templates = world.CreateObject("Templates", poolObj.transform);
+        templates.SetActive(false);
+        foreach (var segment in content.segments)
+        {
+            pool.listTypeTerrain.Add(TrackBuilder.BuildSegment(world, content, segment, templates.transform));
+        }
+
+        foreach (var scene in content.scenes)
+        {
+            pool.listSceneTerrain.Add(new ListCodeTerrain([.. scene.codes]));
+        }
+
+        var others = world.CreateObject("PoolOthers");
+        var sky = others.AddComponent<HighItemsController>();
+        TrackBuilder.BuildSkyPool(world, content, sky);
+        return (poolObj, others);
+    }
+
+    private static void BuildScreen(World world, ListResourcesGame resources, GameObject poolTerrains, GameObject poolOthers)
+    {
+        var canvasObj = world.CreateObject("Canvas");
+        canvasObj.AddComponent<Canvas>();
+
+        var back = Rect(world, "Backdrop", canvasObj.transform);
+        back.SetStretched();
+        back.gameObject.AddComponent<Image>().color = Backdrop;
+
+        var title = Rect(world, "Title", canvasObj.transform);
+        title.SetCentered(new Vector2(0.5f, 0.62f), new Vector2(1000, 220));
+        var titleLabel = title.gameObject.AddComponent<Label>();
+        titleLabel.text = AllLanguages.gameName.ToUpperInvariant();
+        titleLabel.fontSize = 150;
+        titleLabel.color = Accent;
+
+        var barBack = Rect(world, "ProgressBack", canvasObj.transform);
+        barBack.SetCentered(new Vector2(0.5f, 0.3f), new Vector2(760, 56));
+        var barBackImage = barBack.gameObject.AddComponent<Image>();
+        barBackImage.color = BarBack;
+        barBackImage.cornerRadius = 28;
+
+        var fill = Rect(world, "Progress", barBack.transform);
+        fill.SetStretched(8);
+        var fillImage = fill.gameObject.AddComponent<Image>();
+        fillImage.fillMethod = FillMethod.Horizontal;
+        fillImage.fillAmount = 0;
+        fillImage.cornerRadius = 20;
+
+        var dots = Rect(world, "TextLoading", canvasObj.transform);
+        dots.SetCentered(new Vector2(0.5f, 0.3f), new Vector2(760, 90));
+        dots.offsetMin += new Vector2(0, -110);
+        dots.offsetMax += new Vector2(0, -110);
+        var dotsLabel = dots.gameObject.AddComponent<Label>();
+        dotsLabel.fontSize = 56;
+        dotsLabel.alignment = TextAnchor.Center;
+        var loading = dots.gameObject.AddComponent<TextLoading>();
+        loading.textLoading = dotsLabel;
+
+        var wait = Rect(world, "TextWaitAMoment", canvasObj.transform);
+        wait.SetCentered(new Vector2(0.5f, 0.12f), new Vector2(1000, 70));
+        var waitLabel = wait.gameObject.AddComponent<Label>();
+        waitLabel.fontSize = 40;
+        waitLabel.color = new Color(0.8f, 0.84f, 0.95f);
+        resources.textWaitAMoment = waitLabel;
+
+        // Fades in over the screen when the bar is full, then the game scene replaces it.
+        var fadeOut = Rect(world, "EffectPanel", canvasObj.transform);
+        fadeOut.SetStretched();
+        fadeOut.gameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0);
+        fadeOut.gameObject.AddComponent<RunEffectPanel>().startOpen = false;
+        fadeOut.gameObject.SetActive(false);
+
+        var fadeIn = Rect(world, "OpenPanel", canvasObj.transform);
+        fadeIn.SetStretched();
+        fadeIn.gameObject.AddComponent<Image>().color = Color.Black;
+        fadeIn.gameObject.AddComponent<RunEffectPanel>();
+
+        var controllerObj = world.CreateObject("LoadController");
+        var controller = controllerObj.AddComponent<LoadController>();
+        controller.nameSceneLoad = MainGameScene.Name;
+        controller.poolTerrains = poolTerrains;
+        controller.poolOthers = poolOthers;
+        controller.imgProgress = fillImage;
+        controller.effectPanel = fadeOut.gameObject;
+        controller.textLoading = loading;
+    }
+
+    private static UIRect Rect(World world, string name, Transform parent) =>
+        world.CreateObject(name, parent).AddComponent<UIRect>();
+}
