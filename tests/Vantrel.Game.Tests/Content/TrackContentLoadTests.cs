@@ -144,7 +144,7 @@ public sealed class TrackContentLoadTests
     public void Bad_bytes_or_a_lone_surrogate_in_a_content_file_name_the_file(string relative, string find, string replace, string file, string field, string problem)
     {
         using var temp = new TempFolder();
-        CopyFolder(ShippedContent.folder, temp.path);
+        temp.CopyIn(ShippedContent.folder);
         var path = Path.Combine(temp.path, relative);
         var text = File.ReadAllText(path);
         Assert.Contains(find, text, StringComparison.Ordinal);
@@ -233,18 +233,5 @@ public sealed class TrackContentLoadTests
         }
 
         return -1;
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        }
-
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
     }
 }
