@@ -126,7 +126,9 @@ public sealed class FileDeviceIdentity : IDeviceIdentity
         if (state == FileState.Damaged)
         {
             var aside = AtomicFile.SetAside(path, DateTime.Now);
-            Log.Warning($"the device identifier {path} is damaged; it was kept as {aside ?? "(could not be moved)"}");
+            Log.Warning(aside is null
+                ? $"the device identifier {path} is damaged and cannot be moved aside; it is left as it is"
+                : $"the device identifier {path} is damaged; it was kept as {aside}");
         }
     }
 
