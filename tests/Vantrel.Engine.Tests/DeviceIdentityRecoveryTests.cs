@@ -24,14 +24,7 @@ public sealed class DeviceIdentityRecoveryTests
     public void Either_file_alone_keeps_the_identifier_and_the_other_is_restored(Kept main, Kept copy)
     {
         using var dir = new TempFolder();
-        Put(dir.File(FileDeviceIdentity.FileName), main);
-        Put(dir.File(FileDeviceIdentity.CopyName), copy);
-
-        FileDeviceIdentity device;
-        using (Log.Capture((_, _) => { }))
-        {
-            device = new FileDeviceIdentity(dir.path);
-        }
+        var device = Open(dir, main, copy);
 
         Assert.Equal(Id, device.DeviceUniqueIdentifier);
         Assert.False(device.IsTemporary);
@@ -48,14 +41,7 @@ public sealed class DeviceIdentityRecoveryTests
     public void With_no_good_file_a_new_identifier_is_kept_in_both_and_damaged_ones_set_aside(Kept main, Kept copy, int setAside)
     {
         using var dir = new TempFolder();
-        Put(dir.File(FileDeviceIdentity.FileName), main);
-        Put(dir.File(FileDeviceIdentity.CopyName), copy);
-
-        FileDeviceIdentity device;
-        using (Log.Capture((_, _) => { }))
-        {
-            device = new FileDeviceIdentity(dir.path);
-        }
+        var device = Open(dir, main, copy);
 
         Assert.True(FileDeviceIdentity.IsValid(device.DeviceUniqueIdentifier));
         Assert.False(device.IsTemporary);
@@ -121,6 +107,16 @@ public sealed class DeviceIdentityRecoveryTests
 
         Assert.True(device.IsTemporary);
         Assert.True(FileDeviceIdentity.IsValid(device.DeviceUniqueIdentifier));
+    }
+
+    private static FileDeviceIdentity Open(TempFolder dir, Kept main, Kept copy)
+    {
+        Put(dir.File(FileDeviceIdentity.FileName), main);
+        Put(dir.File(FileDeviceIdentity.CopyName), copy);
+        using (Log.Capture((_, _) => { }))
+        {
+            return new FileDeviceIdentity(dir.path);
+        }
     }
 
     private static void Put(string path, Kept state)
