@@ -16,10 +16,14 @@ public sealed class SavedGameFaultInjectionTests
 {
     private const string Coins = "9999";
 
+    private const UnixFileMode ReadOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead
+        | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+
     public enum Fault
     {
         LockedByAnotherProcess,
         ModeZeroForANormalUser,
+        ModeZeroInAReadOnlyFolder,
         BadUtf8Byte,
         LoneSurrogate,
         DamagedIdAndCopy,
@@ -32,6 +36,7 @@ public sealed class SavedGameFaultInjectionTests
     [SkippableTheory]
     [InlineData(Fault.LockedByAnotherProcess, false)]
     [InlineData(Fault.ModeZeroForANormalUser, false)]
+    [InlineData(Fault.ModeZeroInAReadOnlyFolder, false)]
     [InlineData(Fault.BadUtf8Byte, false)]
     [InlineData(Fault.LoneSurrogate, false)]
     [InlineData(Fault.DamagedIdAndCopy, false)]
@@ -41,7 +46,7 @@ public sealed class SavedGameFaultInjectionTests
     [InlineData(Fault.ReadOnlyFolderWithoutId, false)]
     public void The_game_starts_and_the_save_survives(Fault fault, bool progressKept)
     {
-        var asNormalUser = fault is Fault.ModeZeroForANormalUser or Fault.ReadOnlyFolderWithoutId;
+        var asNormalUser = fault is Fault.ModeZeroForANormalUser or Fault.ModeZeroInAReadOnlyFolder or Fault.ReadOnlyFolderWithoutId;
         Skip.If(asNormalUser && !GameProcess.CanRunAsNormalUser, "no way to run the game as a normal user here");
         using var temp = new TempFolder();
         var data = temp.File("data");
@@ -55,6 +60,11 @@ public sealed class SavedGameFaultInjectionTests
                 break;
             case Fault.ModeZeroForANormalUser:
                 File.SetUnixFileMode(store, UnixFileMode.None);
+                break;
+            case Fault.ModeZeroInAReadOnlyFolder:
+                // Neither read nor moved aside: the game must play on without writing over it.
+                File.SetUnixFileMode(store, UnixFileMode.None);
+                File.SetUnixFileMode(data, ReadOnlyFolder);
                 break;
             case Fault.BadUtf8Byte:
                 original = Patch(store, Encoding.UTF8.GetBytes(Coins), [0x39, 0xFF, 0x39, 0x39]);
@@ -83,7 +93,7 @@ public sealed class SavedGameFaultInjectionTests
             case Fault.ReadOnlyFolderWithoutId:
                 File.Delete(Path.Combine(data, FileDeviceIdentity.FileName));
                 File.Delete(Path.Combine(data, FileDeviceIdentity.CopyName));
-                File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+                File.SetUnixFileMode(data, ReadOnlyFolder);
                 break;
         }
 
