@@ -70,6 +70,7 @@ public sealed class AppTests
     [Theory]
     [InlineData("file/r.json")]
     [InlineData("folder")]
+    [InlineData("bad\0name.json")]
     public void A_report_that_cannot_be_written_is_refused_at_start_with_exit_2_before_anything_runs(string report)
     {
         using var temp = new TempFolder();

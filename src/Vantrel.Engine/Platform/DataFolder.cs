@@ -77,7 +77,17 @@ public static class DataFolder
     /// </summary>
     public static bool IsSavedGameFile(string dataFolder, string path)
     {
-        var full = Path.GetFullPath(path);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            // No path at all: it names nothing, and the write check refuses it.
+            return false;
+        }
+
         if (IsOwnName(dataFolder, full))
         {
             return true;
