@@ -2,6 +2,7 @@ using Vantrel.Desktop.Cli;
 using Vantrel.Desktop.Hosting;
 using Vantrel.Desktop.Reporting;
 using Vantrel.Engine;
+using Vantrel.Engine.Platform;
 using Vantrel.Game.Content;
 
 namespace Vantrel.Desktop;
@@ -36,11 +37,16 @@ public static class App
             return Failed;
         }
 
+        if (PrepareFolders(options, stderr, out var dataFolder) is { } refused)
+        {
+            return refused;
+        }
+
         using var stop = new StopSignal();
         World world;
         try
         {
-            world = GameStarter.Start(options);
+            world = GameStarter.Start(options, dataFolder);
         }
         catch (Exception e)
         {
@@ -62,11 +68,9 @@ public static class App
             return Failed;
         }
 
+        var saved = SaveAtExit(world, stderr);
         try
         {
-            world.platform?.Preferences.Save();
-            // The store writes in the background; the game is not closed until the file is on disk.
-            world.platform?.Preferences.Flush();
             if (options.reportPath is not null)
             {
                 ReportWriter.WriteFile(options.reportPath, BuildReport(world, options, outcome));
@@ -74,11 +78,71 @@ public static class App
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"vantrel: could not write: {e.Message}");
+            stderr.WriteLine($"vantrel: could not write the report: {e.Message}");
             return Failed;
         }
 
-        return Ok;
+        return saved ? Ok : Failed;
+    }
+
+    /// <summary>Saves and waits until the file is on disk; false, having said so, when the last progress could not be kept.</summary>
+    private static bool SaveAtExit(World world, TextWriter stderr)
+    {
+        if (world.platform?.Preferences is not { } store)
+        {
+            return true;
+        }
+
+        store.Save();
+        // The store writes in the background; the game is not closed until the file is on disk.
+        store.Flush();
+        if (store.LastSaveFailed)
+        {
+            stderr.WriteLine("vantrel: the last progress was not saved: the saved game could not be written (see the warning above); the file holds the progress saved before");
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Checks the folders and files the options name before anything runs: the data folder must be a folder that can be
+    /// made, and the report must be writable and not one of the saved game's files. Null to go on, else the exit code.
+    /// </summary>
+    private static int? PrepareFolders(LaunchOptions options, TextWriter stderr, out string dataFolder)
+    {
+        dataFolder = string.Empty;
+        var given = options.dataDir is not null;
+        var path = DataFolder.Resolve(options.dataDir, out var problem);
+        if (path is null)
+        {
+            stderr.WriteLine($"vantrel: the data folder '{options.dataDir}' cannot be used: {problem}");
+            return given ? BadUsage : Failed;
+        }
+
+        if (options.reportPath is { } report)
+        {
+            if (DataFolder.IsSavedGameFile(path, report))
+            {
+                stderr.WriteLine($"vantrel: --report '{report}' names a file of the saved game in {path}; choose another file");
+                return BadUsage;
+            }
+
+            if (ReportWriter.CheckWritable(report) is { } why)
+            {
+                stderr.WriteLine($"vantrel: --report '{report}' cannot be written: {why}");
+                return BadUsage;
+            }
+        }
+
+        if (!DataFolder.TryCreate(path, out problem))
+        {
+            stderr.WriteLine($"vantrel: the data folder '{path}' cannot be used: {problem}");
+            return given ? BadUsage : Failed;
+        }
+
+        dataFolder = path;
+        return null;
     }
 
     public static RunReport BuildReport(World world, LaunchOptions options, RunOutcome outcome)

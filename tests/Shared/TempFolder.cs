@@ -13,6 +13,20 @@ public sealed class TempFolder : IDisposable
 
     public string File(string name) => Path.Combine(path, name);
 
+    /// <summary>Copies every file and folder under <paramref name="from"/> into this folder.</summary>
+    public void CopyIn(string from)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(path, Path.GetRelativePath(from, dir)));
+        }
+
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            System.IO.File.Copy(file, Path.Combine(path, Path.GetRelativePath(from, file)));
+        }
+    }
+
     public void Dispose()
     {
         try

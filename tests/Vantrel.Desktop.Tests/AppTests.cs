@@ -67,31 +67,82 @@ public sealed class AppTests
         Assert.True(Directory.Exists(temp.File("data")));
     }
 
-    [Fact]
-    public void A_report_that_cannot_be_written_exits_1_with_a_message_not_a_stack_trace()
+    [Theory]
+    [InlineData("file/r.json")]
+    [InlineData("folder")]
+    [InlineData("bad\0name.json")]
+    public void A_report_that_cannot_be_written_is_refused_at_start_with_exit_2_before_anything_runs(string report)
     {
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("file"), "x");
+        Directory.CreateDirectory(temp.File("folder"));
 
-        // A folder cannot be made inside a file.
-        var (code, _, stderr) = Run(["--headless", "--frames", "1", "--data-dir", temp.File("data"), "--report", temp.File(Path.Combine("file", "r.json"))]);
+        // A folder cannot be made inside a file, and a folder is no report.
+        var (code, _, stderr) = Run(["--headless", "--frames", "1", "--data-dir", temp.File("data"), "--report", temp.File(report)]);
 
-        Assert.Equal(App.Failed, code);
-        Assert.StartsWith("vantrel: could not write", stderr);
+        Assert.Equal(App.BadUsage, code);
+        Assert.StartsWith($"vantrel: --report '{temp.File(report)}' cannot be written", stderr);
         Assert.DoesNotContain("   at ", stderr);
+        Assert.False(Directory.Exists(temp.File("data")), "the game ran before the report was checked");
+    }
+
+    [Theory]
+    [InlineData("preferences.json", false)]
+    [InlineData("device-id", false)]
+    [InlineData("device-id.copy", false)]
+    [InlineData("preferences.json", true)]
+    public void A_report_naming_a_file_of_the_saved_game_is_refused_and_the_file_kept(string name, bool throughALink)
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        Directory.CreateDirectory(data);
+        var target = Path.Combine(data, name);
+        File.WriteAllText(target, "the saved game");
+        var report = target;
+        if (throughALink)
+        {
+            report = temp.File("report.json");
+            File.CreateSymbolicLink(report, target);
+        }
+
+        var (code, _, stderr) = Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(temp.path, ".", "data"), "--report", report]);
+
+        Assert.Equal(App.BadUsage, code);
+        Assert.Contains("names a file of the saved game", stderr, StringComparison.Ordinal);
+        Assert.Equal("the saved game", File.ReadAllText(target));
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("file/below")]
+    [InlineData("bad\0name")]
+    public void A_data_folder_that_cannot_be_a_folder_is_refused_with_exit_2_naming_the_data_folder(string dir)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("file"), "x");
+        var path = temp.File(dir);
+
+        var (code, _, stderr) = Run(["--headless", "--frames", "1", "--data-dir", path]);
+
+        Assert.Equal(App.BadUsage, code);
+        Assert.StartsWith("vantrel: the data folder '", stderr);
+        Assert.Contains("cannot be used", stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", stderr);
+        Assert.Equal("x", File.ReadAllText(temp.File("file")));
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_made_stops_start_up_with_exit_1_and_a_message()
+    public void A_save_that_fails_at_the_end_exits_1_saying_the_last_progress_was_not_saved()
     {
         using var temp = new TempFolder();
-        File.WriteAllText(temp.File("file"), "x");
+        var data = temp.File("data");
 
-        var (code, _, stderr) = Run(["--headless", "--frames", "1", "--data-dir", temp.File("file")]);
+        // A folder where the temporary file goes: no write of the saved game can succeed.
+        Directory.CreateDirectory(Path.Combine(data, "preferences.json.tmp"));
+        var (code, _, stderr) = Run(["--headless", "--frames", "5", "--data-dir", data]);
 
         Assert.Equal(App.Failed, code);
-        Assert.StartsWith("vantrel: could not start: ", stderr);
-        Assert.DoesNotContain("   at ", stderr);
+        Assert.Contains("the last progress was not saved", stderr, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -95,6 +95,10 @@ public sealed class CommandLineTests
     [InlineData("--give coin", "not 'coin'")]
     [InlineData("--give 4", "not '4'")]
     [InlineData("--give", "'--give' needs a value")]
+    [InlineData("--give jetpack,magnet", "needs one pick-up")]
+    [InlineData("--give magnet,jetpack,balloon", "not 'magnet,jetpack,balloon'")]
+    [InlineData("--give=Jetpack,", "not 'Jetpack,'")]
+    [InlineData("--give -1", "not '-1'")]
     public void Bad_command_lines_say_what_is_wrong_on_one_line(string line, string expected)
     {
         var result = CommandLine.Parse(Split(line));
@@ -104,6 +108,20 @@ public sealed class CommandLineTests
         Assert.NotNull(result.error);
         Assert.Contains(expected, result.error);
         Assert.DoesNotContain('\n', result.error);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--data-dir", "\t ")]
+    [InlineData("--report", "  ")]
+    [InlineData("--screenshot", " ")]
+    public void A_blank_file_or_folder_name_is_refused_and_named(string option, string value)
+    {
+        var error = CommandLine.Parse([option, value]).error;
+
+        Assert.NotNull(error);
+        Assert.StartsWith(option, error, StringComparison.Ordinal);
+        Assert.Contains("blank", error, StringComparison.Ordinal);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
 
@@ -61,35 +60,6 @@ public sealed class ExecutableTests(GlFixture gl)
         Assert.Equal(60, doc.RootElement.GetProperty("targetFrameRate").GetDouble());
     }
 
-    private static (int code, string stdout, string stderr) Launch(string[] args, bool withDisplay)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vantrel.dll"));
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        if (!withDisplay)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not finish within two minutes");
-        }
-
-        return (process.ExitCode, stdout.Result, stderr.Result);
-    }
+    private static (int code, string stdout, string stderr) Launch(string[] args, bool withDisplay) =>
+        GameProcess.Run(GameProcess.Info(args, withDisplay));
 }

@@ -23,23 +23,46 @@ public static class AtomicFile
     {
         try
         {
-            var aside = $"{path}.broken-{now:yyyyMMdd-HHmmss}";
-            var n = 1;
-            while (File.Exists(aside))
-            {
-                aside = $"{path}.broken-{now:yyyyMMdd-HHmmss}-{n++}";
-            }
-
+            var aside = FreeName(path, "broken", now);
             File.Move(path, aside);
             return aside;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        catch (UnauthorizedAccessException)
+    }
+
+    /// <summary>Copies a file byte for byte under a dated name beside it and forces the copy to disk; null when that fails.</summary>
+    public static string? KeepCopy(string path, string tag, DateTime now)
+    {
+        try
+        {
+            var copy = FreeName(path, tag, now);
+            File.Copy(path, copy, overwrite: false);
+            using (var stream = new FileStream(copy, FileMode.Open, FileAccess.ReadWrite))
+            {
+                stream.Flush(flushToDisk: true);
+            }
+
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+    }
+
+    private static string FreeName(string path, string tag, DateTime now)
+    {
+        var name = $"{path}.{tag}-{now:yyyyMMdd-HHmmss}";
+        var candidate = name;
+        var n = 1;
+        while (File.Exists(candidate))
+        {
+            candidate = $"{name}-{n++}";
+        }
+
+        return candidate;
     }
 }

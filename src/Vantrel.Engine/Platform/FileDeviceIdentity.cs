@@ -5,21 +5,33 @@ using Vantrel.Engine.Diagnostics;
 namespace Vantrel.Engine.Platform;
 
 /// <summary>
-/// A random identifier made on first start and kept in the data folder. The saved game is keyed to it,
-/// so an unreadable file is set aside rather than overwritten: putting it back restores the saved game.
+/// A random identifier made on first start and kept in the data folder twice: <c>device-id</c> and the copy
+/// <c>device-id.copy</c>, each written atomically, so a damaged or deleted file is restored from the other. The saved
+/// game is keyed to it, so a file that cannot be read is never overwritten: when neither holds a good identifier and
+/// one of them cannot be read, or a new one cannot be stored, a temporary identifier is used for this start only
+/// (<see cref="IsTemporary"/>) and the host must not let the saved game be written under it.
 /// </summary>
 public sealed class FileDeviceIdentity : IDeviceIdentity
 {
     public const string FileName = "device-id";
+    public const string CopyName = "device-id.copy";
     private const int Length = 32;
 
     public FileDeviceIdentity(string dataFolder)
     {
-        var path = Path.Combine(dataFolder, FileName);
-        DeviceUniqueIdentifier = ReadOrCreate(path);
+        Path = System.IO.Path.Combine(dataFolder, FileName);
+        CopyPath = System.IO.Path.Combine(dataFolder, CopyName);
+        (DeviceUniqueIdentifier, IsTemporary) = ReadOrCreate();
     }
 
+    public string Path { get; }
+
+    public string CopyPath { get; }
+
     public string DeviceUniqueIdentifier { get; }
+
+    /// <summary>True when the identifier lives in memory only: nothing keyed to it may be written.</summary>
+    public bool IsTemporary { get; }
 
     public static bool IsValid(string text)
     {
@@ -39,42 +51,118 @@ public sealed class FileDeviceIdentity : IDeviceIdentity
         return true;
     }
 
-    private static string ReadOrCreate(string path)
+    private (string id, bool temporary) ReadOrCreate()
     {
-        if (File.Exists(path))
+        var main = Read(Path);
+        var copy = Read(CopyPath);
+        if (main.id is { } id)
         {
-            string text;
-            try
+            if (copy.id != id && copy.state != FileState.Unreadable)
             {
-                text = File.ReadAllText(path).Trim();
-            }
-            catch (IOException e)
-            {
-                Log.Warning($"cannot read the device identifier {path}: {e.Message}; a temporary one is used for this start");
-                return NewIdentifier();
+                SetAsideIfDamaged(CopyPath, copy.state);
+                TryWrite(CopyPath, id);
             }
 
-            if (IsValid(text))
-            {
-                return text;
-            }
-
-            var aside = AtomicFile.SetAside(path, DateTime.Now);
-            Log.Warning($"the device identifier {path} is damaged; it was kept as {aside ?? "(could not be moved)"} and a new one was made");
+            return (id, false);
         }
 
-        var id = NewIdentifier();
+        if (copy.id is { } kept)
+        {
+            if (main.state != FileState.Unreadable)
+            {
+                SetAsideIfDamaged(Path, main.state);
+                TryWrite(Path, kept);
+            }
+
+            Log.Warning($"the device identifier {Path} was {Describe(main.state)}; it was taken from its copy {CopyPath}");
+            return (kept, false);
+        }
+
+        if (main.state == FileState.Unreadable || copy.state == FileState.Unreadable)
+        {
+            var which = main.state == FileState.Unreadable ? Path : CopyPath;
+            Log.Warning($"the device identifier {which} cannot be read ({main.problem ?? copy.problem}); a temporary one is used for this start and the saved game is not written");
+            return (NewIdentifier(), true);
+        }
+
+        SetAsideIfDamaged(Path, main.state);
+        SetAsideIfDamaged(CopyPath, copy.state);
+        var made = NewIdentifier();
+        if (!TryWrite(Path, made, out var failure))
+        {
+            Log.Warning($"cannot store the device identifier in {Path} ({failure}); a temporary one is used for this start and the saved game is not written");
+            return (made, true);
+        }
+
+        TryWrite(CopyPath, made);
+        if (main.state == FileState.Damaged || copy.state == FileState.Damaged)
+        {
+            Log.Warning($"the device identifier {Path} was damaged and had no good copy; a new one was made");
+        }
+
+        return (made, false);
+    }
+
+    private static (string? id, FileState state, string? problem) Read(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return (null, FileState.Missing, null);
+            }
+
+            var text = File.ReadAllText(path).Trim();
+            return IsValid(text) ? (text, FileState.Good, null) : (null, FileState.Damaged, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, FileState.Unreadable, e.Message);
+        }
+    }
+
+    private static void SetAsideIfDamaged(string path, FileState state)
+    {
+        if (state == FileState.Damaged)
+        {
+            var aside = AtomicFile.SetAside(path, DateTime.Now);
+            Log.Warning(aside is null
+                ? $"the device identifier {path} is damaged and cannot be moved aside; it is left as it is"
+                : $"the device identifier {path} is damaged; it was kept as {aside}");
+        }
+    }
+
+    private static void TryWrite(string path, string id) => TryWrite(path, id, out _);
+
+    private static bool TryWrite(string path, string id, out string? failure)
+    {
         try
         {
             AtomicFile.WriteAllBytes(path, Encoding.ASCII.GetBytes(id + "\n"));
+            failure = null;
+            return true;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"cannot store the device identifier in {path}: {e.Message}");
+            failure = e.Message;
+            return false;
         }
-
-        return id;
     }
 
+    private static string Describe(FileState state) => state switch
+    {
+        FileState.Missing => "missing",
+        FileState.Damaged => "damaged",
+        _ => "unreadable",
+    };
+
     private static string NewIdentifier() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(Length / 2));
+
+    private enum FileState
+    {
+        Missing,
+        Good,
+        Damaged,
+        Unreadable,
+    }
 }

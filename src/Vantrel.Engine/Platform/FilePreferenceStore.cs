@@ -6,8 +6,9 @@ namespace Vantrel.Engine.Platform;
 
 /// <summary>
 /// The preference store as one JSON file in the data folder. Every <see cref="Save"/> replaces the file atomically
-/// (<see cref="AtomicFile"/>) on a background writer, so the game never waits for the disk; a file that cannot be read
-/// is set aside and the store starts empty, so the game still starts.
+/// (<see cref="AtomicFile"/>) on a background writer, so the game never waits for the disk. A file that is there but
+/// cannot be read or understood is set aside and the store starts empty; when it cannot even be moved, the store keeps
+/// its entries in memory only (<see cref="HoldWrites"/>), so the file is never written over.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore, IThreadPoolWorkItem
 {
@@ -32,6 +33,10 @@ public sealed class FilePreferenceStore : IPreferenceStore, IThreadPoolWorkItem
     private volatile bool working;
     private volatile bool lastSaveFailed;
 
+    // While deferred, saves only mark that one is due; a start-up that fails leaves the file as it was.
+    private bool deferred;
+    private bool saveDue;
+
     static FilePreferenceStore() => AppDomain.CurrentDomain.ProcessExit += (_, _) => FlushAll();
 
     public FilePreferenceStore(string dataFolder)
@@ -55,6 +60,48 @@ public sealed class FilePreferenceStore : IPreferenceStore, IThreadPoolWorkItem
     }
 
     public int Count => entries.Count;
+
+    public IReadOnlyCollection<string> Keys => entries.Keys;
+
+    public bool WritesHeld => HeldReason is not null;
+
+    /// <summary>Why nothing is written to the file, or null while saves reach it.</summary>
+    public string? HeldReason { get; private set; }
+
+    /// <summary>
+    /// From now on saves stay in memory and the file on disk is left as it is, for the life of the store: used when the
+    /// file holds something the player may still need. Says so once.
+    /// </summary>
+    public void HoldWrites(string reason)
+    {
+        if (HeldReason is not null)
+        {
+            return;
+        }
+
+        HeldReason = reason;
+        Log.Warning($"{reason}; the game plays on, but this session's progress is not saved to {Path}");
+    }
+
+    /// <summary>Saves until <see cref="ResumeWrites"/> are kept in memory; a start that fails in between writes nothing.</summary>
+    public void DeferWrites() => deferred = true;
+
+    /// <summary>Ends <see cref="DeferWrites"/>; a save asked for meanwhile is made now.</summary>
+    public void ResumeWrites()
+    {
+        deferred = false;
+        if (saveDue)
+        {
+            saveDue = false;
+            Save();
+        }
+    }
+
+    /// <summary>
+    /// Copies the file as it is now, byte for byte, to <c>preferences.json.TAG-DATE</c> beside it; returns the copy's
+    /// path, or null when there is no file or it could not be copied.
+    /// </summary>
+    public string? KeepCopy(string tag) => File.Exists(Path) ? AtomicFile.KeepCopy(Path, tag, DateTime.Now) : null;
 
     public string GetString(string key, string defaultValue = "") =>
         entries.TryGetValue(key, out var e) && e.Text is { } text ? text : defaultValue;
@@ -87,6 +134,17 @@ public sealed class FilePreferenceStore : IPreferenceStore, IThreadPoolWorkItem
     /// </summary>
     public void Save()
     {
+        if (HeldReason is not null)
+        {
+            return;
+        }
+
+        if (deferred)
+        {
+            saveDue = true;
+            return;
+        }
+
         buffer.ResetWrittenCount();
         if (writer is null)
         {
@@ -260,15 +318,28 @@ public sealed class FilePreferenceStore : IPreferenceStore, IThreadPoolWorkItem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"could not read the saved game {Path}: {e.Message}; starting with defaults");
+            // It is there but cannot be read (locked, no permission): it may hold a whole game, so it is never replaced.
+            SetAsideOrHold($"the saved game {Path} cannot be read ({e.Message})");
             return;
         }
 
         if (!TryParse(bytes, entries))
         {
             entries.Clear();
-            SetAsidePath = AtomicFile.SetAside(Path, DateTime.Now);
-            Log.Warning($"the saved game {Path} is damaged; it was kept as {SetAsidePath ?? "(could not be moved)"} and the game starts with defaults");
+            SetAsideOrHold($"the saved game {Path} is damaged");
+        }
+    }
+
+    private void SetAsideOrHold(string problem)
+    {
+        SetAsidePath = AtomicFile.SetAside(Path, DateTime.Now);
+        if (SetAsidePath is not null)
+        {
+            Log.Warning($"{problem}; it was kept as {SetAsidePath} and the game starts with defaults");
+        }
+        else
+        {
+            HoldWrites($"{problem} and cannot be moved aside");
         }
     }
 
@@ -330,6 +401,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IThreadPoolWorkItem
         }
         catch (FormatException)
         {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            // A key or value that is not valid UTF-8, or holds a lone surrogate, cannot become a string.
             return false;
         }
     }

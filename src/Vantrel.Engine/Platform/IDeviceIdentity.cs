@@ -4,4 +4,7 @@ namespace Vantrel.Engine.Platform;
 public interface IDeviceIdentity
 {
     string DeviceUniqueIdentifier { get; }
+
+    /// <summary>True when the identifier could not be kept and lasts for this start only.</summary>
+    bool IsTemporary => false;
 }

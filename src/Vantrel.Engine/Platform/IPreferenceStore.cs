@@ -22,4 +22,19 @@ public interface IPreferenceStore
 
     /// <summary>Returns once every earlier <see cref="Save"/> is durable on disk, or has failed.</summary>
     void Flush();
+
+    /// <summary>Every key held now.</summary>
+    IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>True while the last write to disk failed.</summary>
+    bool LastSaveFailed { get; }
+
+    /// <summary>True once writes are held: saves stay in memory and the stored copy is left as it is.</summary>
+    bool WritesHeld { get; }
+
+    /// <summary>Holds every later write, saying once why; for a stored copy the player may still need.</summary>
+    void HoldWrites(string reason);
+
+    /// <summary>Keeps a byte-for-byte copy of what is stored now under a name with the tag; its path, or null.</summary>
+    string? KeepCopy(string tag);
 }

@@ -12,6 +12,10 @@ public sealed class ContentException : Exception
         this.problem = problem;
     }
 
+    /// <summary>A fault met while building an entry's models, which no single field explains.</summary>
+    public static ContentException WhileBuilding(string file, string entry, Exception e) =>
+        new(file, entry, string.Empty, $"cannot be built: {e.Message}", e);
+
     public string file { get; }
 
     /// <summary>The entry of the file at fault; "" when the whole file is.</summary>

@@ -38,17 +38,7 @@ internal sealed class JsonEntry
     /// <summary>Where this object sits inside its entry ("" for the entry itself, "barriers[2]" below it).</summary>
     public string path { get; }
 
-    public static JsonDocument ParseFile(string file, string json)
-    {
-        try
-        {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, string.Empty, string.Empty, $"is not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1})", e);
-        }
-    }
+    public static JsonDocument ParseFile(string file, string json) => ContentFile.Parse(file, json);
 
     public string FieldPath(string name) => path.Length == 0 ? name : $"{path}.{name}";
 
@@ -81,10 +71,31 @@ internal sealed class JsonEntry
         return f > 0 ? f : throw Fail(name, "must be positive");
     }
 
+    /// <summary>A number above 0 and at most <paramref name="max"/>: values far out of scale break the game later.</summary>
+    public float Positive(string name, float max, float? fallback = null)
+    {
+        var f = Positive(name, fallback);
+        return f <= max ? f : throw Fail(name, $"must be above 0 and at most {Shown(max)}, not {Shown(f)}");
+    }
+
     public float NonNegative(string name, float? fallback = null)
     {
         var f = Float(name, fallback);
         return f >= 0 ? f : throw Fail(name, "must not be negative");
+    }
+
+    /// <summary>A number from 0 to <paramref name="max"/>.</summary>
+    public float NonNegative(string name, float max, float? fallback = null)
+    {
+        var f = NonNegative(name, fallback);
+        return f <= max ? f : throw Fail(name, $"must be from 0 to {Shown(max)}, not {Shown(f)}");
+    }
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public float FloatIn(string name, float min, float max, float? fallback = null)
+    {
+        var f = Float(name, fallback);
+        return f >= min && f <= max ? f : throw Fail(name, $"must be from {Shown(min)} to {Shown(max)}, not {Shown(f)}");
     }
 
     public int Int(string name, int? fallback = null)
@@ -197,6 +208,15 @@ internal sealed class JsonEntry
         return r.X <= r.Y ? r : throw Fail(name, $"low {r.X} is above high {r.Y}");
     }
 
+    /// <summary>Two numbers [low, high] with low ≤ high, both from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public Vector2 Range(string name, float min, float max, Vector2? fallback = null)
+    {
+        var r = Range(name, fallback);
+        return r.X >= min && r.Y <= max
+            ? r
+            : throw Fail(name, $"must lie from {Shown(min)} to {Shown(max)}, not [{Shown(r.X)}, {Shown(r.Y)}]");
+    }
+
     public IReadOnlyList<string> Strings(string name, bool required)
     {
         var items = Array(name, required);
@@ -277,6 +297,8 @@ internal sealed class JsonEntry
 
         return optional ? null : throw Fail(name, "is missing");
     }
+
+    private static string Shown(float f) => f.ToString("G6", System.Globalization.CultureInfo.InvariantCulture);
 
     private static string Shown(JsonElement e) => e.ValueKind switch
     {

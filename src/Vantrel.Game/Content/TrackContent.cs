@@ -88,15 +88,5 @@ public sealed class TrackContent
         throw new KeyNotFoundException($"no prefab is named \"{name}\"");
     }
 
-    private static string Read(string path, string file)
-    {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(file, string.Empty, string.Empty, $"cannot be read: {e.Message}", e);
-        }
-    }
+    private static string Read(string path, string file) => ContentFile.ReadText(path, file);
 }

@@ -12,6 +12,21 @@ internal static class TrackContentReader
     private const float CoinHeight = 1.2f;
     private const float ItemHeight = 1.5f;
 
+    // Sane scales of the world, in units, units per second and seconds; the shipped values lie well inside them and
+    // values far outside (a typo, 1e38) would only fail later, far from the file, or make the game unplayable.
+    private const float MaxSpeed = 500;
+    private const float MaxHeight = 200;
+    private const float MaxSeconds = 10;
+    private const float MaxSize = 50;
+    private const float MaxDistance = 1000;
+    private const float MaxPrefabLength = 200;
+    private const float MaxStep = 50;
+    private const float MaxBend = 0.01f;
+    private const float MaxFog = 10000;
+
+    /// <summary>The longest segment: every segment's meshes must stay within a mesh's vertex limit.</summary>
+    public const float MaxSegmentLength = 200;
+
     public static TrackContent Read(string runnerJson, string prefabsJson, string scenesJson, string segmentsJson, string tuningJson)
     {
         var runner = ReadRunner(Root(TrackContent.RunnerFile, runnerJson, "runner"));
@@ -62,37 +77,37 @@ internal static class TrackContentReader
     {
         var r = new RunnerTuning
         {
-            moveLeftRight = e.Positive("moveLeftRight"),
-            speedMoveLeftRight = e.Positive("speedMoveLeftRight"),
-            speedMoveBack = e.Positive("speedMoveBack"),
-            numSpeedAct = e.Positive("numSpeedAct"),
-            numSpeedAni = e.Positive("numSpeedAni"),
-            jumpNormalHeight = e.Positive("jumpNormalHeight"),
-            speedJumpNormal = e.Positive("speedJumpNormal"),
-            jumpPowerHeight = e.Positive("jumpPowerHeight"),
-            speedJumpPower = e.Positive("speedJumpPower"),
-            jumpRocketHeight = e.Positive("jumpRocketHeight"),
-            speedJumpRocket = e.Positive("speedJumpRocket"),
-            jumpJumperHeight = e.Positive("jumpJumperHeight"),
-            speedJumpJumper = e.Positive("speedJumpJumper"),
-            jumpCableHeight = e.Positive("jumpCableHeight"),
-            speedJumpCable = e.Positive("speedJumpCable"),
-            jumpBonusHeight = e.Positive("jumpBonusHeight"),
-            speedJumpBonus = e.Positive("speedJumpBonus"),
-            balloonHeight = e.Positive("balloonHeight"),
-            speedBalloonFly = e.Positive("speedBalloonFly"),
-            timeFallNormal = e.NonNegative("timeFallNormal"),
-            timeFallPower = e.NonNegative("timeFallPower"),
-            timeFallJumper = e.NonNegative("timeFallJumper"),
-            landingPush = e.NonNegative("landingPush"),
-            rollPush = e.NonNegative("rollPush"),
-            gravity = e.Positive("gravity"),
-            rollDuration = e.Positive("rollDuration"),
+            moveLeftRight = e.FloatIn("moveLeftRight", 1, 20),
+            speedMoveLeftRight = e.Positive("speedMoveLeftRight", MaxSpeed),
+            speedMoveBack = e.Positive("speedMoveBack", MaxSpeed),
+            numSpeedAct = e.Positive("numSpeedAct", 10),
+            numSpeedAni = e.Positive("numSpeedAni", 10),
+            jumpNormalHeight = e.Positive("jumpNormalHeight", 50),
+            speedJumpNormal = e.Positive("speedJumpNormal", MaxSpeed),
+            jumpPowerHeight = e.Positive("jumpPowerHeight", 50),
+            speedJumpPower = e.Positive("speedJumpPower", MaxSpeed),
+            jumpRocketHeight = e.Positive("jumpRocketHeight", MaxHeight),
+            speedJumpRocket = e.Positive("speedJumpRocket", MaxSpeed),
+            jumpJumperHeight = e.Positive("jumpJumperHeight", MaxHeight),
+            speedJumpJumper = e.Positive("speedJumpJumper", MaxSpeed),
+            jumpCableHeight = e.Positive("jumpCableHeight", MaxHeight),
+            speedJumpCable = e.Positive("speedJumpCable", MaxSpeed),
+            jumpBonusHeight = e.Positive("jumpBonusHeight", MaxHeight),
+            speedJumpBonus = e.Positive("speedJumpBonus", MaxSpeed),
+            balloonHeight = e.Positive("balloonHeight", MaxHeight),
+            speedBalloonFly = e.Positive("speedBalloonFly", MaxSpeed),
+            timeFallNormal = e.NonNegative("timeFallNormal", MaxSeconds),
+            timeFallPower = e.NonNegative("timeFallPower", MaxSeconds),
+            timeFallJumper = e.NonNegative("timeFallJumper", MaxSeconds),
+            landingPush = e.NonNegative("landingPush", MaxSpeed),
+            rollPush = e.NonNegative("rollPush", MaxSpeed),
+            gravity = e.Positive("gravity", 1000),
+            rollDuration = e.Positive("rollDuration", MaxSeconds),
             colliderSize = Vector(e, "colliderSize", positive: true),
-            frameRate = e.Positive("frameRate"),
+            frameRate = e.Positive("frameRate", 240),
             cameraOffset = Vector(e, "cameraOffset", positive: false),
-            cameraPitch = e.Float("cameraPitch"),
-            cameraFollowTime = e.Positive("cameraFollowTime"),
+            cameraPitch = e.FloatIn("cameraPitch", -89, 89),
+            cameraFollowTime = e.Positive("cameraFollowTime", MaxSeconds),
         };
         e.Done();
         if (r.jumpPowerHeight <= r.jumpNormalHeight)
@@ -112,8 +127,8 @@ internal static class TrackContentReader
     {
         var o = e.Object(name, required: true)!;
         var v = positive
-            ? new Vector3(o.Positive("x"), o.Positive("y"), o.Positive("z"))
-            : new Vector3(o.Float("x"), o.Float("y"), o.Float("z"));
+            ? new Vector3(o.Positive("x", MaxSize), o.Positive("y", MaxSize), o.Positive("z", MaxSize))
+            : new Vector3(o.FloatIn("x", -MaxDistance, MaxDistance), o.FloatIn("y", -MaxDistance, MaxDistance), o.FloatIn("z", -MaxDistance, MaxDistance));
         o.Done();
         return v;
     }
@@ -130,15 +145,15 @@ internal static class TrackContentReader
             {
                 name = name,
                 kind = kind,
-                length = e.Positive("length"),
-                width = e.Positive("width"),
-                height = e.Positive("height"),
-                bottom = hung ? e.Positive("bottom") : e.NonNegative("bottom", 0),
-                rampLength = kind == ObstacleKind.rampTrain ? e.Positive("rampLength") : e.NonNegative("rampLength", 0),
-                speedMove = e.Float("speedMove", 0),
+                length = e.Positive("length", MaxPrefabLength),
+                width = e.Positive("width", MaxSize),
+                height = e.Positive("height", MaxSize),
+                bottom = hung ? e.Positive("bottom", MaxSize) : e.NonNegative("bottom", MaxSize, 0),
+                rampLength = kind == ObstacleKind.rampTrain ? e.Positive("rampLength", MaxPrefabLength) : e.NonNegative("rampLength", MaxPrefabLength, 0),
+                speedMove = e.FloatIn("speedMove", -2, 2, 0),
                 horn = e.Bool("horn", false),
                 percentPlay = e.Percent("percentPlay", 100),
-                farMoreHide = e.NonNegative("farMoreHide", 0),
+                farMoreHide = e.NonNegative("farMoreHide", MaxDistance, 0),
                 typeFalling = e.Enum<TypeFalling>("typeFalling", TypeFalling.back),
                 supportSkis = e.Bool("supportSkis", false),
                 color = e.Color("color"),
@@ -191,7 +206,7 @@ internal static class TrackContentReader
                 fog = lookEntry.Color("fog"),
                 ambient = lookEntry.Color("ambient"),
                 sun = lookEntry.Color("sun"),
-                sunIntensity = lookEntry.Positive("sunIntensity"),
+                sunIntensity = lookEntry.Positive("sunIntensity", 10),
                 ground = lookEntry.Color("ground"),
                 trackBed = lookEntry.Color("trackBed"),
                 rail = lookEntry.Color("rail"),
@@ -274,7 +289,7 @@ internal static class TrackContentReader
         e.String("codeTerrain");
         e.String("scene");
         var sceneIndex = codes[code];
-        var length = e.Positive("lengthTerrain");
+        var length = e.Positive("lengthTerrain", MaxSegmentLength);
         var half = length * 0.5f;
         var variants = e.Strings("listTerrainRan", required: false);
         for (var i = 0; i < variants.Count; i++)
@@ -360,6 +375,7 @@ internal static class TrackContentReader
             }
         }
 
+        CheckNoWall(e, barriers);
         return new SegmentData
         {
             codeTerrain = code,
@@ -374,6 +390,62 @@ internal static class TrackContentReader
             items = items,
             tunnels = tunnels,
         };
+    }
+
+    /// <summary>
+    /// Refuses standing trains that may stand side by side in all three lanes with no ramp before them to climb onto
+    /// the roofs: no runner gets past such a wall. Shown and stand-in barriers both count, as either may be laid.
+    /// </summary>
+    private static void CheckNoWall(JsonEntry e, List<BarrierPlacement> barriers)
+    {
+        var trains = new List<(BarrierPlacement b, string at)>();
+        var firstRamp = float.PositiveInfinity;
+        for (var i = 0; i < barriers.Count; i++)
+        {
+            Collect(barriers[i], $"barriers[{i}]");
+            if (barriers[i].objectOther?.barrier is { } other)
+            {
+                Collect(other, $"barriers[{i}].objectOther");
+            }
+        }
+
+        foreach (var (left, atLeft) in trains)
+        {
+            if (left.lane != -1)
+            {
+                continue;
+            }
+
+            foreach (var (middle, atMiddle) in trains)
+            {
+                if (middle.lane != 0)
+                {
+                    continue;
+                }
+
+                foreach (var (right, atRight) in trains)
+                {
+                    var from = Math.Max(left.z, Math.Max(middle.z, right.z));
+                    var to = Math.Min(left.zEnd, Math.Min(middle.zEnd, right.zEnd));
+                    if (right.lane == 1 && from < to && firstRamp >= from)
+                    {
+                        throw e.Fail("barriers", $"the standing trains {atLeft}, {atMiddle} and {atRight} block all three lanes from z {from} to {to}, with no ramp before them");
+                    }
+                }
+            }
+        }
+
+        void Collect(BarrierPlacement b, string at)
+        {
+            if (b.prefab.kind == ObstacleKind.train && b.prefab.speedMove == 0)
+            {
+                trains.Add((b, at));
+            }
+            else if (b.prefab.kind == ObstacleKind.rampTrain)
+            {
+                firstRamp = Math.Min(firstRamp, b.z);
+            }
+        }
     }
 
     private static void CheckRunningOrders(string file, List<SceneData> scenes, List<SegmentData> segments)
@@ -401,11 +473,11 @@ internal static class TrackContentReader
         var t = e.Object("terrain", required: true)!;
         var terrain = new TerrainTuning
         {
-            numEditSpeed = t.Positive("numEditSpeed"),
-            pointBySpeed = t.Positive("pointBySpeed"),
-            timeChangeSpeed = t.Positive("timeChangeSpeed"),
-            stepSpeedMove = t.Positive("stepSpeedMove"),
-            destanShowMore = t.NonNegative("destanShowMore"),
+            numEditSpeed = t.Positive("numEditSpeed", 200),
+            pointBySpeed = t.Positive("pointBySpeed", 100),
+            timeChangeSpeed = t.Positive("timeChangeSpeed", 600),
+            stepSpeedMove = t.Positive("stepSpeedMove", 1),
+            destanShowMore = t.NonNegative("destanShowMore", MaxDistance),
             maxShowTerrainFront = t.IntIn("maxShowTerrainFront", 2, 12),
             maxShowTerrainBack = t.IntIn("maxShowTerrainBack", 2, 12),
         };
@@ -430,7 +502,7 @@ internal static class TrackContentReader
             items.Add(kind);
         }
 
-        var rangeChange = s.Range("rangeChange");
+        var rangeChange = s.Range("rangeChange", 0, 1000);
         if (rangeChange.X < 2)
         {
             throw s.Fail("rangeChange", "a run needs at least two coins");
@@ -438,8 +510,8 @@ internal static class TrackContentReader
 
         var sky = new SkyItemsTuning
         {
-            heighItems = s.Positive("heighItems"),
-            farMaxItems = s.Positive("farMaxItems"),
+            heighItems = s.Positive("heighItems", MaxHeight),
+            farMaxItems = s.Positive("farMaxItems", MaxDistance),
             rangeChange = rangeChange,
             percentItems = s.Percent("percentItems"),
             coins = s.IntIn("coins", 1, 200),
@@ -460,23 +532,23 @@ internal static class TrackContentReader
         var c = e.Object("curved", required: true)!;
         var curved = new CurvedTuning
         {
-            xBend = c.Range("xBend"),
-            yBend = c.Range("yBend"),
-            xBias = c.Range("xBias"),
-            yBias = c.Range("yBias"),
-            speedXBend = c.Range("speedXBend"),
-            speedYBend = c.Range("speedYBend"),
-            speedXBias = c.Range("speedXBias"),
-            speedYBias = c.Range("speedYBias"),
+            xBend = c.Range("xBend", -MaxBend, MaxBend),
+            yBend = c.Range("yBend", -MaxBend, MaxBend),
+            xBias = c.Range("xBias", -MaxDistance, MaxDistance),
+            yBias = c.Range("yBias", -MaxDistance, MaxDistance),
+            speedXBend = c.Range("speedXBend", -MaxBend, MaxBend),
+            speedYBend = c.Range("speedYBend", -MaxBend, MaxBend),
+            speedXBias = c.Range("speedXBias", -10, 10),
+            speedYBias = c.Range("speedYBias", -10, 10),
         };
         c.Done();
 
         var h = e.Object("heightFog", required: true)!;
         var fog = new HeightFogTuning
         {
-            maxHeight = h.Positive("maxHeight"),
-            fogOrigin = h.Range("fogOrigin"),
-            fogMinValue = h.Range("fogMinValue"),
+            maxHeight = h.Positive("maxHeight", MaxDistance),
+            fogOrigin = h.Range("fogOrigin", -MaxFog, MaxFog),
+            fogMinValue = h.Range("fogMinValue", -MaxFog, MaxFog),
         };
         h.Done();
         e.Done();
@@ -521,7 +593,7 @@ internal static class TrackContentReader
                 typeItem = kind,
                 lane = Lane(i),
                 z = z,
-                y = i.Float("y", ItemHeight),
+                y = i.FloatIn("y", 0, MaxHeight, ItemHeight),
                 percentShow = i.Percent("percentShow", 100),
                 objectOther = Alternative(i),
             };
@@ -535,16 +607,16 @@ internal static class TrackContentReader
             var lines = new List<CoinLine>();
             foreach (var l in g.Objects("lines", required: true))
             {
-                var y = l.NonNegative("y", CoinHeight);
+                var y = l.NonNegative("y", MaxHeight, CoinHeight);
                 var line = new CoinLine
                 {
                     lane = Lane(l),
                     z = l.Float("z"),
                     count = l.IntIn("count", 1, 40),
-                    step = l.Positive("step", 3),
+                    step = l.Positive("step", MaxStep, 3),
                     y = y,
-                    yEnd = l.NonNegative("yEnd", y),
-                    arc = l.NonNegative("arc", 0),
+                    yEnd = l.NonNegative("yEnd", MaxHeight, y),
+                    arc = l.NonNegative("arc", MaxHeight, 0),
                 };
                 InSegment(l, "z", line.z, line.zLast);
                 l.Done();

@@ -82,7 +82,15 @@ public static class LoadingScene
         templates.SetActive(false);
         foreach (var segment in content.segments)
         {
-            pool.listTypeTerrain.Add(TrackBuilder.BuildSegment(world, content, segment, templates.transform));
+            try
+            {
+                pool.listTypeTerrain.Add(TrackBuilder.BuildSegment(world, content, segment, templates.transform));
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+            {
+                // A value the reader let through can still fail while its meshes are made: say which entry it was.
+                throw ContentException.WhileBuilding(TrackContent.SegmentsFile, segment.codeTerrain, e);
+            }
         }
 
         foreach (var scene in content.scenes)

@@ -45,32 +45,14 @@ public sealed class GameSettings
     public static GameSettings Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, FileName);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, string.Empty, string.Empty, $"cannot be read: {e.Message}", e);
-        }
-
+        var json = ContentFile.ReadText(path, path);
         return Parse(json, path);
     }
 
     /// <summary>Checks settings text; <paramref name="file"/> names it in errors.</summary>
     public static GameSettings Parse(string json, string file)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, string.Empty, string.Empty, $"is not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1})", e);
-        }
-
+        var doc = ContentFile.Parse(file, json);
         using (doc)
         {
             var root = doc.RootElement;

@@ -20,6 +20,10 @@ public sealed class LoadDataGame : Script
         display.followSystemSleep = true;
         world.time.timeScale = 1f;
 
+        // A save keyed to another identifier is kept before this start writes anything over it.
+        Modules.UseDeviceKey();
+        Modules.KeepSaveOfAnotherDevice();
+
         var store = services.Preferences;
         var totalUseGame = store.GetInt(SaveKeys.TotalUseGame, 0);
         if (totalUseGame == 0)

@@ -19,8 +19,7 @@ public static partial class Modules
         var store = services.Preferences;
 
         // 1. Saved values verify only on the device that wrote them.
-        var id = services.Device.DeviceUniqueIdentifier;
-        SaveLoadData.khoaBiMat = id.Length > DeviceKeyLength ? id[..DeviceKeyLength] : id;
+        UseDeviceKey();
 
         // 2. Wallet.
         totalScore = ReadInt(SaveKeys.Score, 100);
@@ -144,6 +143,60 @@ public static partial class Modules
         {
             (bonusFirst, bonusWin, totalWin) = (0, 0, 0);
         }
+    }
+
+    /// <summary>Puts the device's key in force: the first characters of its identifier.</summary>
+    public static void UseDeviceKey()
+    {
+        var id = Services.Device.DeviceUniqueIdentifier;
+        SaveLoadData.khoaBiMat = id.Length > DeviceKeyLength ? id[..DeviceKeyLength] : id;
+    }
+
+    /// <summary>
+    /// When the store holds enciphered entries and not one of them verifies under the key in force, it was written
+    /// under another device identifier (a damaged or lost id file, a copy from elsewhere): the next save would replace
+    /// it, so a byte-for-byte copy is kept first. Call before anything is saved; returns the copy's path, or null.
+    /// </summary>
+    public static string? KeepSaveOfAnotherDevice()
+    {
+        var store = Services.Preferences;
+        if (store.WritesHeld)
+        {
+            return null;
+        }
+
+        var pairs = 0;
+        foreach (var key in store.Keys)
+        {
+            if (key.EndsWith(SaveLoadData.TwinSuffix, StringComparison.Ordinal) || !store.HasKey(SaveLoadData.TwinName(key))
+                || store.GetString(key).Length == 0)
+            {
+                continue;
+            }
+
+            pairs++;
+            if (SaveLoadData.LoadData(key, true).Length != 0)
+            {
+                return null;
+            }
+        }
+
+        if (pairs == 0)
+        {
+            return null;
+        }
+
+        var copy = store.KeepCopy("other-device");
+        if (copy is not null)
+        {
+            Vantrel.Engine.Diagnostics.Log.Warning($"none of the {pairs} saved values verifies under this device's identifier; the saved game was kept as {copy} (put the old device-id back with it to restore it) and the game starts with defaults");
+        }
+        else
+        {
+            store.HoldWrites("none of the saved values verifies under this device's identifier and no copy of the saved game could be kept");
+        }
+
+        return copy;
     }
 
     /// <summary>Takes the device language as display language when detection is still pending and the language is offered.</summary>

@@ -123,18 +123,33 @@ public static class CommandLine
                     seed = s;
                     break;
                 case "--data-dir":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        return ParseResult.Fail($"--data-dir needs the data folder's name, not the blank '{value}'");
+                    }
+
                     dataDir = value;
                     break;
                 case "--report":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        return ParseResult.Fail($"--report needs a file name, not the blank '{value}'");
+                    }
+
                     report = value;
                     break;
                 case "--screenshot":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        return ParseResult.Fail($"--screenshot needs a file name, not the blank '{value}'");
+                    }
+
                     screenshot = value;
                     break;
                 case "--give":
-                    if (!Enum.TryParse<TypeItems>(value, ignoreCase: true, out var kind) || !GiveItem.CanGive(kind) || int.TryParse(value, out _))
+                    if (GiftKind(value) is not { } kind)
                     {
-                        return ParseResult.Fail($"--give needs a pick-up such as jetpack, balloon or roadBonus, not '{value}' (see --help)");
+                        return ParseResult.Fail($"--give needs one pick-up such as jetpack, balloon or roadBonus, not '{value}' (see --help)");
                     }
 
                     give = kind;
@@ -159,6 +174,23 @@ public static class CommandLine
             screenshotPath = screenshot,
             give = give,
         });
+    }
+
+    /// <summary>
+    /// The one kind a value names exactly (any case). Parsing it as an enum would also take "jetpack,magnet" (the two
+    /// values or-ed together, which is another kind) or a number.
+    /// </summary>
+    private static TypeItems? GiftKind(string value)
+    {
+        foreach (var kind in Enum.GetValues<TypeItems>())
+        {
+            if (GiveItem.CanGive(kind) && string.Equals(kind.ToString(), value, StringComparison.OrdinalIgnoreCase))
+            {
+                return kind;
+            }
+        }
+
+        return null;
     }
 
     private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give";

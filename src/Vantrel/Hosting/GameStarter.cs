@@ -8,16 +8,28 @@ namespace Vantrel.Desktop.Hosting;
 /// <summary>The one place that makes the player's folder, the platform services and the world, and boots the game.</summary>
 public static class GameStarter
 {
-    public static World Start(LaunchOptions options)
+    /// <summary>Boots the game in the folder the options name, making it when needed.</summary>
+    public static World Start(LaunchOptions options) => Start(options, DataFolder.Prepare(options.dataDir));
+
+    /// <summary>
+    /// Boots the game in the prepared data folder. Nothing reaches the saved game's file until the whole start has
+    /// succeeded: a content fault found while building leaves the file exactly as it was.
+    /// </summary>
+    public static World Start(LaunchOptions options, string dataFolder)
     {
-        var dir = DataFolder.Prepare(options.dataDir);
-        var platform = new PlatformServices(
-            new FilePreferenceStore(dir),
-            new FileDeviceIdentity(dir),
-            new CultureLanguageSource(),
-            new SystemClock());
+        var store = new FilePreferenceStore(dataFolder);
+        store.DeferWrites();
+        var device = new FileDeviceIdentity(dataFolder);
+        if (device.IsTemporary)
+        {
+            // Values saved under a throw-away key would replace the real ones for good.
+            store.HoldWrites("the device identifier could not be kept");
+        }
+
+        var platform = new PlatformServices(store, device, new CultureLanguageSource(), new SystemClock());
         var world = new World(platform, options.seed);
         GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give });
+        store.ResumeWrites();
         return world;
     }
 }

@@ -5,6 +5,44 @@ namespace Vantrel.Desktop.Reporting;
 /// <summary>Writes a <see cref="RunReport"/> as one JSON object. Numbers are always invariant; values that are not finite become null.</summary>
 public static class ReportWriter
 {
+    /// <summary>
+    /// Finds out at start whether the report can be written at the end: makes its folder and opens the file for writing
+    /// without changing it (a file made for the test is removed again). Null when it can, otherwise the reason.
+    /// </summary>
+    public static string? CheckWritable(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                return "it is a folder";
+            }
+
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
     public static void WriteFile(string path, RunReport report)
     {
         var full = Path.GetFullPath(path);

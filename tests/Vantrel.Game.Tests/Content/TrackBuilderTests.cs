@@ -23,6 +23,23 @@ public sealed class TrackBuilderTests : IDisposable
         fixture.Dispose();
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_longest_segment_the_reader_allows_still_builds_in_every_scene_style(int segment)
+    {
+        // Longer segments make meshes past their vertex limit, which the reader must refuse before the build.
+        fixture.Set(TrackContent.SegmentsFile, $"segments[{segment}].lengthTerrain", TrackContentReader.MaxSegmentLength.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var track = fixture.Load();
+        var world = new World();
+        var pool = world.CreateObject("Pool");
+
+        var template = TrackBuilder.BuildSegment(world, track, track.segments[segment], pool.transform);
+
+        Assert.Equal(TrackContentReader.MaxSegmentLength, template.GetComponent<TerrainInformation>()!.lengthTerrain);
+    }
+
     [Fact]
     public void A_pooled_copy_gathers_the_segments_displays_and_insteads()
     {

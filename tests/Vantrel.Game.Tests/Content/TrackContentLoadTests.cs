@@ -85,6 +85,15 @@ public sealed class TrackContentLoadTests
     [InlineData(Run, "jumpNormalHeight", "0", "runner", "jumpNormalHeight", "must be positive")]
     [InlineData(Run, "jumpPowerHeight", "4", "runner", "jumpPowerHeight", "above jumpNormalHeight")]
     [InlineData(Run, "colliderSize.y", "-1", "runner", "colliderSize.y", "must be positive")]
+    [InlineData(Run, "moveLeftRight", "1e38", "runner", "moveLeftRight", "must be from 1 to 20, not 1E+38")]
+    [InlineData(Run, "gravity", "1e9", "runner", "gravity", "at most 1000")]
+    [InlineData(Run, "cameraOffset.z", "-1e30", "runner", "cameraOffset.z", "must be from -1000 to 1000")]
+    [InlineData(Tun, "terrain.numEditSpeed", "1e6", "tuning", "terrain.numEditSpeed", "must be above 0 and at most 200, not 1E+06")]
+    [InlineData(Tun, "curved.xBend", "[-1e38, 0]", "tuning", "curved.xBend", "must lie from -0.01 to 0.01")]
+    [InlineData(Tun, "heightFog.fogOrigin", "[0, 1e12]", "tuning", "heightFog.fogOrigin", "must lie from")]
+    [InlineData(Seg, "segments[0].lengthTerrain", "3000", "A1", "lengthTerrain", "at most 200, not 3000")]
+    [InlineData(Seg, "segments[0].items[0].y", "1e9", "A1", "items[0].y", "must be from 0 to 200")]
+    [InlineData(Pre, "prefabs[2].speedMove", "1e20", "barJump", "speedMove", "must be from -2 to 2")]
     public void A_broken_file_names_its_file_entry_and_field(string file, string path, string value, string entry, string field, string problem)
     {
         using var fixture = new TrackFixture();
@@ -94,6 +103,88 @@ public sealed class TrackContentLoadTests
 
         Assert.Equal((file, entry, field), (e.file, e.entry, e.field));
         Assert.Contains(problem, e.problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("three trains side by side", "[ { TRAIN, \"lane\": -1, \"z\": -20 }, { TRAIN, \"lane\": 0, \"z\": -20 }, { TRAIN, \"lane\": 1, \"z\": -20 } ]", "barriers[0], barriers[1] and barriers[2]")]
+    [InlineData("overlapping only in part", "[ { TRAIN, \"lane\": -1, \"z\": -25 }, { TRAIN, \"lane\": 0, \"z\": -10 }, { TRAIN, \"lane\": 1, \"z\": -20 } ]", "from z -10 to -1")]
+    [InlineData("closed by a stand-in", "[ { TRAIN, \"lane\": 0, \"z\": -20 }, { TRAIN, \"lane\": 1, \"z\": -20 }, { \"prefab\": \"barJump\", \"lane\": -1, \"z\": -10, \"percentShow\": 50, \"objectOther\": { TRAIN, \"lane\": -1, \"z\": -20 } } ]", "barriers[2].objectOther")]
+    public void Standing_trains_that_close_all_three_lanes_are_refused_at_load(string what, string barriers, string named)
+    {
+        using var fixture = new TrackFixture();
+        fixture.Set(Seg, "segments[0].barriers", barriers.Replace("TRAIN", "\"prefab\": \"trainStanding\"", StringComparison.Ordinal));
+
+        var e = Assert.Throws<ContentException>(() => fixture.Load());
+
+        Assert.Equal((Seg, "A1", "barriers"), (e.file, e.entry, e.field));
+        Assert.True(e.problem.Contains(named, StringComparison.Ordinal), $"{what}: {e.problem}");
+        Assert.Contains("block all three lanes", e.problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(-1, -20, 0, -20, 1, 6)]
+    [InlineData(-1, -25, 0, -25, 0, 0)]
+    public void Trains_that_leave_a_lane_or_a_gap_still_load(int laneA, float zA, int laneB, float zB, int laneC, float zC)
+    {
+        using var fixture = new TrackFixture();
+        fixture.Set(Seg, "segments[0].barriers", $$"""
+            [ { "prefab": "trainStanding", "lane": {{laneA}}, "z": {{zA}} }, { "prefab": "trainStanding", "lane": {{laneB}}, "z": {{zB}} },
+              { "prefab": "trainStanding", "lane": {{laneC}}, "z": {{zC}} } ]
+            """);
+
+        Assert.Equal(3, fixture.Load().Segment("A1").barriers.Count);
+    }
+
+    [Theory]
+    [InlineData("track/segments.json", "\"codeTerrain\": \"", "\"codeTerrain\": \"\uFFFF", "segments.json", "", "not valid UTF-8 text at byte")]
+    [InlineData("track/segments.json", "\"codeTerrain\": \"", "\"codeTerrain\": \"\\ud800", "segments.json", "segments[0].codeTerrain", "not valid text")]
+    [InlineData("runner.json", "\"gravity\"", "\"grav\\udc00ity\"", "runner.json", "", "the name of field")]
+    [InlineData("characters.json", "\"characters\"", "\"characters\uFFFF\"", "characters.json", "", "not valid UTF-8")]
+    [InlineData("settings.json", "\"scoreServerUrl\"", "\"score\\ud800ServerUrl\"", "settings.json", "", "not valid text")]
+    public void Bad_bytes_or_a_lone_surrogate_in_a_content_file_name_the_file(string relative, string find, string replace, string file, string field, string problem)
+    {
+        using var temp = new TempFolder();
+        temp.CopyIn(ShippedContent.folder);
+        var path = Path.Combine(temp.path, relative);
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text, StringComparison.Ordinal);
+
+        // \uFFFF marks where a byte that is never UTF-8 goes.
+        var bytes = System.Text.Encoding.UTF8.GetBytes(ReplaceFirst(text, find, replace)).ToList();
+        var mark = System.Text.Encoding.UTF8.GetBytes("\uFFFF");
+        var at = IndexOf(bytes, mark);
+        if (at >= 0)
+        {
+            bytes.RemoveRange(at, mark.Length);
+            bytes.Insert(at, 0xFF);
+        }
+
+        File.WriteAllBytes(path, [.. bytes]);
+
+        var e = Assert.Throws<ContentException>(() =>
+        {
+            GameSettings.Load(temp.path);
+            TrackContent.Load(temp.path);
+            Vantrel.Game.Content.Characters.CharacterContent.Load(temp.path);
+        });
+
+        Assert.EndsWith(file, e.file, StringComparison.Ordinal);
+        Assert.Contains(problem, e.problem, StringComparison.Ordinal);
+        if (field.Length != 0)
+        {
+            Assert.Equal(field, e.field);
+        }
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_still_loads()
+    {
+        using var fixture = new TrackFixture();
+        fixture.Write();
+        var segments = Path.Combine(fixture.folder, TrackContent.TrackFolder, Seg);
+        File.WriteAllBytes(segments, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(segments)]);
+
+        Assert.Equal(4, TrackContent.Load(fixture.folder).segments.Count);
     }
 
     [Fact]
@@ -123,5 +214,24 @@ public sealed class TrackContentLoadTests
         var e = Assert.Throws<ContentException>(() => fixture.Load());
 
         Assert.Equal("segments.json, entry 'A1', field 'lengthTerrain': must be positive", e.Message);
+    }
+
+    private static string ReplaceFirst(string text, string find, string replace)
+    {
+        var i = text.IndexOf(find, StringComparison.Ordinal);
+        return string.Concat(text.AsSpan(0, i), replace, text.AsSpan(i + find.Length));
+    }
+
+    private static int IndexOf(List<byte> bytes, byte[] part)
+    {
+        for (var i = 0; i + part.Length <= bytes.Count; i++)
+        {
+            if (bytes.Skip(i).Take(part.Length).SequenceEqual(part))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 }

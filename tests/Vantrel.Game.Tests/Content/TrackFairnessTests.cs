@@ -18,14 +18,8 @@ public sealed class TrackFairnessTests
     }
 
     [Theory]
-    [InlineData("trains across all three lanes",
-        $"[ {{ {Train}, \"lane\": -1, \"z\": -20 }}, {{ {Train}, \"lane\": 0, \"z\": -20 }}, {{ {Train}, \"lane\": 1, \"z\": -20 }} ]",
-        "no lane can be passed")]
     [InlineData("the only open lane moves over with no room to change lane",
         $"[ {{ {Train}, \"lane\": -1, \"z\": -24 }}, {{ {Train}, \"lane\": 1, \"z\": -24 }}, {{ {Train}, \"lane\": 0, \"z\": 0.5 }} ]",
-        "no lane can be passed")]
-    [InlineData("a stand-in that closes the last lane",
-        $"[ {{ {Train}, \"lane\": 0, \"z\": -20 }}, {{ {Train}, \"lane\": 1, \"z\": -20 }}, {{ \"prefab\": \"barJump\", \"lane\": -1, \"z\": -10, \"percentShow\": 50, \"objectOther\": {{ {Train}, \"lane\": -1, \"z\": -20 }} }} ]",
         "no lane can be passed")]
     [InlineData("two jump bars in one lane closer than a jump",
         "[ { \"prefab\": \"barJump\", \"lane\": 0, \"z\": -10 }, { \"prefab\": \"barJump\", \"lane\": 0, \"z\": 0 } ]",

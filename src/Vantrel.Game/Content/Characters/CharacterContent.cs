@@ -28,16 +28,7 @@ public sealed class CharacterContent
 
     public static CharacterContent Load(string contentFolder)
     {
-        string json;
-        try
-        {
-            json = File.ReadAllText(Path.Combine(contentFolder, FileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(FileName, string.Empty, string.Empty, $"cannot be read: {e.Message}", e);
-        }
-
+        var json = ContentFile.ReadText(Path.Combine(contentFolder, FileName), FileName);
         return Read(json);
     }
 
