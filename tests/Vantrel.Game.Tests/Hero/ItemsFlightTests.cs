@@ -134,7 +134,7 @@ public sealed class ItemsFlightTests : IDisposable
         Modules.panelGameGuide = guide;
 
         f.hero.UseSkis();
-        Assert.Equal(HeroController.playBeginMove[0], text.text);
+        Assert.Equal(Text.AllLanguages.playBeginMove[0], text.text);
         Assert.True(guide.activeSelf);
         f.stage.Run(1.1f);
 

@@ -265,13 +265,13 @@ public sealed class MovementLaneTests
 
         f.hero.MoveLeft(true);
         Assert.Equal(1, Modules.stepGuide);
-        Assert.Equal(HeroController.playSwipeRight[2], text.text);
+        Assert.Equal(Text.AllLanguages.playSwipeRight[2], text.text);
         Assert.Equal(180f, arrow.transform.localEulerAngles.Z, 2);
         Assert.True(f.RunUntil(() => f.hero.doneMoveLeftRight, 1f));
 
         f.hero.MoveRight(true);
         Assert.Equal(2, Modules.stepGuide);
-        Assert.Equal(HeroController.playSwipeUp[2], text.text);
+        Assert.Equal(Text.AllLanguages.playSwipeUp[2], text.text);
         Assert.True(f.RunUntil(() => f.hero.doneMoveLeftRight, 1f));
 
         f.hero.MoveDown(true);
@@ -281,19 +281,19 @@ public sealed class MovementLaneTests
 
         f.hero.MoveUp(true);
         Assert.Equal(3, Modules.stepGuide);
-        Assert.Equal(HeroController.playSwipeDown[2], text.text);
+        Assert.Equal(Text.AllLanguages.playSwipeDown[2], text.text);
         Assert.Equal(90f, arrow.transform.localEulerAngles.Z, 2);
 
         f.hero.MoveDown(true);
         Assert.Equal(4, Modules.stepGuide);
-        Assert.Equal(HeroController.playUseHoverboard[2], text.text);
+        Assert.Equal(Text.AllLanguages.playUseHoverboard[2], text.text);
         Assert.False(arrow.activeSelf);
     }
 
     [Fact]
     public void Every_tutorial_prompt_has_one_text_per_language()
     {
-        foreach (var list in new[] { HeroController.playSwipeRight, HeroController.playSwipeUp, HeroController.playSwipeDown, HeroController.playUseHoverboard })
+        foreach (var list in new[] { Text.AllLanguages.playSwipeRight, Text.AllLanguages.playSwipeUp, Text.AllLanguages.playSwipeDown, Text.AllLanguages.playUseHoverboard })
         {
             Assert.Equal(Text.AllLanguages.listLanguage.Count, list.Count);
             Assert.All(list, s => Assert.False(string.IsNullOrWhiteSpace(s)));

@@ -66,7 +66,7 @@ public sealed class RunStarterTests
         Assert.False(Modules.allowUseHoverbike);
         var guide = Modules.panelGameGuide!;
         Assert.True(guide.activeSelf);
-        Assert.Equal(RunStarter.playSwipeLeft[0], Modules.GetChildObject(guide, "TextGuide")!.GetComponent<Label>()!.text);
+        Assert.Equal(Text.AllLanguages.playSwipeLeft[0], Modules.GetChildObject(guide, "TextGuide")!.GetComponent<Label>()!.text);
     }
 
     [Fact]
