@@ -83,6 +83,33 @@ public sealed class GameBootTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(store.Path));
     }
 
+    [Fact]
+    public void ABrokenTextFileStopsTheStartWithItsNameAndLeavesTheSaveAlone()
+    {
+        var content = Path.Combine(data.path, "content");
+        foreach (var file in Directory.GetFiles(ShippedContent(), "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, Path.GetRelativePath(ShippedContent(), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        File.WriteAllText(Path.Combine(content, "text", "ja.json"), "{ \"menuOn\": \"オン\", \"menuOff\": \"オフ\" \"menuLow\": \"低\" }");
+        var saveDir = Directory.CreateDirectory(Path.Combine(data.path, "save")).FullName;
+        var store = new FilePreferenceStore(saveDir);
+        store.SetString("SaveCoin", "250");
+        store.Save();
+        store.Flush();
+        var before = File.ReadAllBytes(store.Path);
+
+        var world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()));
+        var e = Assert.Throws<ContentException>(() => GameBoot.Start(world, new GameBootOptions { contentFolder = content }));
+
+        Assert.StartsWith("text/ja.json: is not valid JSON (line 1", e.Message, StringComparison.Ordinal);
+        store.Flush();
+        Assert.Equal(before, File.ReadAllBytes(store.Path));
+    }
+
     private World NewWorld(TestDevice device) =>
         new(new PlatformServices(new FilePreferenceStore(data.path), device, new TestLanguage(), new TestClock()), rethrowScriptExceptions: true);
 

@@ -1,20 +1,15 @@
+using Vantrel.Engine.UI;
+
 namespace Vantrel.Game.Text;
 
 /// <summary>
-/// Checks a text's colour markup, <c>&lt;color=green&gt;…&lt;/color&gt;</c> (nested, a colour name or #rrggbb or
-/// #rrggbbaa), and finds the placeholders a composed text carries, such as <c>{gameName}</c>.
+/// Checks a text's colour markup, <c>&lt;color=green&gt;…&lt;/color&gt;</c> (nested; a colour the renderer knows,
+/// see <see cref="MarkupColors"/>), and finds the placeholders a composed text carries, such as <c>{gameName}</c>.
 /// </summary>
 internal static class TextMarkupCheck
 {
     private const string Open = "<color=";
     private const string Close = "</color>";
-
-    /// <summary>The colour names a text may use: the usual rich-text names.</summary>
-    public static readonly IReadOnlySet<string> ColourNames = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "aqua", "black", "blue", "brown", "cyan", "darkblue", "fuchsia", "green", "grey", "lightblue", "lime",
-        "magenta", "maroon", "navy", "olive", "orange", "purple", "red", "silver", "teal", "white", "yellow",
-    };
 
     /// <summary>What is wrong with the text's markup, or null when every colour opened is closed.</summary>
     public static string? Problem(string text)
@@ -92,26 +87,5 @@ internal static class TextMarkupCheck
         return found;
     }
 
-    private static bool IsColour(string value)
-    {
-        if (ColourNames.Contains(value.ToLowerInvariant()))
-        {
-            return true;
-        }
-
-        if (value.Length is not (7 or 9) || value[0] != '#')
-        {
-            return false;
-        }
-
-        for (var i = 1; i < value.Length; i++)
-        {
-            if (!char.IsAsciiHexDigit(value[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    private static bool IsColour(string value) => MarkupColors.TryParse(value, out _);
 }
