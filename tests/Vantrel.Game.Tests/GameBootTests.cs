@@ -67,12 +67,7 @@ public sealed class GameBootTests : IDisposable
     {
         var content = Directory.CreateDirectory(Path.Combine(data.path, "content")).FullName;
         File.WriteAllText(Path.Combine(content, GameSettings.FileName), "{ \"builtInCipherKey\": 12 }");
-        var saveDir = Directory.CreateDirectory(Path.Combine(data.path, "save")).FullName;
-        var store = new FilePreferenceStore(saveDir);
-        store.SetString("SaveCoin", "250");
-        store.Save();
-        store.Flush();
-        var before = File.ReadAllBytes(store.Path);
+        var (store, before) = SavedGame();
 
         var world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()));
         var e = Assert.Throws<ContentException>(() => GameBoot.Start(world, new GameBootOptions { contentFolder = content }));
@@ -95,12 +90,7 @@ public sealed class GameBootTests : IDisposable
         }
 
         File.WriteAllText(Path.Combine(content, "text", "ja.json"), "{ \"menuOn\": \"オン\", \"menuOff\": \"オフ\" \"menuLow\": \"低\" }");
-        var saveDir = Directory.CreateDirectory(Path.Combine(data.path, "save")).FullName;
-        var store = new FilePreferenceStore(saveDir);
-        store.SetString("SaveCoin", "250");
-        store.Save();
-        store.Flush();
-        var before = File.ReadAllBytes(store.Path);
+        var (store, before) = SavedGame();
 
         var world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()));
         var e = Assert.Throws<ContentException>(() => GameBoot.Start(world, new GameBootOptions { contentFolder = content }));
@@ -108,6 +98,16 @@ public sealed class GameBootTests : IDisposable
         Assert.StartsWith("text/ja.json: is not valid JSON (line 1", e.Message, StringComparison.Ordinal);
         store.Flush();
         Assert.Equal(before, File.ReadAllBytes(store.Path));
+    }
+
+    /// <summary>A saved game with some coins in it, and its bytes on disk.</summary>
+    private (FilePreferenceStore store, byte[] bytes) SavedGame()
+    {
+        var store = new FilePreferenceStore(Directory.CreateDirectory(Path.Combine(data.path, "save")).FullName);
+        store.SetString("SaveCoin", "250");
+        store.Save();
+        store.Flush();
+        return (store, File.ReadAllBytes(store.Path));
     }
 
     private World NewWorld(TestDevice device) =>
