@@ -222,8 +222,12 @@ public static class AllLanguages
         loadedFolder = folder;
     }
 
-    /// <summary>The key's text in the display language.</summary>
-    public static string Text(List<string> key) => key[Language(key.Count)];
+    /// <summary>The key's text in the display language; a composed text carries the values as they are now.</summary>
+    public static string Text(List<string> key)
+    {
+        RefreshComposed();
+        return key[Language(key.Count)];
+    }
 
     /// <summary>An item's text of a nested key (a character's description, a prize's name) in the display language.</summary>
     public static string Text(List<List<string>> key, int item)

@@ -121,10 +121,9 @@ public sealed class ShippedTextTests : IDisposable
     public void The_invitation_carries_the_coins_per_friend_as_they_are_now(int raised, string english)
     {
         Modules.coinBonusInvite = 300 + (raised * 150);
+        Modules.indexLanguage = 0;
 
-        AllLanguages.RefreshComposed();
-
-        Assert.Equal(english, AllLanguages.menuNoteInvite[0]);
+        Assert.Equal(english, AllLanguages.Text(AllLanguages.menuNoteInvite));
         Assert.All(AllLanguages.menuNoteInvite, s => Assert.Contains(Modules.coinBonusInvite.ToString(), s, StringComparison.Ordinal));
     }
 
