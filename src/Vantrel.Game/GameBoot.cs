@@ -12,7 +12,7 @@ public static class GameBoot
     public const string FirstScene = LoadingScene.Name;
 
     /// <summary>
-    /// Boots the game. A bad settings or content file throws <see cref="ContentException"/>, for the host to show; a
+    /// Boots the game. A bad settings, content or text file throws <see cref="ContentException"/>, for the host to show; a
     /// damaged or tampered saved game never stops it (its values fall back to their defaults). The saved game is
     /// loaded by the first scene's start-up script.
     /// </summary>
@@ -28,6 +28,7 @@ public static class GameBoot
         Modules.ApplySettings(GameSettings.Load(options.contentFolder));
         var track = TrackContent.Load(options.contentFolder);
         var characters = Content.Characters.CharacterContent.Load(options.contentFolder);
+        Text.AllLanguages.Load(options.contentFolder);
 
         world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track, characters));
         world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack, options.autoplay, options.give));

@@ -67,12 +67,7 @@ public sealed class GameBootTests : IDisposable
     {
         var content = Directory.CreateDirectory(Path.Combine(data.path, "content")).FullName;
         File.WriteAllText(Path.Combine(content, GameSettings.FileName), "{ \"builtInCipherKey\": 12 }");
-        var saveDir = Directory.CreateDirectory(Path.Combine(data.path, "save")).FullName;
-        var store = new FilePreferenceStore(saveDir);
-        store.SetString("SaveCoin", "250");
-        store.Save();
-        store.Flush();
-        var before = File.ReadAllBytes(store.Path);
+        var (store, before) = SavedGame();
 
         var world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()));
         var e = Assert.Throws<ContentException>(() => GameBoot.Start(world, new GameBootOptions { contentFolder = content }));
@@ -81,6 +76,38 @@ public sealed class GameBootTests : IDisposable
         Assert.Contains("builtInCipherKey", e.Message, StringComparison.Ordinal);
         store.Flush();
         Assert.Equal(before, File.ReadAllBytes(store.Path));
+    }
+
+    [Fact]
+    public void ABrokenTextFileStopsTheStartWithItsNameAndLeavesTheSaveAlone()
+    {
+        var content = Path.Combine(data.path, "content");
+        foreach (var file in Directory.GetFiles(ShippedContent(), "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, Path.GetRelativePath(ShippedContent(), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        File.WriteAllText(Path.Combine(content, "text", "ja.json"), "{ \"menuOn\": \"オン\", \"menuOff\": \"オフ\" \"menuLow\": \"低\" }");
+        var (store, before) = SavedGame();
+
+        var world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()));
+        var e = Assert.Throws<ContentException>(() => GameBoot.Start(world, new GameBootOptions { contentFolder = content }));
+
+        Assert.StartsWith("text/ja.json: is not valid JSON (line 1", e.Message, StringComparison.Ordinal);
+        store.Flush();
+        Assert.Equal(before, File.ReadAllBytes(store.Path));
+    }
+
+    /// <summary>A saved game with some coins in it, and its bytes on disk.</summary>
+    private (FilePreferenceStore store, byte[] bytes) SavedGame()
+    {
+        var store = new FilePreferenceStore(Directory.CreateDirectory(Path.Combine(data.path, "save")).FullName);
+        store.SetString("SaveCoin", "250");
+        store.Save();
+        store.Flush();
+        return (store, File.ReadAllBytes(store.Path));
     }
 
     private World NewWorld(TestDevice device) =>

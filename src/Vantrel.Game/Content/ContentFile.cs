@@ -1,13 +1,16 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Vantrel.Game.Content;
 
-/// <summary>Reads a designer data file as strict UTF-8 and parses it, so every fault of its text names the file.</summary>
+/// <summary>
+/// Reads a designer data file as strict UTF-8 and parses it, so every fault of its text names the file: a byte that is
+/// not UTF-8 is refused with its line, column and entry rather than read as a replacement character.
+/// </summary>
 public static class ContentFile
 {
-    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>The text of a file; <paramref name="file"/> names it in errors.</summary>
@@ -23,17 +26,93 @@ public static class ContentFile
             throw new ContentException(file, string.Empty, string.Empty, $"cannot be read: {e.Message}", e);
         }
 
+        return Decode(bytes, file);
+    }
+
+    public static string Decode(byte[] bytes, string file)
+    {
+        var start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+        var body = bytes.AsSpan(start);
+        var chars = new char[body.Length];
+        if (Utf8.ToUtf16(body, chars, out var read, out var written, replaceInvalidSequences: false) == OperationStatus.Done)
+        {
+            return new string(chars, 0, written);
+        }
+
+        var at = start + read;
+        var (line, column) = LineAndColumn(bytes, start, at);
+        var entry = EntryAt(bytes, start, at);
+        throw new ContentException(file, entry, string.Empty, $"is not valid UTF-8 text at byte {at + 1}: it holds a byte that is not UTF-8 (0x{bytes[at]:X2}) at line {line}, column {column}; save the file as UTF-8");
+    }
+
+    private static (int line, int column) LineAndColumn(byte[] bytes, int start, int at)
+    {
+        var line = 1;
+        var lineStart = start;
+        for (var i = start; i < at; i++)
+        {
+            if (bytes[i] == (byte)'\n')
+            {
+                line++;
+                lineStart = i + 1;
+            }
+        }
+
+        return (line, Encoding.UTF8.GetCharCount(bytes, lineStart, at - lineStart) + 1);
+    }
+
+    /// <summary>
+    /// The top-level field whose value holds byte <paramref name="at"/> ("menuOn", or "heroInfoHero[2]" inside a list);
+    /// "" when it lies outside any, or the file cannot be followed that far.
+    /// </summary>
+    private static string EntryAt(byte[] bytes, int start, int at)
+    {
+        // Bad bytes become spaces, byte for byte, so the reader can follow the structure around them.
+        var patched = bytes.AsSpan(start).ToArray();
+        for (var i = at - start; i < patched.Length;)
+        {
+            if (Rune.DecodeFromUtf8(patched.AsSpan(i), out _, out var used) != OperationStatus.Done)
+            {
+                patched.AsSpan(i, used).Fill((byte)' ');
+            }
+
+            i += used;
+        }
+
+        var offset = at - start;
+        var name = string.Empty;
+        var index = -1;
+        var inList = false;
+        var reader = new Utf8JsonReader(patched, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         try
         {
-            // A byte-order mark is allowed, as editors write one.
-            var start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
-            return Strict.GetString(bytes, start, bytes.Length - start);
+            while (reader.Read() && reader.TokenStartIndex <= offset)
+            {
+                switch (reader.CurrentDepth, reader.TokenType)
+                {
+                    case (1, JsonTokenType.PropertyName):
+                        name = reader.GetString() ?? string.Empty;
+                        index = -1;
+                        inList = false;
+                        break;
+                    case (1, JsonTokenType.StartArray):
+                        inList = true;
+                        break;
+                    case (1, JsonTokenType.EndArray or JsonTokenType.EndObject):
+                        inList = false;
+                        index = -1;
+                        break;
+                    case (2, not (JsonTokenType.EndArray or JsonTokenType.EndObject or JsonTokenType.PropertyName)) when inList:
+                        index++;
+                        break;
+                }
+            }
         }
-        catch (DecoderFallbackException e)
+        catch (JsonException)
         {
-            var at = e.Index >= 0 ? $" at byte {e.Index + 1}" : string.Empty;
-            throw new ContentException(file, string.Empty, string.Empty, $"is not valid UTF-8 text{at}", e);
         }
+
+        return index >= 0 ? $"{name}[{index}]" : name;
     }
 
     /// <summary>

@@ -33,20 +33,6 @@ public sealed partial class HeroController
 
     private const float PopupTime = 0.3f;
 
-    // The tutorial's last prompts, after the hoverboard: run on, or try the head start.
-    public static readonly List<string> playBeginMove =
-    [
-        "READY? RUN!", "ГОТОВ? БЕГИ!", "PRÊT ? COURS !", "BEREIT? LAUF!", "¿LISTO? ¡CORRE!", "PRONTO? CORRA!",
-        "مستعد؟ اركض!", "準備はいい？走れ！", "준비됐나요? 달려요!", "准备好了吗？跑！", "SẴN SÀNG? CHẠY NÀO!",
-    ];
-
-    public static readonly List<string> playUseHoverbike =
-    [
-        "TAP THE HEAD START", "НАЖМИ НА УСКОРИТЕЛЬ", "TOUCHE LE DÉPART RAPIDE", "TIPPE AUF DEN SCHNELLSTART",
-        "TOCA EL INICIO RÁPIDO", "TOQUE NA LARGADA RÁPIDA", "اضغط على البداية السريعة", "スタートダッシュをタップ",
-        "스타트 부스트를 누르세요", "点击起跑加速", "CHẠM VÀO KHỞI ĐẦU NHANH",
-    ];
-
     private static readonly List<ParticleSystem> ParticleBuffer = new(8);
 
     /// <summary>Collects a trigger the runner's volume entered.</summary>
@@ -309,7 +295,7 @@ public sealed partial class HeroController
                 Modules.stepGuide = 5;
                 if (Modules.totalHeadStart == 0)
                 {
-                    SetGuideText(playBeginMove);
+                    SetGuideText(AllLanguages.playBeginMove);
                     Modules.gameGuide = "NO";
                     Modules.SaveGameGuide();
                     Invoke(nameof(RemoveGuide), 1f);
@@ -317,7 +303,7 @@ public sealed partial class HeroController
                 else
                 {
                     Modules.SetAllowHoverbike(true);
-                    SetGuideText(playUseHoverbike);
+                    SetGuideText(AllLanguages.playUseHoverbike);
                     var iconBuy = Modules.panelGameGuide is null ? null : Modules.GetChildObject(Modules.panelGameGuide, "IconItemBuy");
                     var image = iconBuy?.GetComponent<Image>();
                     if (image is not null)
@@ -907,9 +893,9 @@ public sealed partial class HeroController
         }
 
         var label = Modules.GetChildObject(panel, "TextGuide")?.GetComponent<Label>();
-        if (label is not null && texts.Count > 0)
+        if (label is not null)
         {
-            label.text = texts[Math.Clamp(Modules.indexLanguage, 0, texts.Count - 1)];
+            label.text = AllLanguages.Text(texts);
         }
     }
 

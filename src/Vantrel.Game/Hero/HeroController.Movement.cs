@@ -4,6 +4,7 @@ using Vantrel.Engine.Animation;
 using Vantrel.Engine.Physics;
 using Vantrel.Game.Content;
 using Vantrel.Game.State;
+using Vantrel.Game.Text;
 
 namespace Vantrel.Game.Hero;
 
@@ -46,7 +47,7 @@ public sealed partial class HeroController
             return;
         }
 
-        GuideStep(2, 3, playSwipeDown, 90f);
+        GuideStep(2, 3, AllLanguages.playSwipeDown, 90f);
         Modules.PlayAudioClipFree(Modules.audioSwipeUp, false);
         JumpHero();
         PlayJumpClip();
@@ -70,7 +71,7 @@ public sealed partial class HeroController
             return;
         }
 
-        GuideStep(3, 4, playUseHoverboard, float.NaN);
+        GuideStep(3, 4, AllLanguages.playUseHoverboard, float.NaN);
         Modules.PlayAudioClipFree(Modules.audioSwipeDown, false);
         SetRigibodyNormal();
         AddForceHero(ForceRoll);
@@ -514,11 +515,11 @@ public sealed partial class HeroController
 
         if (left)
         {
-            GuideStep(0, 1, playSwipeRight, 180f);
+            GuideStep(0, 1, AllLanguages.playSwipeRight, 180f);
         }
         else
         {
-            GuideStep(1, 2, playSwipeUp, 270f);
+            GuideStep(1, 2, AllLanguages.playSwipeUp, 270f);
         }
 
         Modules.PlayAudioClipFree(Modules.audioSwipeMove, false);
@@ -776,9 +777,9 @@ public sealed partial class HeroController
         }
 
         var label = Modules.GetChildObject(panel, "TextGuide")?.GetComponent<Engine.UI.Label>();
-        if (label is not null && Modules.indexLanguage >= 0 && Modules.indexLanguage < texts.Count)
+        if (label is not null)
         {
-            label.text = texts[Modules.indexLanguage];
+            label.text = AllLanguages.Text(texts);
         }
 
         var arrow = Modules.GetChildObject(panel, "ArrowGuide");

@@ -3,6 +3,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Input;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
+using Vantrel.Game.Text;
 
 namespace Vantrel.Game.Run;
 
@@ -183,10 +184,9 @@ public sealed class PageMainGame : Script
             if (Modules.panelGameGuide is { } guide)
             {
                 var label = Modules.GetChildObject(guide, "TextGuide")?.GetComponent<Engine.UI.Label>();
-                var texts = HeroController.playBeginMove;
-                if (label is not null && texts.Count > 0)
+                if (label is not null)
                 {
-                    label.text = texts[Math.Clamp(Modules.indexLanguage, 0, texts.Count - 1)];
+                    label.text = AllLanguages.Text(AllLanguages.playBeginMove);
                 }
 
                 var icon = Modules.GetChildObject(guide, "IconItemBuy")?.GetComponent<Engine.UI.Image>();

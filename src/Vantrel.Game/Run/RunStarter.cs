@@ -4,6 +4,7 @@ using Vantrel.Engine.Animation;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
+using Vantrel.Game.Text;
 using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Run;
@@ -15,13 +16,6 @@ namespace Vantrel.Game.Run;
 public sealed class RunStarter : Script
 {
     public const string TriPlay = "TriPlay";
-
-    /// <summary>The guide's first prompt, one per language in the table's order.</summary>
-    public static readonly List<string> playSwipeLeft =
-    [
-        "SWIPE LEFT", "ПРОВЕДИ ВЛЕВО", "GLISSE À GAUCHE", "NACH LINKS WISCHEN", "DESLIZA A LA IZQUIERDA", "DESLIZE PARA A ESQUERDA",
-        "اسحب لليسار", "左にスワイプ", "왼쪽으로 밀기", "向左滑动", "VUỐT SANG TRÁI",
-    ];
 
     public TerrainController? terrain;
     public ChangeHeightFog? heightFog;
@@ -211,9 +205,9 @@ public sealed class RunStarter : Script
             {
                 guide.SetActive(true);
                 var label = Modules.GetChildObject(guide, "TextGuide")?.GetComponent<Label>();
-                if (label is not null && Modules.indexLanguage >= 0 && Modules.indexLanguage < playSwipeLeft.Count)
+                if (label is not null)
                 {
-                    label.text = playSwipeLeft[Modules.indexLanguage];
+                    label.text = AllLanguages.Text(AllLanguages.playSwipeLeft);
                 }
             }
         }

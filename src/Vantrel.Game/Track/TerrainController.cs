@@ -467,12 +467,9 @@ public sealed class TerrainController : Script
         }
 
         var avatar = panel.transform.FindDescendant("Avatar")?.gameObject.GetComponent<Image>();
-        CreateEffectAvatar(avatar?.sprite, Pick(AllLanguages.playHighScore));
+        CreateEffectAvatar(avatar?.sprite, AllLanguages.Text(AllLanguages.playHighScore));
         panel.SetActive(false);
     }
-
-    private static string Pick(List<string> texts) =>
-        texts[Modules.indexLanguage >= 0 && Modules.indexLanguage < texts.Count ? Modules.indexLanguage : 0];
 
     private void Move(float dz)
     {

@@ -1,11 +1,12 @@
 using System.Text;
 using Vantrel.Engine.Rendering;
+using Vantrel.Engine.UI;
 
 namespace Vantrel.Desktop.Rendering;
 
 /// <summary>
 /// Splits a label's text into lines and colour stretches. Understands <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA, or
-/// a few colour names) closed by <c>&lt;/color&gt;</c>, nested; anything else that looks like a tag is shown as it is.
+/// a colour name of <see cref="MarkupColors"/>) closed by <c>&lt;/color&gt;</c>, nested; anything else that looks like a tag is shown as it is.
 /// Runs when a text changes, never per frame.
 /// </summary>
 public static class TextMarkup
@@ -78,34 +79,5 @@ public static class TextMarkup
         return pieces;
     }
 
-    private static bool TryColor(string value, out Color color)
-    {
-        switch (value.ToLowerInvariant())
-        {
-            case "white":
-                color = Color.White;
-                return true;
-            case "black":
-                color = Color.Black;
-                return true;
-            case "red":
-                color = Color.Red;
-                return true;
-            case "green":
-                color = Color.Green;
-                return true;
-            case "blue":
-                color = Color.Blue;
-                return true;
-            case "yellow":
-                color = Color.Yellow;
-                return true;
-            case "orange":
-                color = new Color(1f, 0.65f, 0f);
-                return true;
-            default:
-                color = default;
-                return value.StartsWith('#') && Color.TryParseHex(value, out color);
-        }
-    }
+    private static bool TryColor(string value, out Color color) => MarkupColors.TryParse(value, out color);
 }

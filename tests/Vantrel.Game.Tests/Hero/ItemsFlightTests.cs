@@ -3,6 +3,7 @@ using Vantrel.Engine.Physics;
 using Vantrel.Engine.Rendering;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
+using Vantrel.Game.Text;
 using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Tests.Hero;
@@ -134,7 +135,7 @@ public sealed class ItemsFlightTests : IDisposable
         Modules.panelGameGuide = guide;
 
         f.hero.UseSkis();
-        Assert.Equal(HeroController.playBeginMove[0], text.text);
+        Assert.Equal(AllLanguages.playBeginMove[0], text.text);
         Assert.True(guide.activeSelf);
         f.stage.Run(1.1f);
 

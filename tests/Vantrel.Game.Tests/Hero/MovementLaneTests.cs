@@ -4,6 +4,7 @@ using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
+using Vantrel.Game.Text;
 using Xunit;
 
 namespace Vantrel.Game.Tests.Hero;
@@ -265,13 +266,13 @@ public sealed class MovementLaneTests
 
         f.hero.MoveLeft(true);
         Assert.Equal(1, Modules.stepGuide);
-        Assert.Equal(HeroController.playSwipeRight[2], text.text);
+        Assert.Equal(AllLanguages.playSwipeRight[2], text.text);
         Assert.Equal(180f, arrow.transform.localEulerAngles.Z, 2);
         Assert.True(f.RunUntil(() => f.hero.doneMoveLeftRight, 1f));
 
         f.hero.MoveRight(true);
         Assert.Equal(2, Modules.stepGuide);
-        Assert.Equal(HeroController.playSwipeUp[2], text.text);
+        Assert.Equal(AllLanguages.playSwipeUp[2], text.text);
         Assert.True(f.RunUntil(() => f.hero.doneMoveLeftRight, 1f));
 
         f.hero.MoveDown(true);
@@ -281,21 +282,21 @@ public sealed class MovementLaneTests
 
         f.hero.MoveUp(true);
         Assert.Equal(3, Modules.stepGuide);
-        Assert.Equal(HeroController.playSwipeDown[2], text.text);
+        Assert.Equal(AllLanguages.playSwipeDown[2], text.text);
         Assert.Equal(90f, arrow.transform.localEulerAngles.Z, 2);
 
         f.hero.MoveDown(true);
         Assert.Equal(4, Modules.stepGuide);
-        Assert.Equal(HeroController.playUseHoverboard[2], text.text);
+        Assert.Equal(AllLanguages.playUseHoverboard[2], text.text);
         Assert.False(arrow.activeSelf);
     }
 
     [Fact]
     public void Every_tutorial_prompt_has_one_text_per_language()
     {
-        foreach (var list in new[] { HeroController.playSwipeRight, HeroController.playSwipeUp, HeroController.playSwipeDown, HeroController.playUseHoverboard })
+        foreach (var list in new[] { AllLanguages.playSwipeRight, AllLanguages.playSwipeUp, AllLanguages.playSwipeDown, AllLanguages.playUseHoverboard })
         {
-            Assert.Equal(Text.AllLanguages.listLanguage.Count, list.Count);
+            Assert.Equal(AllLanguages.listLanguage.Count, list.Count);
             Assert.All(list, s => Assert.False(string.IsNullOrWhiteSpace(s)));
         }
     }

@@ -6,6 +6,7 @@ using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
+using Vantrel.Game.Text;
 using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Tests.Run;
@@ -66,7 +67,7 @@ public sealed class RunStarterTests
         Assert.False(Modules.allowUseHoverbike);
         var guide = Modules.panelGameGuide!;
         Assert.True(guide.activeSelf);
-        Assert.Equal(RunStarter.playSwipeLeft[0], Modules.GetChildObject(guide, "TextGuide")!.GetComponent<Label>()!.text);
+        Assert.Equal(AllLanguages.playSwipeLeft[0], Modules.GetChildObject(guide, "TextGuide")!.GetComponent<Label>()!.text);
     }
 
     [Fact]
