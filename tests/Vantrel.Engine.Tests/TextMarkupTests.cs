@@ -1,7 +1,7 @@
-using Vantrel.Desktop.Rendering;
 using Vantrel.Engine.Rendering;
+using Vantrel.Engine.UI;
 
-namespace Vantrel.Desktop.Tests;
+namespace Vantrel.Engine.Tests;
 
 public sealed class TextMarkupTests
 {

@@ -1,7 +1,7 @@
 using System.Text;
 using Vantrel.Engine.Rendering;
 
-namespace Vantrel.Desktop.Rendering;
+namespace Vantrel.Engine.UI;
 
 /// <summary>
 /// Splits a label's text into lines and colour stretches. Understands <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA, or
