@@ -34,6 +34,10 @@ internal sealed class InterfaceRenderer : IDisposable
     /// <summary>The shaper behind the drawing, for <see cref="Label.measurer"/>.</summary>
     public ITextMeasurer textMeasurer => text.measurer;
 
+    internal TextShaper textShaper => text.textShaper;
+
+    internal TextLayout? LayoutOf(Label label) => text.LayoutOf(label);
+
     public void Draw(IReadOnlyList<Canvas> canvases, int width, int height, long frameNumber)
     {
         frame = frameNumber;

@@ -51,6 +51,10 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     public int glyphAtlasPages => ui.glyphAtlasPages;
 
+    internal Text.TextLayout? LayoutForTests(Vantrel.Engine.UI.Label label) => ui.LayoutOf(label);
+
+    internal Text.TextShaper TextShaperForTests() => ui.textShaper;
+
     public Vantrel.Engine.UI.ITextMeasurer textMeasurer => ui.textMeasurer;
 
     public void Draw(World world, int width, int height)

@@ -16,6 +16,9 @@ internal sealed class TextLayout
     public float[] lineWidths = [];
     public int lineCount;
 
+    /// <summary>Each line's stretch of characters: which line of the text (as written, tags removed) and where in it.</summary>
+    public (int paragraph, int start, int end)[] lineRanges = [];
+
     /// <summary>Colours of the colour tags; entry 0 stands for the label's own colour.</summary>
     public List<Color> colors = new() { Color.White };
 

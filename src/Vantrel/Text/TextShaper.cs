@@ -379,6 +379,7 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         if (into.lineStarts.Length < lines.Count + 1)
         {
             into.lineStarts = new int[lines.Count + 1];
+            into.lineRanges = new (int, int, int)[lines.Count];
         }
 
         var runs = new List<(int start, int end)>();
@@ -387,6 +388,7 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         {
             var (pi, start, end) = lines[l];
             var p = paragraphs[pi];
+            into.lineRanges[l] = lines[l];
             into.lineStarts[l] = count;
             runs.Clear();
             levels.Clear();
