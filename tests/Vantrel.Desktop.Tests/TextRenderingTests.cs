@@ -24,8 +24,8 @@ public sealed class TextRenderingTests(GlFixture gl)
 
         // Alef never joins the letter after it, so "سلام" is two pieces of ink: meem on its own, and seen joined to
         // lam-alef. The same letters kept apart by zero-width non-joiners stand as four.
-        var joined = InkPieces(Draw("سلام", 72f, "SA"));
-        var apart = InkPieces(Draw("س\u200Cل\u200Cا\u200Cم", 72f, "SA"));
+        var joined = Bands(Draw("سلام", 72f, "SA"), columns: true);
+        var apart = Bands(Draw("س\u200Cل\u200Cا\u200Cم", 72f, "SA"), columns: true);
 
         Assert.Equal(2, joined);
         Assert.True(apart >= 4, $"unjoined letters drew {apart} pieces");
@@ -115,7 +115,7 @@ public sealed class TextRenderingTests(GlFixture gl)
         Assert.InRange(ink.maxX, 60, 260);
         Assert.InRange(rows.top, 18, 78);
         Assert.InRange(rows.bottom, 18, 78);
-        Assert.True(RowBands(px) >= 2, "the ink is on one band of rows");
+        Assert.True(Bands(px, columns: false) >= 2, "the ink is on one band of rows");
     }
 
     [SkippableFact]
@@ -198,36 +198,18 @@ public sealed class TextRenderingTests(GlFixture gl)
         return layout;
     }
 
-    /// <summary>Stretches of columns with ink, left to right.</summary>
-    private static int InkPieces(Pixels px)
+    /// <summary>Stretches of columns (left to right) or of rows (top to bottom) with ink in them.</summary>
+    private static int Bands(Pixels px, bool columns)
     {
-        var pieces = 0;
-        var inside = false;
-        for (var x = 0; x < px.width; x++)
-        {
-            var any = false;
-            for (var y = 0; y < px.height && !any; y++)
-            {
-                any = Ink(px[x, y]);
-            }
-
-            pieces += any && !inside ? 1 : 0;
-            inside = any;
-        }
-
-        return pieces;
-    }
-
-    private static int RowBands(Pixels px)
-    {
+        var (across, along) = columns ? (px.width, px.height) : (px.height, px.width);
         var bands = 0;
         var inside = false;
-        for (var y = 0; y < px.height; y++)
+        for (var a = 0; a < across; a++)
         {
             var any = false;
-            for (var x = 0; x < px.width && !any; x++)
+            for (var b = 0; b < along && !any; b++)
             {
-                any = Ink(px[x, y]);
+                any = Ink(columns ? px[a, b] : px[b, a]);
             }
 
             bands += any && !inside ? 1 : 0;

@@ -18,6 +18,8 @@ internal sealed class Face : IDisposable
     private readonly SKTypeface typeface;
     private readonly SKFont skFont;
     private readonly SKPaint paint = new() { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+    private SKBitmap? bitmap;
+    private byte[] coverage = [];
 
     public Face(int id, string path, int index)
     {
@@ -53,17 +55,18 @@ internal sealed class Face : IDisposable
     public string GlyphName(uint glyph) => hbFont.TryGetGlyphName(glyph, out var name) ? name : glyph.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Draws one glyph at <paramref name="pixelSize"/> into a coverage bitmap with a pixel of margin; null for glyphs with
-    /// no outline (spaces). <paramref name="left"/>/<paramref name="top"/> place its corner from the pen on the baseline, y down.
+    /// Draws one glyph at <paramref name="pixelSize"/> into a coverage bitmap with a pixel of margin, rows of
+    /// <paramref name="width"/> bytes; empty for glyphs with no outline (spaces). <paramref name="left"/>/<paramref name="top"/>
+    /// place its corner from the pen on the baseline, y down. The bytes are valid until the next call.
     /// </summary>
-    public byte[]? Raster(uint glyph, int pixelSize, out int width, out int height, out int left, out int top)
+    public ReadOnlySpan<byte> Raster(uint glyph, int pixelSize, out int width, out int height, out int left, out int top)
     {
         skFont.Size = pixelSize;
         using var path = skFont.GetGlyphPath((ushort)glyph);
         width = height = left = top = 0;
         if (path is null || path.IsEmpty)
         {
-            return null;
+            return default;
         }
 
         var bounds = path.TightBounds;
@@ -73,10 +76,18 @@ internal sealed class Face : IDisposable
         height = (int)MathF.Ceiling(bounds.Bottom) + 1 - top;
         if (width <= 0 || height <= 0)
         {
-            return null;
+            return default;
         }
 
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
+        // One bitmap, grown when a glyph needs more, serves every glyph.
+        if (bitmap is null || bitmap.Width < width || bitmap.Height < height)
+        {
+            var w = Math.Max(width, bitmap?.Width ?? 0);
+            var h = Math.Max(height, bitmap?.Height ?? 0);
+            bitmap?.Dispose();
+            bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul));
+        }
+
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
@@ -84,20 +95,25 @@ internal sealed class Face : IDisposable
             canvas.DrawPath(path, paint);
         }
 
-        var pixels = new byte[width * height];
+        if (coverage.Length < width * height)
+        {
+            coverage = new byte[Math.Max(width * height, coverage.Length * 2)];
+        }
+
         var rowBytes = bitmap.RowBytes;
         var span = bitmap.GetPixelSpan();
         for (var y = 0; y < height; y++)
         {
-            span.Slice(y * rowBytes, width).CopyTo(pixels.AsSpan(y * width, width));
+            span.Slice(y * rowBytes, width).CopyTo(coverage.AsSpan(y * width, width));
         }
 
-        return pixels;
+        return coverage.AsSpan(0, width * height);
     }
 
     public void Dispose()
     {
         paint.Dispose();
+        bitmap?.Dispose();
         skFont.Dispose();
         typeface.Dispose();
         hbFont.Dispose();

@@ -16,6 +16,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly List<Texture2D> pages = new();
     private readonly Dictionary<long, GlyphSlot> slots = new();
     private ShelfPacker? packer;
+    private byte[] rgba = [];
 
     public int pageCount => pages.Count;
 
@@ -60,7 +61,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private GlyphSlot Add(Face face, uint glyph, int rasterSize)
     {
         var coverage = face.Raster(glyph, rasterSize, out var w, out var h, out var left, out var top);
-        if (coverage is null || w > PageSize || h > PageSize)
+        if (coverage.IsEmpty || w > PageSize || h > PageSize)
         {
             return default;
         }
@@ -71,7 +72,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             packer!.TryPlace(w, h, out x, out y);
         }
 
-        var rgba = new byte[w * h * 4];
+        if (rgba.Length < w * h * 4)
+        {
+            rgba = new byte[Math.Max(w * h * 4, rgba.Length * 2)];
+        }
+
         for (var i = 0; i < coverage.Length; i++)
         {
             rgba[(i * 4) + 0] = 255;

@@ -283,10 +283,10 @@ internal sealed class LabelPainter : IDisposable
         foreach (var label in stale)
         {
             layouts.Remove(label);
-            shaper.Forget(label);
         }
 
         stale.Clear();
+        shaper.ForgetMeasuredBefore(now - ForgetAfterMs);
     }
 
     private static EngineColor Tinted(EngineColor tag, RColor own) => tag with { a = tag.a * (own.A / 255f) };

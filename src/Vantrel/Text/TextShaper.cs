@@ -23,6 +23,7 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
     private readonly List<(int paragraph, int start, int end)> lines = new();
     private readonly Dictionary<Label, Measured> measured = new();
     private readonly TextLayout scratch = new();
+    private readonly List<Label> stale = new();
 
     public TextShaper(FaceLibrary faces) => this.faces = faces;
 
@@ -53,17 +54,34 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         var width = style.wrap && maxWidth > 0 && float.IsFinite(maxWidth) ? maxWidth : float.PositiveInfinity;
         if (measured.TryGetValue(label, out var last) && last.style == style && string.Equals(last.text, text, StringComparison.Ordinal) && (!style.wrap || last.maxWidth == width))
         {
+            last.lastUsedMs = Environment.TickCount64;
             return last.size;
         }
 
         Layout(text!, style, width, float.PositiveInfinity, scratch);
         var size = new Vector2(scratch.width, scratch.height);
-        measured[label] = new Measured(text!, style, width, size);
+        measured[label] = new Measured(text!, style, width, size) { lastUsedMs = Environment.TickCount64 };
         return size;
     }
 
-    /// <summary>Forgets what was measured for labels no longer drawn.</summary>
-    public void Forget(Label label) => measured.Remove(label);
+    /// <summary>Forgets what was measured for labels not asked about since <paramref name="beforeMs"/> (destroyed, or hidden for long).</summary>
+    public void ForgetMeasuredBefore(long beforeMs)
+    {
+        foreach (var (label, entry) in measured)
+        {
+            if (entry.lastUsedMs < beforeMs)
+            {
+                stale.Add(label);
+            }
+        }
+
+        foreach (var label in stale)
+        {
+            measured.Remove(label);
+        }
+
+        stale.Clear();
+    }
 
     /// <summary>Width of a row of digits, as <see cref="LabelPainter"/> draws counters.</summary>
     public float DigitsWidth(ReadOnlySpan<char> digits, in TextStyle style)
@@ -217,8 +235,8 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         ForEachRun(p, 0, text.Length, (start, end) =>
         {
             Shape(p, start, end);
-            var infos = buffer.GlyphInfos;
-            var positions = buffer.GlyphPositions;
+            var infos = buffer.GetGlyphInfoSpan();
+            var positions = buffer.GetGlyphPositionSpan();
             var em = 1f / p.faces[start]!.unitsPerEm;
             for (var g = 0; g < infos.Length; g++)
             {
@@ -404,8 +422,8 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
             {
                 var (s, e) = runs[r];
                 Shape(p, s, e);
-                var infos = buffer.GlyphInfos;
-                var positions = buffer.GlyphPositions;
+                var infos = buffer.GetGlyphInfoSpan();
+                var positions = buffer.GetGlyphPositionSpan();
                 var face = p.faces[s]!;
                 var k = size / face.unitsPerEm;
                 if (into.glyphs.Length < count + infos.Length)
@@ -437,7 +455,10 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         languageCode = string.Empty;
     }
 
-    private sealed record Measured(string text, TextStyle style, float maxWidth, Vector2 size);
+    private sealed record Measured(string text, TextStyle style, float maxWidth, Vector2 size)
+    {
+        public long lastUsedMs { get; set; }
+    }
 
     /// <summary>One line of the text as written (before wrapping), with what shaping and breaking need per UTF-16 unit.</summary>
     private sealed class Paragraph(string text, int[] colorOf)
