@@ -175,6 +175,45 @@ public sealed class TextRenderingTests(GlFixture gl)
         Assert.Equal((0, 0), pages);
     }
 
+    [SkippableFact]
+    public void With_no_font_files_at_all_a_label_still_shows_in_raylib_s_own_font()
+    {
+        var world = TestScenes.Empty();
+        var label = TestScenes.Label(Canvas(world), "SCORE", Vector2.Zero, Vector2.One, fontSize: 40f);
+
+        var (source, ink) = gl.Run(r =>
+        {
+            using var painter = new LabelPainter(new FaceLibrary([Path.Combine(Path.GetTempPath(), "no-fonts-here")]));
+            var target = Raylib_cs.Raylib.LoadRenderTexture(Width, Height);
+            try
+            {
+                Raylib_cs.Raylib.BeginTextureMode(target);
+                Raylib_cs.Raylib.ClearBackground(new RColor(0, 0, 0, 255));
+                painter.Draw(label, new Raylib_cs.Rectangle(0, 0, Width, Height));
+                Raylib_cs.Raylib.EndTextureMode();
+                var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+                var lit = 0;
+                for (var y = 0; y < Height; y++)
+                {
+                    for (var x = 0; x < Width; x++)
+                    {
+                        lit += Raylib_cs.Raylib.GetImageColor(image, x, y).R > 128 ? 1 : 0;
+                    }
+                }
+
+                Raylib_cs.Raylib.UnloadImage(image);
+                return (painter.fontSource, lit);
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadRenderTexture(target);
+            }
+        });
+
+        Assert.Equal("raylib default font", source);
+        Assert.True(ink > 50, $"{ink} lit pixels");
+    }
+
     private static Canvas Canvas(World world)
     {
         var canvas = TestScenes.Canvas(world);

@@ -42,5 +42,14 @@ internal static class CharClass
     /// <summary>A letter of a right-to-left script (digits and marks excepted).</summary>
     public static bool IsStrongRtl(int c) => IsArabic(c) && !IsDigit(c) && !IsMark(c) && c != 0x060C && c != 0x061F;
 
-    public static bool IsStrongLtr(int c) => !IsArabic(c) && !IsDigit(c) && c < 0x10000 ? char.IsLetter((char)c) : c >= 0x10000;
+    /// <summary>A letter of a left-to-right script; characters beyond the first plane count as such.</summary>
+    public static bool IsStrongLtr(int c)
+    {
+        if (IsArabic(c) || IsDigit(c))
+        {
+            return false;
+        }
+
+        return c >= 0x10000 || char.IsLetter((char)c);
+    }
 }
