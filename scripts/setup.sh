@@ -6,7 +6,7 @@ set -euo pipefail
 
 packages=(
   xvfb xauth
-  fonts-noto-core fonts-noto-cjk
+  fonts-noto-core fonts-noto-cjk libfontconfig1
   libgl1 libglx-mesa0 libgl1-mesa-dri libegl1
   libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxkbcommon0
 )

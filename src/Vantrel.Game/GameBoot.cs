@@ -33,6 +33,7 @@ public static class GameBoot
         world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track, characters));
         world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack, options.autoplay, options.give));
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        world.scenes.Register(ScriptsScene.Name, ScriptsScene.Build);
         world.scenes.LoadSceneImmediate(FirstScene);
     }
 }

@@ -1,4 +1,4 @@
-using Vantrel.Desktop.Rendering;
+using Vantrel.Desktop.Text;
 
 namespace Vantrel.Desktop.Tests;
 
@@ -18,21 +18,5 @@ public sealed class FontFilesTests
 
         Assert.Equal(wanted, FontFiles.Find(FontFiles.Bold, [temp.File("missing"), first, second]));
         Assert.Null(FontFiles.Find("NoSuchFont.ttf", [first, second, temp.File("missing")]));
-    }
-
-    [Fact]
-    public void The_interface_characters_cover_every_latin_and_cyrillic_letter_of_the_languages_once_each()
-    {
-        var codepoints = FontFiles.Codepoints();
-        var set = codepoints.ToHashSet();
-
-        Assert.Equal(codepoints.Length, set.Count);
-        foreach (var text in new[] { "Hello 0123 !?%", "Подождите немного", "Meilleur: ÉÀÇœ", "Straße ÄÖÜ", "¡Récord ñ!", "Ação", "Tiếng Việt Đang tải ĐIỂM CAO", "…€" })
-        {
-            foreach (var rune in text.EnumerateRunes())
-            {
-                Assert.True(set.Contains(rune.Value), $"U+{rune.Value:X4} '{rune}' of \"{text}\" is missing");
-            }
-        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Desktop.Rendering;
+using Vantrel.Desktop.Text;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantrel.Engine.Rendering;
 
 namespace Vantrel.Engine.UI;
@@ -105,6 +106,36 @@ public sealed class Label : Behaviour
 
     public TextAnchor alignment { get; set; }
 
+    public VerticalAnchor verticalAlignment { get; set; }
+
     /// <summary>Dark outline drawn behind the text so it reads over the 3D view.</summary>
     public bool outline { get; set; } = true;
+
+    /// <summary>Long lines break at word boundaries (anywhere between Chinese and Japanese characters) to fit the width.</summary>
+    public bool wrap { get; set; }
+
+    /// <summary>The text is drawn smaller, down to <see cref="minFontSize"/>, when it would not fit its rectangle.</summary>
+    public bool shrinkToFit { get; set; }
+
+    public float minFontSize { get; set; } = 12f;
+
+    /// <summary>The host's shaper, set when it has fonts; without one sizes are estimated from the character count.</summary>
+    public static ITextMeasurer? measurer { get; set; }
+
+    /// <summary>The text's size at <see cref="fontSize"/> in reference units, wrapped at <paramref name="maxWidth"/> when the label wraps.</summary>
+    public Vector2 Measure(float maxWidth = float.PositiveInfinity)
+    {
+        if (measurer is { } m)
+        {
+            return m.Measure(this, maxWidth);
+        }
+
+        if (isNumber)
+        {
+            Span<char> digits = stackalloc char[MaxNumberChars];
+            return new Vector2(WriteNumber(digits) * TextEstimate.CharWidth * fontSize, TextEstimate.LineHeight * fontSize);
+        }
+
+        return TextEstimate.Measure(text, fontSize, wrap, maxWidth);
+    }
 }

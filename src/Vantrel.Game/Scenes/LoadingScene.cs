@@ -60,10 +60,12 @@ public static class LoadingScene
             list.audioSource.Add(resources.AddComponent<AudioSource>());
         }
 
-        foreach (var _ in AllLanguages.listLanguage)
+        // Bold for titles and buttons, regular for longer texts, each in the family that writes the language.
+        foreach (var code in AllLanguages.listLangShort)
         {
-            list.listFontLangA.Add(new Font("Noto Sans", true));
-            list.listFontLangB.Add(new Font("Noto Sans", false));
+            var family = FontFamily(code);
+            list.listFontLangA.Add(new Font(family, true, code));
+            list.listFontLangB.Add(new Font(family, false, code));
         }
 
         boot.AddComponent<LoadDataGame>().listResources = resources;
@@ -71,6 +73,15 @@ public static class LoadingScene
         CharacterCatalogue.Fill(world, cast, characters, content.runner);
         return list;
     }
+
+    private static string FontFamily(string languageCode) => languageCode switch
+    {
+        "SA" => "Noto Sans Arabic",
+        "JP" => "Noto Sans CJK JP",
+        "KR" => "Noto Sans CJK KR",
+        "CN" => "Noto Sans CJK SC",
+        _ => "Noto Sans",
+    };
 
     private static (GameObject terrains, GameObject others) BuildPools(World world, TrackContent content)
     {

@@ -3,6 +3,7 @@ using Vantrel.Desktop.Rendering;
 using Vantrel.Engine;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Platform;
+using Vantrel.Engine.UI;
 
 namespace Vantrel.Desktop.Hosting;
 
@@ -30,6 +31,7 @@ public static class WindowRunner
             // Escape is the game's back key; the window closes with its close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             using var renderer = new WorldRenderer();
+            Label.measurer = renderer.textMeasurer;
             var outcome = new RunOutcome("window", new FrameStats());
             Loop(world, renderer, outcome, frameLimit, screenshotPath, stop);
             HeadlessRunner.AddSaveFigures(outcome);
@@ -38,10 +40,12 @@ public static class WindowRunner
             outcome.extras.Add(new("uploadedMeshes", renderer.uploadedMeshes));
             outcome.extras.Add(new("drawnParticles", renderer.particlesLastFrame));
             outcome.extras.Add(new("drawnInterfaceItems", renderer.interfaceLastFrame));
+            outcome.extras.Add(new("glyphAtlasPages", renderer.glyphAtlasPages));
             return outcome;
         }
         finally
         {
+            Label.measurer = null;
             Raylib.CloseWindow();
         }
     }

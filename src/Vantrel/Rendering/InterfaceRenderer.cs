@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantrel.Desktop.Text;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using EngineColor = Vantrel.Engine.Rendering.Color;
-using Font = Raylib_cs.Font;
 using Image = Vantrel.Engine.UI.Image;
 using RColor = Raylib_cs.Color;
 using Transform = Vantrel.Engine.Transform;
@@ -17,21 +17,26 @@ namespace Vantrel.Desktop.Rendering;
 /// match, which keeps pointer hit-tests in line with what is drawn. Rectangles are resolved top-down with the same
 /// anchor rules as <see cref="UIRect.Resolve"/>, once per object.
 /// </summary>
-internal sealed unsafe class InterfaceRenderer : IDisposable
+internal sealed class InterfaceRenderer : IDisposable
 {
-    private const int EvictAfterFrames = 600;
-
-    private readonly FontSet fonts = new();
+    private readonly LabelPainter text = new();
     private readonly SpriteTextures sprites = new();
-    private readonly Dictionary<Label, LabelText> texts = new();
-    private readonly List<Label> stale = new();
     private float scale;
     private int screenHeight;
     private long frame;
 
     public int drawnLastFrame { get; private set; }
 
-    public string fontSource => fonts.source;
+    public string fontSource => text.fontSource;
+
+    public int glyphAtlasPages => text.glyphAtlasPages;
+
+    /// <summary>The shaper behind the drawing, for <see cref="Label.measurer"/>.</summary>
+    public ITextMeasurer textMeasurer => text.measurer;
+
+    internal TextShaper textShaper => text.textShaper;
+
+    internal TextLayout? LayoutOf(Label label) => text.LayoutOf(label);
 
     public void Draw(IReadOnlyList<Canvas> canvases, int width, int height, long frameNumber)
     {
@@ -62,13 +67,12 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             }
         }
 
-        Sweep();
     }
 
     public void Dispose()
     {
         sprites.Dispose();
-        fonts.Dispose();
+        text.Dispose();
     }
 
     private void Visit(Transform t, Vector4 parent, Vector4 root)
@@ -172,168 +176,10 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
 
     private void DrawLabel(Label label, Rectangle r)
     {
-        var size = label.fontSize * scale;
-        if (size < 1f || label.color.a <= 0f)
+        if (text.Draw(label, r))
         {
-            return;
+            drawnLastFrame++;
         }
-
-        // The game's font picks the weight; without one, slot 0 (titles and buttons) is bold. Every family maps to
-        // Noto Sans for now: CJK faces and Arabic shaping come with the text table.
-        var bold = label.font is { } chosen ? chosen.bold : label.fontSlot == 0;
-        var font = bold ? fonts.bold : fonts.regular;
-        if (label.isNumber)
-        {
-            DrawNumber(label, font, r, size);
-            return;
-        }
-
-        var value = label.text;
-        if (string.IsNullOrEmpty(value))
-        {
-            return;
-        }
-        if (!texts.TryGetValue(label, out var layout))
-        {
-            layout = new LabelText();
-            texts.Add(label, layout);
-        }
-
-        if (!layout.IsFor(value, font))
-        {
-            layout.Set(value, font);
-        }
-
-        layout.lastUsedFrame = frame;
-        if (layout.lineCount == 0)
-        {
-            return;
-        }
-
-        var k = size / font.BaseSize;
-        var lineStep = size * 1.15f;
-        var top = r.Y + ((r.Height - (lineStep * (layout.lineCount - 1)) - size) * 0.5f);
-        var own = ToRaylib(label.color);
-        fixed (byte* bytes = layout.utf8)
-        {
-            if (label.outline)
-            {
-                var dark = OutlineColor(label);
-                for (var d = 0; d < OutlineCopies; d++)
-                {
-                    DrawRuns(layout, bytes, font, label.alignment, r, top, lineStep, size, k, OutlineOffset(d, size), dark, dark);
-                }
-            }
-
-            DrawRuns(layout, bytes, font, label.alignment, r, top, lineStep, size, k, Vector2.Zero, own, null);
-        }
-
-        drawnLastFrame++;
-    }
-
-    /// <summary>Counters that change every frame are drawn glyph by glyph from the label's digits, with no layout to rebuild.</summary>
-    private void DrawNumber(Label label, Font font, Rectangle r, float size)
-    {
-        Span<char> digits = stackalloc char[Label.MaxNumberChars];
-        var count = label.WriteNumber(digits);
-        var k = size / font.BaseSize;
-        var width = 0f;
-        for (var i = 0; i < count; i++)
-        {
-            width += Advance(font, digits[i]) * k;
-        }
-
-        var x = label.alignment switch
-        {
-            TextAnchor.Left => r.X,
-            TextAnchor.Right => r.X + r.Width - width,
-            _ => r.X + ((r.Width - width) * 0.5f),
-        };
-        var top = r.Y + ((r.Height - size) * 0.5f);
-        if (label.outline)
-        {
-            var dark = OutlineColor(label);
-            for (var d = 0; d < OutlineCopies; d++)
-            {
-                DrawGlyphs(digits[..count], font, x, top, size, k, OutlineOffset(d, size), dark);
-            }
-        }
-
-        DrawGlyphs(digits[..count], font, x, top, size, k, Vector2.Zero, ToRaylib(label.color));
-        drawnLastFrame++;
-    }
-
-    // Eight copies around the text, dark and a little see-through, so it reads over any background.
-    private const int OutlineCopies = 8;
-
-    private static RColor OutlineColor(Label label) => ToRaylib(new EngineColor(0.04f, 0.04f, 0.08f, 0.85f * label.color.a));
-
-    private static Vector2 OutlineOffset(int copy, float size)
-    {
-        var w = MathF.Max(1f, MathF.Round(size * 0.06f));
-        var angle = copy * (MathF.PI / 4f);
-        return new Vector2(MathF.Round(MathF.Cos(angle) * w), MathF.Round(MathF.Sin(angle) * w));
-    }
-
-    private static void DrawGlyphs(ReadOnlySpan<char> chars, Font font, float x, float top, float size, float k, Vector2 offset, RColor color)
-    {
-        var at = MathF.Round(x) + offset.X;
-        for (var i = 0; i < chars.Length; i++)
-        {
-            Raylib.DrawTextCodepoint(font, chars[i], new Vector2(at, MathF.Round(top) + offset.Y), size, color);
-            at += Advance(font, chars[i]) * k;
-        }
-    }
-
-    private static float Advance(Font font, int codepoint)
-    {
-        var glyph = Raylib.GetGlyphInfo(font, codepoint);
-        return glyph.AdvanceX != 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
-    }
-
-    private static void DrawRuns(LabelText layout, byte* bytes, Font font, TextAnchor alignment, Rectangle r, float top, float lineStep, float size, float k, Vector2 offset, RColor own, RColor? forced)
-    {
-        var runs = layout.allRuns;
-        for (var i = 0; i < runs.Length; i++)
-        {
-            ref readonly var run = ref runs[i];
-            var lineWidth = layout.LineWidth(run.line) * k;
-            var x = alignment switch
-            {
-                TextAnchor.Left => r.X,
-                TextAnchor.Right => r.X + r.Width - lineWidth,
-                _ => r.X + ((r.Width - lineWidth) * 0.5f),
-            };
-
-            // Whole pixels keep the glyphs sharp.
-            var position = new Vector2(MathF.Round(x + (run.x * k)), MathF.Round(top + (run.line * lineStep))) + offset;
-            var color = forced ?? (run.hasColor ? ToRaylib(run.color with { a = run.color.a * (own.A / 255f) }) : own);
-            Raylib.DrawTextEx(font, (sbyte*)(bytes + run.start), position, size, 0f, color);
-        }
-    }
-
-    /// <summary>Forgets the layouts of labels not drawn for a while (destroyed, or hidden for long).</summary>
-    private void Sweep()
-    {
-        if (frame % EvictAfterFrames != 0)
-        {
-            return;
-        }
-
-        foreach (var (label, layout) in texts)
-        {
-            if (frame - layout.lastUsedFrame >= EvictAfterFrames)
-            {
-                stale.Add(label);
-            }
-        }
-
-        foreach (var label in stale)
-        {
-            texts.Remove(label);
-        }
-
-        stale.Clear();
     }
 
     private static RColor ToRaylib(EngineColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));

@@ -49,6 +49,14 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Where the interface font came from: a file path, or raylib's built-in font.</summary>
     public string fontSource => ui.fontSource;
 
+    public int glyphAtlasPages => ui.glyphAtlasPages;
+
+    internal Text.TextLayout? LayoutForTests(Vantrel.Engine.UI.Label label) => ui.LayoutOf(label);
+
+    internal Text.TextShaper TextShaperForTests() => ui.textShaper;
+
+    public Vantrel.Engine.UI.ITextMeasurer textMeasurer => ui.textMeasurer;
+
     public void Draw(World world, int width, int height)
     {
         frame++;

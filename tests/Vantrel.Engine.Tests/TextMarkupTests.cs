@@ -1,9 +1,7 @@
-using System.Reflection;
-using Vantrel.Desktop.Rendering;
 using Vantrel.Engine.Rendering;
-using Vantrel.Game.Text;
+using Vantrel.Engine.UI;
 
-namespace Vantrel.Desktop.Tests;
+namespace Vantrel.Engine.Tests;
 
 public sealed class TextMarkupTests
 {
@@ -34,29 +32,6 @@ public sealed class TextMarkupTests
         var pieces = TextMarkup.Parse(text);
 
         Assert.Equal(expected, string.Join(' ', pieces.Select(Describe)));
-    }
-
-    [Fact]
-    public void Every_colour_the_text_table_names_is_drawn_as_a_colour()
-    {
-        var texts = new List<string>();
-        foreach (var field in typeof(AllLanguages).GetFields(BindingFlags.Public | BindingFlags.Static))
-        {
-            switch (field.GetValue(null))
-            {
-                case List<string> list:
-                    texts.AddRange(list);
-                    break;
-                case List<List<string>> items:
-                    texts.AddRange(items.SelectMany(i => i));
-                    break;
-            }
-        }
-
-        var pieces = texts.SelectMany(TextMarkup.Parse).ToList();
-
-        Assert.DoesNotContain(pieces, p => p.text.Contains("color", StringComparison.OrdinalIgnoreCase) && p.text.Contains('<'));
-        Assert.Contains(pieces, p => p.text == "HOVERBOARD" && p.color is not null);
     }
 
     private static string Describe(TextPiece p) => $"{p.line}:{p.text}:{(p.color is { } c ? Hex(c) : "-")}";

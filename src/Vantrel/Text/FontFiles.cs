@@ -1,10 +1,16 @@
-namespace Vantrel.Desktop.Rendering;
+namespace Vantrel.Desktop.Text;
 
 /// <summary>Finds the interface's font files among the system's font folders.</summary>
 public static class FontFiles
 {
     public const string Regular = "NotoSans-Regular.ttf";
     public const string Bold = "NotoSans-Bold.ttf";
+    public const string ArabicRegular = "NotoSansArabic-Regular.ttf";
+    public const string ArabicBold = "NotoSansArabic-Bold.ttf";
+    public const string NaskhRegular = "NotoNaskhArabic-Regular.ttf";
+    public const string NaskhBold = "NotoNaskhArabic-Bold.ttf";
+    public const string CjkRegular = "NotoSansCJK-Regular.ttc";
+    public const string CjkBold = "NotoSansCJK-Bold.ttc";
 
     /// <summary>Folders searched, in order: the system's, the local administrator's, then the user's.</summary>
     public static IReadOnlyList<string> SystemFolders()
@@ -39,38 +45,18 @@ public static class FontFiles
         return null;
     }
 
-    /// <summary>
-    /// Every character the interface fonts hold: ASCII, Latin-1, Latin Extended-A and -B, combining accents, Cyrillic,
-    /// the Vietnamese letters of Latin Extended Additional, and common punctuation and symbols. Scripts that need
-    /// shaping (Arabic) or their own fonts (CJK) are not here; raylib draws its fallback glyph for them.
-    /// </summary>
-    public static int[] Codepoints()
+    /// <summary>The first of the names found, in the order given.</summary>
+    public static string? FindFirst(IEnumerable<string> folders, params string[] fileNames)
     {
-        var list = new List<int>(1200);
-        AddRange(list, 0x20, 0x7E);
-        AddRange(list, 0xA0, 0xFF);
-        AddRange(list, 0x100, 0x17F);
-        AddRange(list, 0x180, 0x24F);
-        AddRange(list, 0x300, 0x323);
-        AddRange(list, 0x400, 0x4FF);
-        AddRange(list, 0x1EA0, 0x1EF9);
-        AddRange(list, 0x2010, 0x2027);
-        AddRange(list, 0x2030, 0x203A);
-        list.Add(0x20AB);
-        list.Add(0x20AC);
-        list.Add(0x20BD);
-        list.Add(0x2122);
-        list.Add(0x2190);
-        list.Add(0x2192);
-        list.Add(0x2605);
-        return list.ToArray();
-    }
-
-    private static void AddRange(List<int> list, int first, int last)
-    {
-        for (var c = first; c <= last; c++)
+        var list = folders as IReadOnlyCollection<string> ?? folders.ToList();
+        foreach (var name in fileNames)
         {
-            list.Add(c);
+            if (Find(name, list) is { } path)
+            {
+                return path;
+            }
         }
+
+        return null;
     }
 }

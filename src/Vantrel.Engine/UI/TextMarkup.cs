@@ -2,7 +2,7 @@ using System.Text;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 
-namespace Vantrel.Desktop.Rendering;
+namespace Vantrel.Engine.UI;
 
 /// <summary>
 /// Splits a label's text into lines and colour stretches. Understands <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA, or

@@ -1,0 +1,306 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantrel.Engine;
+using Vantrel.Engine.UI;
+using EngineColor = Vantrel.Engine.Rendering.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Vantrel.Desktop.Text;
+
+/// <summary>
+/// Draws labels from shaped layouts and the glyph atlas with raylib's 2D batch, inside whatever scissor rectangle is
+/// set. A label's layout is kept until its text, style or box changes; counters set with <see cref="Label.SetNumber"/>
+/// are drawn digit by digit from a table, so a score changing every frame allocates nothing.
+/// </summary>
+internal sealed class LabelPainter : IDisposable
+{
+    private const long ForgetAfterMs = 10_000;
+
+    // Eight copies around the text, dark and a little see-through, so it reads over any background.
+    private const int OutlineCopies = 8;
+
+    private readonly FaceLibrary faces;
+    private readonly TextShaper shaper;
+    private readonly GlyphAtlas atlas = new();
+    private readonly Dictionary<Label, TextLayout> layouts = new();
+    private readonly List<Label> stale = new();
+    private long lastSweep = Environment.TickCount64;
+
+    public LabelPainter()
+        : this(new FaceLibrary())
+    {
+    }
+
+    public LabelPainter(FaceLibrary faces)
+    {
+        this.faces = faces;
+        shaper = new TextShaper(faces);
+    }
+
+    public ITextMeasurer measurer => shaper;
+
+    public TextShaper textShaper => shaper;
+
+    public int glyphAtlasPages => atlas.pageCount;
+
+    public int glyphsRasterised => atlas.glyphCount;
+
+    /// <summary>The regular Latin face's file, or raylib's built-in font when the system has none.</summary>
+    public string fontSource => faces.Get(FaceRole.Latin, false)?.path ?? "raylib default font";
+
+    /// <summary>The layout a label was last drawn with; null before its first draw.</summary>
+    public TextLayout? LayoutOf(Label label) => layouts.GetValueOrDefault(label);
+
+    /// <summary>Draws a label into its rectangle in window pixels; the scale comes from that rectangle against the label's own in reference units.</summary>
+    public bool Draw(Label label, Rectangle screen)
+    {
+        Sweep();
+        var scale = ScaleOf(label, screen);
+        if (scale <= 0f || label.fontSize * scale < 1f || label.color.a <= 0f)
+        {
+            return false;
+        }
+
+        var style = TextShaper.StyleOf(label);
+        if (faces.Get(FaceRole.Latin, style.bold) is null)
+        {
+            return DrawWithoutFonts(label, screen, scale);
+        }
+
+        return label.isNumber ? DrawNumber(label, style, screen, scale) : DrawText(label, style, screen, scale);
+    }
+
+    public void Dispose()
+    {
+        atlas.Dispose();
+        shaper.Dispose();
+        faces.Dispose();
+    }
+
+    /// <summary>Pixels per reference unit: the drawn rectangle over the one the label resolves to on its canvas.</summary>
+    internal static float ScaleOf(Label label, Rectangle screen)
+    {
+        for (var t = label.transform; t is not null; t = t.parent)
+        {
+            var reference = Vector4.Zero;
+            if (t.gameObject.GetComponent<UIRect>() is { } rect)
+            {
+                reference = rect.Resolve();
+            }
+            else if (t.gameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                reference = new Vector4(0, 0, canvas.referenceWidth, canvas.referenceHeight);
+            }
+            else
+            {
+                continue;
+            }
+
+            // The longer side gives the finer figure.
+            return reference.Z >= reference.W
+                ? reference.Z > 0 ? screen.Width / reference.Z : 0f
+                : screen.Height / reference.W;
+        }
+
+        return 1f;
+    }
+
+    private bool DrawText(Label label, in TextStyle style, Rectangle screen, float scale)
+    {
+        var value = label.text;
+        if (value.Length == 0)
+        {
+            return false;
+        }
+
+        var boxWidth = screen.Width / scale;
+        var boxHeight = screen.Height / scale;
+        if (!layouts.TryGetValue(label, out var layout))
+        {
+            layout = new TextLayout();
+            layouts.Add(label, layout);
+        }
+
+        if (!layout.IsFor(value, style, boxWidth, boxHeight))
+        {
+            shaper.Layout(value, style, boxWidth, boxHeight, layout);
+        }
+
+        layout.lastUsedMs = Environment.TickCount64;
+        if (layout.glyphCount == 0)
+        {
+            return false;
+        }
+
+        var px = layout.fontSize * scale;
+        var raster = GlyphAtlas.RasterSize(px);
+        var top = Top(label.verticalAlignment, screen, layout.height * scale);
+        var own = label.color;
+        if (label.outline)
+        {
+            var dark = OutlineColor(label);
+            for (var d = 0; d < OutlineCopies; d++)
+            {
+                DrawLines(layout, label.alignment, screen, top, scale, raster, OutlineOffset(d, px), dark, true);
+            }
+        }
+
+        DrawLines(layout, label.alignment, screen, top, scale, raster, Vector2.Zero, ToRaylib(own), false);
+        return true;
+    }
+
+    private void DrawLines(TextLayout layout, TextAnchor alignment, Rectangle screen, float top, float scale, int raster, Vector2 offset, RColor own, bool forced)
+    {
+        var px = layout.fontSize * scale;
+        var k = px / raster;
+        var lineStep = TextShaper.LineHeight * px;
+        for (var l = 0; l < layout.lineCount; l++)
+        {
+            var lineWidth = layout.lineWidths[l] * scale;
+            var x = alignment switch
+            {
+                TextAnchor.Left => screen.X,
+                TextAnchor.Right => screen.X + screen.Width - lineWidth,
+                _ => screen.X + ((screen.Width - lineWidth) * 0.5f),
+            };
+
+            // Whole pixels for the pen keep the glyphs sharp.
+            var penX = MathF.Round(x) + offset.X;
+            var baseline = MathF.Round(top + (l * lineStep) + (TextShaper.Baseline * px)) + offset.Y;
+            foreach (ref readonly var g in layout.Line(l))
+            {
+                var color = forced || g.color == 0 ? own : ToRaylib(Tinted(layout.colors[g.color], own));
+                DrawGlyph(g.face, g.glyph, raster, k, penX + (g.x * scale), baseline + (g.y * scale), color);
+            }
+        }
+    }
+
+    private bool DrawNumber(Label label, in TextStyle style, Rectangle screen, float scale)
+    {
+        var set = shaper.DigitsFor(style.bold);
+        if (set is null)
+        {
+            return false;
+        }
+
+        Span<char> digits = stackalloc char[Label.MaxNumberChars];
+        var count = label.WriteNumber(digits);
+        var width = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            width += set.Advance(digits[i]);
+        }
+
+        var size = style.fontSize;
+        if (style.shrinkToFit && width * size * scale > screen.Width && width > 0)
+        {
+            size = MathF.Max(style.minFontSize, screen.Width / scale / width);
+        }
+
+        var px = size * scale;
+        var raster = GlyphAtlas.RasterSize(px);
+        var k = px / raster;
+        var lineWidth = width * px;
+        var x = label.alignment switch
+        {
+            TextAnchor.Left => screen.X,
+            TextAnchor.Right => screen.X + screen.Width - lineWidth,
+            _ => screen.X + ((screen.Width - lineWidth) * 0.5f),
+        };
+        var baseline = MathF.Round(Top(label.verticalAlignment, screen, TextShaper.LineHeight * px) + (TextShaper.Baseline * px));
+        var copies = label.outline ? OutlineCopies : 0;
+        var dark = OutlineColor(label);
+        for (var d = 0; d <= copies; d++)
+        {
+            var offset = d < copies ? OutlineOffset(d, px) : Vector2.Zero;
+            var color = d < copies ? dark : ToRaylib(label.color);
+            var pen = MathF.Round(x) + offset.X;
+            for (var i = 0; i < count; i++)
+            {
+                DrawGlyph(set.face, set.Glyph(digits[i]), raster, k, pen, baseline + offset.Y, color);
+                pen += set.Advance(digits[i]) * px;
+            }
+        }
+
+        return true;
+    }
+
+    private void DrawGlyph(Face face, uint glyph, int raster, float k, float penX, float baseline, RColor color)
+    {
+        var slot = atlas.Get(face, glyph, raster);
+        if (slot.isEmpty)
+        {
+            return;
+        }
+
+        var source = new Rectangle(slot.x, slot.y, slot.width, slot.height);
+        var x = MathF.Abs(k - 1f) < 0.001f ? MathF.Round(penX) : penX;
+        var dest = new Rectangle(x + (slot.left * k), baseline + (slot.top * k), slot.width * k, slot.height * k);
+        Raylib.DrawTexturePro(atlas.Page(slot.page), source, dest, Vector2.Zero, 0f, color);
+    }
+
+    /// <summary>With no font files at all, raylib's own font still shows the text (unshaped, Latin only).</summary>
+    private static bool DrawWithoutFonts(Label label, Rectangle screen, float scale)
+    {
+        var size = label.fontSize * scale;
+        var value = label.text;
+        var width = Raylib.MeasureTextEx(Raylib.GetFontDefault(), value, size, size / 10f).X;
+        var x = label.alignment switch
+        {
+            TextAnchor.Left => screen.X,
+            TextAnchor.Right => screen.X + screen.Width - width,
+            _ => screen.X + ((screen.Width - width) * 0.5f),
+        };
+        Raylib.DrawTextEx(Raylib.GetFontDefault(), value, new Vector2(x, screen.Y + ((screen.Height - size) * 0.5f)), size, size / 10f, ToRaylib(label.color));
+        return true;
+    }
+
+    private static float Top(VerticalAnchor anchor, Rectangle screen, float blockHeight) => anchor switch
+    {
+        VerticalAnchor.Top => screen.Y,
+        VerticalAnchor.Bottom => screen.Y + screen.Height - blockHeight,
+        _ => screen.Y + ((screen.Height - blockHeight) * 0.5f),
+    };
+
+    /// <summary>Forgets the layouts of labels not drawn for a while (destroyed, or hidden for long).</summary>
+    private void Sweep()
+    {
+        var now = Environment.TickCount64;
+        if (now - lastSweep < 1000)
+        {
+            return;
+        }
+
+        lastSweep = now;
+        foreach (var (label, layout) in layouts)
+        {
+            if (now - layout.lastUsedMs >= ForgetAfterMs)
+            {
+                stale.Add(label);
+            }
+        }
+
+        foreach (var label in stale)
+        {
+            layouts.Remove(label);
+        }
+
+        stale.Clear();
+        shaper.ForgetMeasuredBefore(now - ForgetAfterMs);
+    }
+
+    private static EngineColor Tinted(EngineColor tag, RColor own) => tag with { a = tag.a * (own.A / 255f) };
+
+    private static RColor OutlineColor(Label label) => ToRaylib(new EngineColor(0.04f, 0.04f, 0.08f, 0.85f * label.color.a));
+
+    private static Vector2 OutlineOffset(int copy, float size)
+    {
+        var w = MathF.Max(1f, MathF.Round(size * 0.06f));
+        var angle = copy * (MathF.PI / 4f);
+        return new Vector2(MathF.Round(MathF.Cos(angle) * w), MathF.Round(MathF.Sin(angle) * w));
+    }
+
+    private static RColor ToRaylib(EngineColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
