@@ -75,7 +75,7 @@ public sealed class FormCheck(IFormCollection form)
     public string Country()
     {
         var value = Required(ScoreProtocol.FieldCountry) ?? string.Empty;
-        if (problem is null && value != ScoreProtocol.None && (value.Length > MaxCountryLength || !value.All(char.IsAsciiLetterOrDigit)))
+        if (problem is null && value != ScoreProtocol.None && (value.Length is 0 or > MaxCountryLength || !value.All(char.IsAsciiLetterOrDigit)))
         {
             Fail($"country must be \"{ScoreProtocol.None}\" or a code of at most {MaxCountryLength} letters");
         }
