@@ -15,9 +15,13 @@ public static class GameStarter
             new FilePreferenceStore(dir),
             new FileDeviceIdentity(dir),
             new CultureLanguageSource(),
-            new SystemClock());
+            new SystemClock())
+        {
+            Http = new HttpClientService(),
+            Images = new SkiaImageDecoder(),
+        };
         var world = new World(platform, options.seed);
-        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give });
+        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scoreServerUrl = options.serverUrl });
         return world;
     }
 }
