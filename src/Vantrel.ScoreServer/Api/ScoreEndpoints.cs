@@ -37,14 +37,12 @@ public static class ScoreEndpoints
 
     private static async Task<IResult> PostScoreAsync(HttpContext context, IScoreStore store, ILoggerFactory logs)
     {
-        var form = await ReadFormAsync(context);
-        if (form.problem is not null)
+        var (check, refusal) = await ReadFormAsync(context, ScoreProtocol.TableScores);
+        if (check is null)
         {
-            return Refuse(form.problem);
+            return refusal!;
         }
 
-        var check = form.check!;
-        check.Table(ScoreProtocol.TableScores);
         var idUser = check.IdUser();
         var name = check.Name();
         var avatar = check.Avatar();
@@ -77,14 +75,12 @@ public static class ScoreEndpoints
 
     private static async Task<IResult> RankAsync(HttpContext context, IScoreStore store, bool byCountry)
     {
-        var form = await ReadFormAsync(context);
-        if (form.problem is not null)
+        var (check, refusal) = await ReadFormAsync(context, ScoreProtocol.TableScores);
+        if (check is null)
         {
-            return Refuse(form.problem);
+            return refusal!;
         }
 
-        var check = form.check!;
-        check.Table(ScoreProtocol.TableScores);
         var limit = check.Limit();
         var country = byCountry ? check.Country() : null;
         if (check.problem is not null)
@@ -97,14 +93,12 @@ public static class ScoreEndpoints
 
     private static async Task<IResult> RankByWinsAsync(HttpContext context, IScoreStore store)
     {
-        var form = await ReadFormAsync(context);
-        if (form.problem is not null)
+        var (check, refusal) = await ReadFormAsync(context, ScoreProtocol.TableScores);
+        if (check is null)
         {
-            return Refuse(form.problem);
+            return refusal!;
         }
 
-        var check = form.check!;
-        check.Table(ScoreProtocol.TableScores);
         var limit = check.Limit();
         if (check.problem is not null)
         {
@@ -116,14 +110,8 @@ public static class ScoreEndpoints
 
     private static async Task<IResult> RecordAsync(HttpContext context, string table, string record)
     {
-        var form = await ReadFormAsync(context);
-        if (form.problem is not null)
-        {
-            return Refuse(form.problem);
-        }
-
-        form.check!.Table(table);
-        return form.check.problem is not null ? Refuse(form.check.problem) : Results.Text(record, PlainText, Encoding.UTF8);
+        var (check, refusal) = await ReadFormAsync(context, table);
+        return check is null ? refusal! : Results.Text(record, PlainText, Encoding.UTF8);
     }
 
     private static IResult ChangeLink(HttpContext context, ScoreServerOptions options)
@@ -161,7 +149,16 @@ public static class ScoreEndpoints
 
     private static IResult Refuse(string reason) => Results.Text(reason, PlainText, Encoding.UTF8, StatusCodes.Status400BadRequest);
 
-    private static async Task<(FormCheck? check, string? problem)> ReadFormAsync(HttpContext context)
+    /// <summary>The form with its "table" checked, or the refusal to answer instead.</summary>
+    private static async Task<(FormCheck? check, IResult? refusal)> ReadFormAsync(HttpContext context, string table)
+    {
+        var (check, problem) = await ReadBodyAsync(context);
+        check?.Table(table);
+        problem ??= check?.problem;
+        return problem is null ? (check, null) : (null, Refuse(problem));
+    }
+
+    private static async Task<(FormCheck? check, string? problem)> ReadBodyAsync(HttpContext context)
     {
         var request = context.Request;
         if (request.ContentLength > MaxBodyBytes)
