@@ -16,6 +16,18 @@ public sealed class RecordContractTests
     }
 
     [Fact]
+    public async Task The_server_takes_the_no_name_text_of_every_language()
+    {
+        await using var server = await TestServer.StartAsync();
+
+        var names = Game.Text.AllLanguages.topNoName;
+        for (var i = 0; i < names.Count; i++)
+        {
+            Assert.Equal((200, "Done"), await server.PostScoreAsync($"p{i}", 10, name: names[i]));
+        }
+    }
+
+    [Fact]
     public void Every_record_of_the_default_rotation_saves_and_reads_back_unchanged()
     {
         using var stage = new ClientStage(string.Empty);
