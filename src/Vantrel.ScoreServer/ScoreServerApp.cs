@@ -1,4 +1,6 @@
+using System.Net;
 using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.FileProviders;
 using Vantrel.ScoreServer.Api;
 using Vantrel.ScoreServer.Rotation;
@@ -19,6 +21,7 @@ public static class ScoreServerApp
         ["--base-path"] = $"{ScoreServerOptions.Section}:BasePath",
         ["--store-page"] = $"{ScoreServerOptions.Section}:StorePageUrl",
         ["--rate-limit"] = $"{ScoreServerOptions.Section}:RateLimitPerSecond",
+        ["--trusted-proxies"] = $"{ScoreServerOptions.Section}:TrustedProxies",
     };
 
     /// <summary>
@@ -38,6 +41,17 @@ public static class ScoreServerApp
         var options = new ScoreServerOptions();
         builder.Configuration.GetSection(ScoreServerOptions.Section).Bind(options);
         Check(options);
+        var proxies = Proxies(options.TrustedProxies);
+        builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
+        {
+            forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
+            forwarded.KnownIPNetworks.Clear();
+            forwarded.KnownProxies.Clear();
+            foreach (var proxy in proxies)
+            {
+                forwarded.KnownProxies.Add(proxy);
+            }
+        });
 
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = ScoreEndpoints.MaxBodyBytes);
         builder.Services.AddSingleton(options);
@@ -79,6 +93,12 @@ public static class ScoreServerApp
         app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Vantrel.ScoreServer").LogInformation(
             "Scores in {Store}; data folder {Folder}; scripts under {Base}",
             options.Postgres.Length > 0 ? "PostgreSQL" : "SQLite", dataFolder, options.BasePath);
+
+        if (proxies.Count > 0)
+        {
+            // Behind a load balancer the player's address comes from it; the rate limit is per player, not per balancer.
+            app.UseForwardedHeaders();
+        }
 
         app.UseRateLimiter();
         app.MapGet("/health", async (CancellationToken cancel) =>
@@ -130,6 +150,22 @@ public static class ScoreServerApp
         {
             throw new StartException("RateLimitPerSecond must be 0 (off) or more");
         }
+    }
+
+    private static List<IPAddress> Proxies(string list)
+    {
+        var proxies = new List<IPAddress>();
+        foreach (var item in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!IPAddress.TryParse(item, out var address))
+            {
+                throw new StartException($"TrustedProxies must be IP addresses separated by commas, not '{item}'");
+            }
+
+            proxies.Add(address);
+        }
+
+        return proxies;
     }
 
     private static string Combine(string basePath, string folder) => basePath.TrimEnd('/') + "/" + folder;

@@ -23,6 +23,12 @@ public sealed class ScoreServerOptions
     /// <summary>Requests one address may make at once before the average applies.</summary>
     public int RateLimitBurst { get; set; } = 60;
 
+    /// <summary>
+    /// Addresses of load balancers whose X-Forwarded-For names the player's address, comma-separated; empty trusts none,
+    /// so the header cannot be used to dodge the rate limit.
+    /// </summary>
+    public string TrustedProxies { get; set; } = string.Empty;
+
     public string DataFolder => DataDir.Length > 0
         ? Path.GetFullPath(DataDir)
         : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Vantrel", "ScoreServer");

@@ -76,6 +76,32 @@ public sealed class ServiceTests
         Assert.Equal(HttpStatusCode.OK, health.StatusCode);
     }
 
+    [Theory]
+    [InlineData("127.0.0.1", 10)]
+    [InlineData("", 5)]
+    [InlineData("10.1.2.3", 5)]
+    public async Task Behind_a_trusted_balancer_each_player_address_has_its_own_limit(string trusted, int allowed)
+    {
+        await using var server = await TestServer.StartAsync(extra: ["--rate-limit", "1", "--ScoreServer:RateLimitBurst", "5", "--trusted-proxies", trusted]);
+
+        var ok = 0;
+        foreach (var player in new[] { "203.0.113.7", "198.51.100.9" })
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Post, ScoreProtocol.GetMissions)
+                {
+                    Content = new FormUrlEncodedContent([KeyValuePair.Create(ScoreProtocol.FieldTable, ScoreProtocol.TableMissions)]),
+                };
+                request.Headers.Add("X-Forwarded-For", player);
+                using var reply = await server.http.SendAsync(request);
+                ok += reply.IsSuccessStatusCode ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(allowed, ok);
+    }
+
     [Fact]
     public async Task Logs_never_carry_a_player_identifier_in_the_clear()
     {
@@ -93,6 +119,7 @@ public sealed class ServiceTests
     [InlineData("--base-path", "vantrel", "BasePath")]
     [InlineData("--store-page", "ftp://store.example.org", "StorePageUrl")]
     [InlineData("--rate-limit", "-1", "RateLimitPerSecond")]
+    [InlineData("--trusted-proxies", "10.0.0.1,balancer", "TrustedProxies")]
     [InlineData("--postgres", "Host=127.0.0.1;Port=1;Timeout=1", "database")]
     public async Task A_wrong_setting_stops_the_start_with_a_message(string option, string value, string words)
     {
