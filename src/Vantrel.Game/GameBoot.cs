@@ -25,7 +25,8 @@ public static class GameBoot
         Run.RunStats.Reset();
 
         // The built-in key must be in force before the load swaps in the device's.
-        Modules.ApplySettings(GameSettings.Load(options.contentFolder));
+        var settings = GameSettings.Load(options.contentFolder);
+        Modules.ApplySettings(options.scoreServerUrl is { } server ? settings.WithScoreServerUrl(server) : settings);
         var track = TrackContent.Load(options.contentFolder);
         var characters = Content.Characters.CharacterContent.Load(options.contentFolder);
         Text.AllLanguages.Load(options.contentFolder);

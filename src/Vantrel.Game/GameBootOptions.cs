@@ -16,4 +16,7 @@ public sealed class GameBootOptions
 
     /// <summary>A pick-up handed to the runner two seconds into the first run after the tutorial; null for none.</summary>
     public State.TypeItems? give { get; init; }
+
+    /// <summary>Base address of the score server in place of the settings' one; null keeps the settings'.</summary>
+    public string? scoreServerUrl { get; init; }
 }

@@ -47,6 +47,24 @@ public sealed class CommandLineTests
         Assert.Null(CommandLine.Parse(Split("--autoplay")).options!.give);
     }
 
+    [Theory]
+    [InlineData("--server-url http://127.0.0.1:5080/", "http://127.0.0.1:5080/", null)]
+    [InlineData("--server-url=https://scores.example.org/vantrel/", "https://scores.example.org/vantrel/", null)]
+    [InlineData("", null, null)]
+    [InlineData("--server-url ftp://example.org/", null, "--server-url needs an http or https address, not 'ftp://example.org/'")]
+    [InlineData("--server-url scores.example.org", null, "not 'scores.example.org'")]
+    [InlineData("--server-url", null, "'--server-url' needs a value")]
+    public void Server_url_takes_an_http_or_https_address_only(string line, string? expected, string? error)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.Equal(expected, result.options?.serverUrl);
+        if (error is not null)
+        {
+            Assert.Contains(error, result.error, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void Help_names_autoplay_and_the_controls()
     {

@@ -20,4 +20,10 @@ public sealed class PlatformServices
     public IClock Clock { get; }
 
     public DisplaySettings Display { get; } = new();
+
+    /// <summary>HTTP for the server requests; null means offline: every request fails at once.</summary>
+    public IHttpService? Http { get; init; }
+
+    /// <summary>Decodes downloaded pictures; null leaves every avatar at its template picture.</summary>
+    public IImageDecoder? Images { get; init; }
 }

@@ -3,6 +3,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Animation;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Hero;
+using Vantrel.Game.Online;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
 using Vantrel.Game.Track;
@@ -216,6 +217,8 @@ public sealed class RunStarter : Script
         runCounted = false;
     }
 
+    private static readonly Action<bool> IgnorePostStatus = static _ => { };
+
     /// <summary>The run is over: counted once, its coins banked, the track put back, and the menu (or the next run).</summary>
     public void EndRun()
     {
@@ -230,6 +233,12 @@ public sealed class RunStarter : Script
             {
                 Modules.totalScore = Modules.scorePlayer;
                 Modules.SaveScore();
+            }
+
+            // The best score goes to the rankings now; the leaderboard page posts again when it opens.
+            if (Modules.linkPost.Length > 0)
+            {
+                StartCoroutine(ScoreClient.PostScore(IgnorePostStatus));
             }
         }
 

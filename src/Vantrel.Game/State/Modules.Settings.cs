@@ -1,3 +1,5 @@
+using Vantrel.ScoreContract;
+
 namespace Vantrel.Game.State;
 
 public static partial class Modules
@@ -11,13 +13,13 @@ public static partial class Modules
         SaveLoadData.khoaBiMat = settings.builtInCipherKey;
 
         var server = BaseAddress(settings.scoreServerUrl);
-        linkPost = Endpoint(server, "PostScoreZQ.php");
-        linkGet = Endpoint(server, "GetScoreZQ.php");
-        linkGetCountry = Endpoint(server, "GetScoreCountryZQ.php");
-        linkGetDataMultiplayer = Endpoint(server, "GetDataMultiplayerZQ.php");
-        linkGetMissions = Endpoint(server, "GetMissions.php");
-        linkGetChallenge = Endpoint(server, "GetChallenge.php");
-        linkChange = Endpoint(BaseAddress(settings.linkChangeUrl), "Others/ChangeLink.php");
+        linkPost = Endpoint(server, ScoreProtocol.PostScore);
+        linkGet = Endpoint(server, ScoreProtocol.GetScoreWorld);
+        linkGetCountry = Endpoint(server, ScoreProtocol.GetScoreCountry);
+        linkGetDataMultiplayer = Endpoint(server, ScoreProtocol.GetDataMultiplayer);
+        linkGetMissions = Endpoint(server, ScoreProtocol.GetMissions);
+        linkGetChallenge = Endpoint(server, ScoreProtocol.GetChallenge);
+        linkChange = Endpoint(BaseAddress(settings.linkChangeUrl), ScoreProtocol.ChangeLink);
     }
 
     private static string BaseAddress(string address) =>

@@ -20,7 +20,8 @@ public static class SaveLoadData
 
     private static string[] BuildTable()
     {
-        const string chars = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ;-.,/";
+        // Shared with the score server, which makes its mission and challenge records of these characters.
+        const string chars = Vantrel.ScoreContract.RecordAlphabet.Characters;
         var table = new string[chars.Length];
         for (var i = 0; i < chars.Length; i++)
         {

@@ -22,6 +22,7 @@ public static class CommandLine
           --give KIND         hand the runner a pick-up 2 s into the first run after the tutorial:
                               sneaker, magnet, jetpack, trampoline, xpoint, hoverboard, hoverbike,
                               balloon, roadBonus, key, mysteryBox, headStart or scoreBooster
+          --server-url URL    the score server's base address (http or https) in place of the settings' one
 
         In the window: drag with the left mouse button to swipe, double click to ride a hoverboard;
         arrows or WASD swipe, Space rides a hoverboard (starts a run on the menu), Enter starts a run,
@@ -40,6 +41,7 @@ public static class CommandLine
         string? report = null;
         string? screenshot = null;
         TypeItems? give = null;
+        string? serverUrl = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
@@ -154,6 +156,14 @@ public static class CommandLine
 
                     give = kind;
                     break;
+                case "--server-url":
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out var server) || (server.Scheme != Uri.UriSchemeHttp && server.Scheme != Uri.UriSchemeHttps))
+                    {
+                        return ParseResult.Fail($"--server-url needs an http or https address, not '{value}'");
+                    }
+
+                    serverUrl = value;
+                    break;
             }
         }
 
@@ -173,6 +183,7 @@ public static class CommandLine
             reportPath = report,
             screenshotPath = screenshot,
             give = give,
+            serverUrl = serverUrl,
         });
     }
 
@@ -193,5 +204,5 @@ public static class CommandLine
         return null;
     }
 
-    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give";
+    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--server-url";
 }

@@ -24,4 +24,7 @@ public sealed record LaunchOptions
     public string? reportPath { get; init; }
 
     public string? screenshotPath { get; init; }
+
+    /// <summary>Base address of the score server in place of the settings' one.</summary>
+    public string? serverUrl { get; init; }
 }

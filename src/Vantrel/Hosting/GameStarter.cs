@@ -26,9 +26,13 @@ public static class GameStarter
             store.HoldWrites("the device identifier could not be kept");
         }
 
-        var platform = new PlatformServices(store, device, new CultureLanguageSource(), new SystemClock());
+        var platform = new PlatformServices(store, device, new CultureLanguageSource(), new SystemClock())
+        {
+            Http = new HttpClientService(),
+            Images = new SkiaImageDecoder(),
+        };
         var world = new World(platform, options.seed);
-        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give });
+        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scoreServerUrl = options.serverUrl });
         store.ResumeWrites();
         return world;
     }

@@ -1,0 +1,172 @@
+using System.Net;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.Extensions.FileProviders;
+using Vantrel.ScoreServer.Api;
+using Vantrel.ScoreServer.Rotation;
+using Vantrel.ScoreServer.Storage;
+
+namespace Vantrel.ScoreServer;
+
+/// <summary>Builds the score server: settings, the store (migrated before the first request), the scripts and the limits.</summary>
+public static class ScoreServerApp
+{
+    public const string DefaultUrl = "http://127.0.0.1:5080";
+    public const string AvatarFolder = "avatars";
+
+    private static readonly Dictionary<string, string> Switches = new(StringComparer.Ordinal)
+    {
+        ["--data-dir"] = $"{ScoreServerOptions.Section}:DataDir",
+        ["--postgres"] = $"{ScoreServerOptions.Section}:Postgres",
+        ["--base-path"] = $"{ScoreServerOptions.Section}:BasePath",
+        ["--store-page"] = $"{ScoreServerOptions.Section}:StorePageUrl",
+        ["--rate-limit"] = $"{ScoreServerOptions.Section}:RateLimitPerSecond",
+        ["--trusted-proxies"] = $"{ScoreServerOptions.Section}:TrustedProxies",
+    };
+
+    /// <summary>
+    /// The server, ready to start; throws <see cref="StartException"/> with a message for the operator when a setting,
+    /// the database or the rotation file is wrong. <paramref name="configure"/> lets tests swap services.
+    /// </summary>
+    public static async Task<WebApplication> CreateAsync(string[] args, Action<WebApplicationBuilder>? configure = null)
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        builder.Configuration.AddCommandLine(args, Switches);
+        if (string.IsNullOrEmpty(builder.Configuration["urls"]))
+        {
+            // Loopback unless told otherwise: a public address is an operator's choice.
+            builder.WebHost.UseUrls(DefaultUrl);
+        }
+
+        var options = new ScoreServerOptions();
+        builder.Configuration.GetSection(ScoreServerOptions.Section).Bind(options);
+        Check(options);
+        var proxies = Proxies(options.TrustedProxies);
+        builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
+        {
+            forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
+            forwarded.KnownIPNetworks.Clear();
+            forwarded.KnownProxies.Clear();
+            foreach (var proxy in proxies)
+            {
+                forwarded.KnownProxies.Add(proxy);
+            }
+        });
+
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = ScoreEndpoints.MaxBodyBytes);
+        builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddRateLimiter(limits =>
+        {
+            limits.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            limits.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context => Limit(context, options));
+        });
+        configure?.Invoke(builder);
+
+        var dataFolder = options.DataFolder;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dataFolder, AvatarFolder));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartException($"the data folder {dataFolder} cannot be made: {e.Message}", e);
+        }
+
+        IScoreStore store = options.Postgres.Length > 0 ? new PostgresScoreStore(options.Postgres) : new SqliteScoreStore(dataFolder);
+        builder.Services.AddSingleton(_ => store);
+        builder.Services.AddSingleton(services => new DailyRotation(
+            dataFolder, services.GetRequiredService<TimeProvider>(), services.GetRequiredService<ILoggerFactory>().CreateLogger("Vantrel.ScoreServer.Rotation")));
+
+        var app = builder.Build();
+        try
+        {
+            await store.MigrateAsync(CancellationToken.None);
+            app.Services.GetRequiredService<DailyRotation>();
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or ArgumentException or RotationException)
+        {
+            await app.DisposeAsync();
+            throw new StartException(e is RotationException ? e.Message : $"the score database cannot be opened or brought up to date: {e.Message}", e);
+        }
+
+        app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Vantrel.ScoreServer").LogInformation(
+            "Scores in {Store}; data folder {Folder}; scripts under {Base}",
+            options.Postgres.Length > 0 ? "PostgreSQL" : "SQLite", dataFolder, options.BasePath);
+
+        if (proxies.Count > 0)
+        {
+            // Behind a load balancer the player's address comes from it; the rate limit is per player, not per balancer.
+            app.UseForwardedHeaders();
+        }
+
+        app.UseRateLimiter();
+        app.MapGet("/health", async (CancellationToken cancel) =>
+            await store.PingAsync(cancel) ? Results.Text("ok") : Results.Text("database unreachable", statusCode: StatusCodes.Status503ServiceUnavailable));
+
+        var scripts = app.MapGroup(options.BasePath);
+        ScoreEndpoints.Map(scripts);
+        app.UseStaticFiles(new StaticFileOptions
+        {
+            FileProvider = new PhysicalFileProvider(Path.Combine(dataFolder, AvatarFolder)),
+            RequestPath = Combine(options.BasePath, AvatarFolder),
+            ServeUnknownFileTypes = false,
+        });
+        return app;
+    }
+
+    private static RateLimitPartition<string> Limit(HttpContext context, ScoreServerOptions options)
+    {
+        if (options.RateLimitPerSecond <= 0 || context.Request.Path.StartsWithSegments("/health"))
+        {
+            return RateLimitPartition.GetNoLimiter(string.Empty);
+        }
+
+        var address = context.Connection.RemoteIpAddress?.ToString() ?? string.Empty;
+        return RateLimitPartition.GetTokenBucketLimiter(address, _ => new TokenBucketRateLimiterOptions
+        {
+            TokenLimit = Math.Max(options.RateLimitBurst, 1),
+            TokensPerPeriod = options.RateLimitPerSecond,
+            ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+            QueueLimit = 0,
+            AutoReplenishment = true,
+        });
+    }
+
+    private static void Check(ScoreServerOptions options)
+    {
+        if (!options.BasePath.StartsWith('/'))
+        {
+            throw new StartException($"BasePath must start with '/', not '{options.BasePath}'");
+        }
+
+        if (options.StorePageUrl.Length > 0 &&
+            !(Uri.TryCreate(options.StorePageUrl, UriKind.Absolute, out var store) && (store.Scheme == Uri.UriSchemeHttp || store.Scheme == Uri.UriSchemeHttps)))
+        {
+            throw new StartException($"StorePageUrl must be an http or https address, not '{options.StorePageUrl}'");
+        }
+
+        if (options.RateLimitPerSecond < 0)
+        {
+            throw new StartException("RateLimitPerSecond must be 0 (off) or more");
+        }
+    }
+
+    private static List<IPAddress> Proxies(string list)
+    {
+        var proxies = new List<IPAddress>();
+        foreach (var item in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!IPAddress.TryParse(item, out var address))
+            {
+                throw new StartException($"TrustedProxies must be IP addresses separated by commas, not '{item}'");
+            }
+
+            proxies.Add(address);
+        }
+
+        return proxies;
+    }
+
+    private static string Combine(string basePath, string folder) => basePath.TrimEnd('/') + "/" + folder;
+}
