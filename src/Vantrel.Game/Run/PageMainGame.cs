@@ -309,7 +309,7 @@ public sealed class PageMainGame : Script
             return;
         }
 
-        if (input.anyCommand)
+        if (input.AnyCommand())
         {
             RunCommands(input);
         }
