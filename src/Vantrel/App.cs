@@ -3,6 +3,7 @@ using Vantrel.Desktop.Hosting;
 using Vantrel.Desktop.Reporting;
 using Vantrel.Engine;
 using Vantrel.Game.Content;
+using Vantrel.Game.Run;
 
 namespace Vantrel.Desktop;
 
@@ -110,7 +111,7 @@ public static class App
             report.Set("screenHeight", display.screenHeight);
         }
 
-        GameReportValues.AddTo(report, world);
+        GameFigures.WriteTo(report, world);
         return report;
     }
 
