@@ -36,9 +36,12 @@ public static class TestScenes
         return r;
     }
 
-    public static Canvas Canvas(World world, int sortingOrder = 0)
+    /// <summary>A square canvas of 1920 units, so a square target shows the whole of it and units are easy to count.</summary>
+    public static Canvas Canvas(World world, int sortingOrder = 0, float reference = 1920f)
     {
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        canvas.referenceWidth = reference;
+        canvas.referenceHeight = reference;
         canvas.sortingOrder = sortingOrder;
         return canvas;
     }

@@ -94,6 +94,15 @@ public sealed class InputState
 
     public bool WentDown(Key key) => (keysDown & Bit(key)) != 0;
 
+    /// <summary>Takes a key away from later readers this frame: the interface used it (Escape closed a dialog).</summary>
+    public void Consume(Key key) => keysDown &= ~Bit(key);
+
+    /// <summary>Takes every key of this frame away from later readers (a dialog holds the keyboard).</summary>
+    public void ConsumeKeys() => keysDown = 0;
+
+    /// <summary>Takes the wheel away from later readers (a scroll list used it).</summary>
+    public void ConsumeScroll() => scrollDelta = 0;
+
     /// <summary>Any key or button went down this frame.</summary>
     public bool anyKey => keysDown != 0;
 

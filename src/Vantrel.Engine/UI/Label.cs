@@ -5,6 +5,9 @@ namespace Vantrel.Engine.UI;
 /// <summary>A text on the user interface, in one of the language fonts.</summary>
 public sealed class Label : Behaviour
 {
+    /// <summary>Measures labels for layout; filled by the host, empty headless (see <see cref="LabelSize"/>).</summary>
+    public static ITextMeasurer? measurer { get; set; }
+
     private string textValue = string.Empty;
     private bool textStale;
 

@@ -314,7 +314,8 @@ public sealed class PageMainGame : Script
             RunCommands(input);
         }
 
-        if (input.pointerWentDown)
+        // A touch that began on a control of the interface (a button, a list) is the interface's, never a swipe.
+        if (input.pointerWentDown && !world.ui.pointerBlocked)
         {
             if (Modules.statusGame == StatusGame.menu)
             {
