@@ -16,4 +16,7 @@ public sealed class GameBootOptions
 
     /// <summary>A pick-up handed to the runner two seconds into the first run after the tutorial; null for none.</summary>
     public State.TypeItems? give { get; init; }
+
+    /// <summary>A scene to start in instead of the loading screen (<see cref="GameBoot.StartScenes"/>); null for the game.</summary>
+    public string? scene { get; init; }
 }

@@ -22,6 +22,7 @@ public static class CommandLine
           --give KIND         hand the runner a pick-up 2 s into the first run after the tutorial:
                               sneaker, magnet, jetpack, trampoline, xpoint, hoverboard, hoverbike,
                               balloon, roadBonus, key, mysteryBox, headStart or scoreBooster
+          --scene NAME        start in a scene other than the game: ui-gallery (every control of the interface)
 
         In the window: drag with the left mouse button to swipe, double click to ride a hoverboard;
         arrows or WASD swipe, Space rides a hoverboard (starts a run on the menu), Enter starts a run,
@@ -40,6 +41,7 @@ public static class CommandLine
         string? report = null;
         string? screenshot = null;
         TypeItems? give = null;
+        string? scene = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
@@ -139,6 +141,14 @@ public static class CommandLine
 
                     give = kind;
                     break;
+                case "--scene":
+                    if (Array.IndexOf(Vantrel.Game.GameBoot.StartScenes, value) < 0)
+                    {
+                        return ParseResult.Fail($"--scene needs one of {string.Join(", ", Vantrel.Game.GameBoot.StartScenes)}, not '{value}'");
+                    }
+
+                    scene = value;
+                    break;
             }
         }
 
@@ -158,8 +168,9 @@ public static class CommandLine
             reportPath = report,
             screenshotPath = screenshot,
             give = give,
+            scene = scene,
         });
     }
 
-    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give";
+    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--scene";
 }

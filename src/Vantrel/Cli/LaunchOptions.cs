@@ -24,4 +24,7 @@ public sealed record LaunchOptions
     public string? reportPath { get; init; }
 
     public string? screenshotPath { get; init; }
+
+    /// <summary>A scene to start in instead of the game (the interface gallery); null for the game.</summary>
+    public string? scene { get; init; }
 }

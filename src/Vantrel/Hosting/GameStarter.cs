@@ -17,7 +17,7 @@ public static class GameStarter
             new CultureLanguageSource(),
             new SystemClock());
         var world = new World(platform, options.seed);
-        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give });
+        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scene = options.scene });
         return world;
     }
 }

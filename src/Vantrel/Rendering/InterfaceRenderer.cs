@@ -20,7 +20,8 @@ namespace Vantrel.Desktop.Rendering;
 internal sealed unsafe class InterfaceRenderer : IDisposable
 {
     private const int EvictAfterFrames = 600;
-    private const int RlTriangles = 4;
+    // Quads, as raylib draws its own textured triangles: a new mode would start a draw call without the texture.
+    private const int RlQuads = 7;
 
     private readonly FontSet fonts = new();
     private readonly SpriteTextures sprites = new();
@@ -283,7 +284,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         }
 
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(RlTriangles);
+        Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 1; i < n - 1; i++)
         {
@@ -293,13 +294,14 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
 
             // raylib keeps triangles wound one way on screen.
             var cross = ((b.X - a.X) * (d.Y - a.Y)) - ((b.Y - a.Y) * (d.X - a.X));
-            if (cross > 0f)
+            if (cross < 0f)
             {
                 (b, d) = (d, b);
             }
 
             Vertex(r, a);
             Vertex(r, b);
+            Vertex(r, d);
             Vertex(r, d);
         }
 
