@@ -386,6 +386,12 @@ public sealed class InterfaceSystem
         {
             if (pressed is { } p)
             {
+                // The lift's own position counts for a control that follows the finger (a slider let go mid-move).
+                if (p.keepsDrag && !input.pointerWentDown)
+                {
+                    p.OnPointerDrag(p.ToLocal(at), p.laidRect);
+                }
+
                 var point = p.ToLocal(at);
                 var inside = Inside(p.laidRect, point) && Inside(p.laidClip, point);
                 p.SetState(inside ? SelectionState.Highlighted : SelectionState.Normal);

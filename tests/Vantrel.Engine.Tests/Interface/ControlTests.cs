@@ -74,10 +74,17 @@ public sealed class ControlTests
         s.Drag(new Vector2(200, 400), new Vector2(900, 400), 2);
         Assert.Equal(10f, slider.value);
 
+        // Let go somewhere new in the lift's own frame: the value follows it there.
+        s.Drag(new Vector2(300, 400), new Vector2(300, 400), 1, lift: false);
+        s.Step(i => i.ReleasePointer(new Vector2(200, 400)));
+        Assert.Equal(3f, slider.value);
+
         s.world.ui.SetFocus(slider);
         s.Key(Key.Left);
         s.Key(Key.Left);
-        Assert.Equal(8f, slider.value);
+        s.Key(Key.Left);
+        s.Key(Key.Left);
+        Assert.Equal(0f, slider.value);
         Assert.Equal(0, seen.Count(v => v > 10 || v < 0));
     }
 

@@ -49,8 +49,8 @@ public static class Theme
     /// <summary>How buttons tint their picture: a little lighter under the pointer, darker held down, greyed when off.</summary>
     public static readonly ColorBlock ButtonColors = new(
         Color.White,
-        new Color(1.12f, 1.12f, 1.12f),
-        new Color(0.76f, 0.76f, 0.8f),
+        new Color(1.35f, 1.35f, 1.35f),
+        new Color(0.72f, 0.72f, 0.78f),
         Color.White,
         new Color(1f, 0.9f, 0.4f, 0.95f));
 
