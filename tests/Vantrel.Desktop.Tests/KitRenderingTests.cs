@@ -11,9 +11,7 @@ namespace Vantrel.Desktop.Tests;
 [Collection(GlCollection.Name)]
 public sealed class KitRenderingTests(GlFixture gl)
 {
-    private static readonly Color Bg = TestScenes.Background;
-
-    private static bool IsBackground(RColor p) => Math.Abs(p.R - (Bg.r * 255)) <= 2 && Math.Abs(p.G - (Bg.g * 255)) <= 2 && Math.Abs(p.B - (Bg.b * 255)) <= 2;
+    private static bool IsBackground(RColor p) => TestScenes.IsBackground(p);
 
     private static bool IsYellow(RColor p) => p.R > 220 && p.G > 170 && p.B < 70;
 

@@ -113,12 +113,7 @@ public static class UiKit
         var back = obj.AddComponent<Image>();
         var (fill, ink) = Colours(style);
         Theme.Style(back, fill, Theme.Radius);
-        var button = obj.AddComponent<Button>();
-        button.targetGraphic = back;
-        button.colors = Theme.ButtonColors;
-        button.onClick += () => Modules.PlayAudioClipFree(Modules.audioButton, false);
-        button.onClick += onClick;
-        button.ApplyLook();
+        var button = Pressable(back, onClick);
 
         Image? iconImage = null;
         var label = Text(obj.transform, text, Theme.HeadingSize * 0.9f, ink, TextAnchor.Center, "Text");
@@ -157,12 +152,7 @@ public static class UiKit
         var obj = rect.gameObject;
         var back = obj.AddComponent<Image>();
         Theme.Style(back, Theme.PanelRaised, size * 0.5f);
-        var button = obj.AddComponent<Button>();
-        button.targetGraphic = back;
-        button.colors = Theme.ButtonColors;
-        button.onClick += () => Modules.PlayAudioClipFree(Modules.audioButton, false);
-        button.onClick += onClick;
-        button.ApplyLook();
+        var button = Pressable(back, onClick);
         var glyph = Rect(obj.transform, "Icon");
         glyph.SetStretched(size * 0.2f);
         glyph.gameObject.AddComponent<Image>().sprite = icon;
@@ -495,6 +485,18 @@ public static class UiKit
         }
 
         return part;
+    }
+
+    /// <summary>Makes a picture a button in the theme's tints that plays the button sound before its handler.</summary>
+    private static Button Pressable(Image back, Action onClick)
+    {
+        var button = back.gameObject.AddComponent<Button>();
+        button.targetGraphic = back;
+        button.colors = Theme.ButtonColors;
+        button.onClick += () => Modules.PlayAudioClipFree(Modules.audioButton, false);
+        button.onClick += onClick;
+        button.ApplyLook();
+        return button;
     }
 
     /// <summary>A white disc, for pies and round badges.</summary>
