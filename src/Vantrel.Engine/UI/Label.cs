@@ -5,9 +5,6 @@ namespace Vantrel.Engine.UI;
 /// <summary>A text on the user interface, in one of the language fonts.</summary>
 public sealed class Label : Behaviour
 {
-    /// <summary>Measures labels for layout; filled by the host, empty headless (see <see cref="LabelSize"/>).</summary>
-    public static ITextMeasurer? measurer { get; set; }
-
     private string textValue = string.Empty;
     private bool textStale;
 
@@ -110,4 +107,7 @@ public sealed class Label : Behaviour
 
     /// <summary>Dark outline drawn behind the text so it reads over the 3D view.</summary>
     public bool outline { get; set; } = true;
+
+    /// <summary>The host's shaper, set when it has fonts; without one sizes are estimated from the character count.</summary>
+    public static ITextMeasurer? measurer { get; set; }
 }
