@@ -11,6 +11,9 @@ public static class GameBoot
 {
     public const string FirstScene = LoadingScene.Name;
 
+    /// <summary>Scenes a host may start in instead of the game, for looking at and for pictures.</summary>
+    public static readonly string[] StartScenes = [UiGalleryScene.Name, ScriptsScene.Name];
+
     /// <summary>
     /// Boots the game. A bad settings, content or text file throws <see cref="ContentException"/>, for the host to show; a
     /// damaged or tampered saved game never stops it (its values fall back to their defaults). The saved game is
@@ -35,6 +38,9 @@ public static class GameBoot
         world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack, options.autoplay, options.give));
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.scenes.Register(ScriptsScene.Name, ScriptsScene.Build);
-        world.scenes.LoadSceneImmediate(FirstScene);
+        world.scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
+        world.ui.cancelKeys = Ui.InterfaceKeys.Cancel();
+        world.ui.submitKeys = Ui.InterfaceKeys.Submit();
+        world.scenes.LoadSceneImmediate(options.scene is { } scene && Array.IndexOf(StartScenes, scene) >= 0 ? scene : FirstScene);
     }
 }

@@ -19,4 +19,7 @@ public sealed class GameBootOptions
 
     /// <summary>Base address of the score server in place of the settings' one; null keeps the settings'.</summary>
     public string? scoreServerUrl { get; init; }
+
+    /// <summary>A scene to start in instead of the loading screen (<see cref="GameBoot.StartScenes"/>); null for the game.</summary>
+    public string? scene { get; init; }
 }

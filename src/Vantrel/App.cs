@@ -4,6 +4,7 @@ using Vantrel.Desktop.Reporting;
 using Vantrel.Engine;
 using Vantrel.Engine.Platform;
 using Vantrel.Game.Content;
+using Vantrel.Game.Run;
 
 namespace Vantrel.Desktop;
 
@@ -174,7 +175,7 @@ public static class App
             report.Set("screenHeight", display.screenHeight);
         }
 
-        GameReportValues.AddTo(report, world);
+        GameFigures.WriteTo(report, world);
         return report;
     }
 

@@ -65,6 +65,13 @@ public sealed class CommandLineTests
         }
     }
 
+    [Theory]
+    [InlineData("--scene ui-gallery", "ui-gallery")]
+    [InlineData("--scene=ui-gallery --frames 5", "ui-gallery")]
+    [InlineData("--frames 5", null)]
+    public void Scene_starts_in_the_interface_gallery_or_by_default_in_the_game(string line, string? scene) =>
+        Assert.Equal(scene, CommandLine.Parse(Split(line)).options!.scene);
+
     [Fact]
     public void Help_names_autoplay_and_the_controls()
     {
@@ -117,6 +124,9 @@ public sealed class CommandLineTests
     [InlineData("--give magnet,jetpack,balloon", "not 'magnet,jetpack,balloon'")]
     [InlineData("--give=Jetpack,", "not 'Jetpack,'")]
     [InlineData("--give -1", "not '-1'")]
+    [InlineData("--scene MainGame", "not 'MainGame'")]
+    [InlineData("--scene ../ui-gallery", "not '../ui-gallery'")]
+    [InlineData("--scene", "'--scene' needs a value")]
     public void Bad_command_lines_say_what_is_wrong_on_one_line(string line, string expected)
     {
         var result = CommandLine.Parse(Split(line));

@@ -2,10 +2,11 @@ using System.Numerics;
 using Raylib_cs;
 using Vantrel.Desktop.Hosting;
 using Vantrel.Engine.Input;
+using Vantrel.Game.Run;
 
 namespace Vantrel.Desktop.Tests;
 
-/// <summary>The desktop's key and button map; raylib's enums only, so no window is opened.</summary>
+/// <summary>The desktop's key and button map through to the game's commands; raylib's enums only, so no window is opened.</summary>
 public sealed class DesktopInputTests
 {
     [Theory]
@@ -22,7 +23,7 @@ public sealed class DesktopInputTests
     [InlineData(KeyboardKey.P, GameCommand.pause)]
     [InlineData(KeyboardKey.Enter, GameCommand.start)]
     public void Each_key_gives_one_command(KeyboardKey key, GameCommand command) =>
-        Assert.Equal([command], DesktopInput.Keys.Where(k => k.key == key).Select(k => k.command));
+        Assert.Equal([command], CommandsOf(DesktopInput.Keys.Where(k => k.raylib == key).Select(k => k.key)));
 
     [Theory]
     [InlineData(GamepadButton.LeftFaceLeft, GameCommand.left)]
@@ -33,13 +34,21 @@ public sealed class DesktopInputTests
     [InlineData(GamepadButton.RightFaceRight, GameCommand.back)]
     [InlineData(GamepadButton.MiddleRight, GameCommand.pause)]
     public void Each_gamepad_button_gives_one_command(GamepadButton button, GameCommand command) =>
-        Assert.Equal([command], DesktopInput.Buttons.Where(b => b.button == button).Select(b => b.command));
+        Assert.Equal([command], CommandsOf(DesktopInput.Buttons.Where(b => b.raylib == button).Select(b => b.key)));
+
+    [Fact]
+    public void Tab_moves_focus_and_gives_no_game_command() =>
+        Assert.Empty(CommandsOf(DesktopInput.Keys.Where(k => k.raylib == KeyboardKey.Tab).Select(k => k.key)));
+
+    private static IEnumerable<GameCommand> CommandsOf(IEnumerable<Key> keys) =>
+        keys.SelectMany(k => GameKeys.Map.Where(m => m.key == k).Select(m => m.command));
 
     [Fact]
     public void F11_stays_the_window_key_and_no_key_is_mapped_twice()
     {
-        Assert.DoesNotContain(DesktopInput.Keys, k => k.key == KeyboardKey.F11);
-        Assert.Equal(DesktopInput.Keys.Length, DesktopInput.Keys.Select(k => k.key).Distinct().Count());
+        Assert.DoesNotContain(DesktopInput.Keys, k => k.raylib == KeyboardKey.F11);
+        Assert.Equal(DesktopInput.Keys.Length, DesktopInput.Keys.Select(k => k.raylib).Distinct().Count());
+        Assert.Equal(GameKeys.Map.Length, GameKeys.Map.Select(m => m.key).Distinct().Count());
     }
 
     [Theory]

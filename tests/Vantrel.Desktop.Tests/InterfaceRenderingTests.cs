@@ -58,25 +58,27 @@ public sealed class InterfaceRenderingTests(GlFixture gl)
     }
 
     [SkippableTheory]
-    [InlineData(128, 128)]
-    [InlineData(256, 128)]
-    [InlineData(64, 128)]
-    public void The_reference_height_fills_the_target_and_the_width_follows_its_shape(int width, int height)
+    [InlineData(96, 160)]
+    [InlineData(192, 160)]
+    [InlineData(96, 320)]
+    public void The_reference_fits_whole_and_the_window_s_spare_length_stretches_the_canvas(int width, int height)
     {
         var world = TestScenes.Empty();
-        var canvas = TestScenes.Canvas(world);
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
         var frame = TestScenes.Image(canvas, new Color(0.1f, 0.9f, 0.1f));
-        // Half the reference height, square, centred: 64 pixels on every target 128 high.
-        TestScenes.Image(canvas, new Color(0.9f, 0.1f, 0.1f), new Vector2(960, 960));
+
+        // The reference's full width, square, centred: 96 pixels whatever the window's shape, never cut off.
+        TestScenes.Image(canvas, new Color(0.9f, 0.1f, 0.1f), new Vector2(480, 480));
 
         var px = gl.Render(world, width, height);
 
-        Assert.Equal(1920f * width / height, canvas.referenceWidth, 2);
+        Assert.Equal(0.2f, canvas.scale, 3);
+        Assert.Equal(new Vector2(width, height) / 0.2f, canvas.size);
         Assert.True(px.IsNear(0, 0, 0.1f, 0.9f, 0.1f, 3) && px.IsNear(width - 1, height - 1, 0.1f, 0.9f, 0.1f, 3), "the stretched image must reach every corner");
         var (count, minX, maxX) = px.Where(p => p.R > 200 && p.G < 60);
-        Assert.InRange(count, (64 * 64) - 256, (64 * 64) + 256);
-        Assert.InRange(minX, (width / 2) - 33, (width / 2) - 31);
-        Assert.InRange(maxX, (width / 2) + 30, (width / 2) + 32);
+        Assert.InRange(count, (96 * 96) - 400, (96 * 96) + 400);
+        Assert.InRange(minX, (width / 2) - 49, (width / 2) - 47);
+        Assert.InRange(maxX, (width / 2) + 46, (width / 2) + 48);
         Assert.NotNull(frame);
     }
 

@@ -10,6 +10,10 @@ public static class TestScenes
 {
     public static readonly Color Background = new(0.1f, 0.15f, 0.4f);
 
+    /// <summary>A pixel still showing the cleared background.</summary>
+    public static bool IsBackground(Raylib_cs.Color p) =>
+        Math.Abs(p.R - (Background.r * 255)) <= 2 && Math.Abs(p.G - (Background.g * 255)) <= 2 && Math.Abs(p.B - (Background.b * 255)) <= 2;
+
     /// <summary>Camera at the origin looking along +z (60° view); one white light shining along +z; ambient 0.2; fog off.</summary>
     public static World Empty()
     {
@@ -36,9 +40,12 @@ public static class TestScenes
         return r;
     }
 
-    public static Canvas Canvas(World world, int sortingOrder = 0)
+    /// <summary>A square canvas of 1920 units, so a square target shows the whole of it and units are easy to count.</summary>
+    public static Canvas Canvas(World world, int sortingOrder = 0, float reference = 1920f)
     {
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        canvas.referenceWidth = reference;
+        canvas.referenceHeight = reference;
         canvas.sortingOrder = sortingOrder;
         return canvas;
     }

@@ -216,8 +216,11 @@ public sealed class TextRenderingTests(GlFixture gl)
 
     private static Canvas Canvas(World world)
     {
+        // One unit a pixel: the canvas fits the target exactly.
         var canvas = TestScenes.Canvas(world);
+        canvas.referenceWidth = Width;
         canvas.referenceHeight = Height;
+        canvas.Fit(Width, Height);
         return canvas;
     }
 

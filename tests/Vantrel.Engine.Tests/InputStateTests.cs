@@ -78,10 +78,10 @@ public sealed class InputStateTests
         }
     }
 
-    public static TheoryData<GameCommand> AllCommands()
+    public static TheoryData<Key> AllKeys()
     {
-        var data = new TheoryData<GameCommand>();
-        foreach (var c in Enum.GetValues<GameCommand>())
+        var data = new TheoryData<Key>();
+        foreach (var c in Enum.GetValues<Key>())
         {
             data.Add(c);
         }
@@ -90,35 +90,47 @@ public sealed class InputStateTests
     }
 
     [Theory]
-    [MemberData(nameof(AllCommands))]
-    public void A_command_is_down_alone_and_only_until_the_next_frame(GameCommand command)
+    [MemberData(nameof(AllKeys))]
+    public void A_key_is_down_alone_and_only_until_the_next_frame(Key key)
     {
         var input = new InputState();
         input.BeginFrame();
-        input.Press(command);
+        input.Press(key);
 
-        foreach (var other in Enum.GetValues<GameCommand>())
+        foreach (var other in Enum.GetValues<Key>())
         {
-            Assert.Equal(other == command, input.WentDown(other));
+            Assert.Equal(other == key, input.WentDown(other));
         }
 
-        Assert.True(input.anyCommand);
+        Assert.True(input.anyKey);
         input.BeginFrame();
-        Assert.False(input.WentDown(command));
-        Assert.False(input.anyCommand);
+        Assert.False(input.WentDown(key));
+        Assert.False(input.anyKey);
     }
 
     [Fact]
-    public void Several_commands_in_one_frame_are_all_kept()
+    public void Wheel_notches_add_up_within_a_frame_and_are_forgotten_at_the_next()
     {
         var input = new InputState();
-        input.Press(GameCommand.left);
-        input.Press(GameCommand.up);
-        input.Press(GameCommand.left);
+        input.Scroll(1f);
+        input.Scroll(-0.5f);
+        Assert.Equal(0.5f, input.scrollDelta);
 
-        Assert.True(input.WentDown(GameCommand.left));
-        Assert.True(input.WentDown(GameCommand.up));
-        Assert.False(input.WentDown(GameCommand.right));
+        input.BeginFrame();
+        Assert.Equal(0f, input.scrollDelta);
+    }
+
+    [Fact]
+    public void Several_keys_in_one_frame_are_all_kept()
+    {
+        var input = new InputState();
+        input.Press(Key.Left);
+        input.Press(Key.PadStart);
+        input.Press(Key.Left);
+
+        Assert.True(input.WentDown(Key.Left));
+        Assert.True(input.WentDown(Key.PadStart));
+        Assert.False(input.WentDown(Key.Right));
     }
 
     [Theory]
@@ -146,13 +158,13 @@ public sealed class InputStateTests
     {
         var input = new InputState();
         input.PressPointer(A);
-        input.Press(GameCommand.back);
+        input.Press(Key.Escape);
 
         input.Clear();
 
         Assert.False(input.pointerHeld);
         Assert.False(input.pointerWentUp);
-        Assert.False(input.anyCommand);
+        Assert.False(input.anyKey);
     }
 
     [Fact]
@@ -164,8 +176,9 @@ public sealed class InputStateTests
             input.BeginFrame();
             input.SetScreenSize(1080, 1920);
             input.TrackPointer(new Vector2(i, i), (i & 8) != 0);
-            input.Press((GameCommand)(i % 8));
-            _ = input.WentDown(GameCommand.back) | input.pointerHeld;
+            input.Press((Key)(i % 8));
+            input.Scroll(i & 1);
+            _ = input.WentDown(Key.Escape) | input.pointerHeld;
         }
 
         Frame(0);

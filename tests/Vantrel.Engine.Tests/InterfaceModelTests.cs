@@ -72,8 +72,8 @@ public sealed class InterfaceModelTests
         var bar = world.CreateObject("Bar", panel.transform).AddComponent<UIRect>();
         bar.SetCentered(new Vector2(0.5f, 0.5f), new Vector2(200, 50));
 
-        Assert.Equal(new Vector4(40, 960, 1000, 860), panel.Resolve());
-        Assert.Equal(new Vector4(440, 1365, 200, 50), bar.Resolve());
+        Assert.Equal(new Vector4(40, 400, 400, 300), panel.Resolve());
+        Assert.Equal(new Vector4(140, 525, 200, 50), bar.Resolve());
 
         // A rectangle pulled inside out collapses to nothing rather than a negative size.
         bar.offsetMin = new Vector2(10, 10);

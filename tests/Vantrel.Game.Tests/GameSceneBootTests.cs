@@ -5,6 +5,7 @@ using Vantrel.Game.Content;
 using Vantrel.Game.Content.Characters;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
+using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using Vantrel.Game.Tests.Run;
 using Vantrel.Game.Track;
@@ -112,6 +113,33 @@ public sealed class GameSceneBootTests
 
         // Overlays and banners wait hidden.
         Assert.All(new[] { Modules.panelCrackGlass!, Modules.panelBGEffectBonus!, Modules.panelGameGuide!, Modules.panelChallenge!, Modules.mesSaveMeBox! }, p => Assert.False(p.activeSelf));
+    }
+
+    [Fact]
+    public void Leaving_the_game_scene_drops_every_reference_into_it_and_keeps_the_start_up_templates()
+    {
+        using var s = new RunStarterStage();
+        var binding = Modules.scene;
+        Assert.NotNull(binding.mainCharacter);
+        Assert.Same(Modules.containMainGame, binding.containMainGame);
+        var magnet = Modules.itemMagnet;
+
+        s.world.scenes.Register("Empty", _ => { });
+        s.world.scenes.LoadSceneImmediate("Empty");
+
+        Assert.NotSame(binding, Modules.scene);
+        Assert.Null(Modules.mainCharacter);
+        Assert.Null(Modules.containMainGame);
+        Assert.Null(Modules.textScorePlay);
+        Assert.Null(Modules.runStarter);
+        Assert.Null(Modules.pageMainGame);
+        Assert.Same(magnet, Modules.itemMagnet);
+
+        // Coming back binds the new scene's own objects.
+        s.world.scenes.LoadSceneImmediate(MainGameScene.Name);
+        Assert.NotNull(Modules.mainCharacter);
+        Assert.False(Modules.mainCharacter!.isDestroyed);
+        Assert.NotSame(binding.containMainGame, Modules.containMainGame);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ internal sealed class ClipBinding
     private Transform?[] bones = [];
     private Image?[] images = [];
     private Label?[] labels = [];
+    private CanvasGroup?[] groups = [];
     private Vector4[] from = [];
     private Script?[] eventTargets = [];
     private Action<Script>?[] eventCalls = [];
@@ -61,6 +62,7 @@ internal sealed class ClipBinding
         bones = new Transform?[curves.Count];
         images = new Image?[curves.Count];
         labels = new Label?[curves.Count];
+        groups = new CanvasGroup?[curves.Count];
         from = new Vector4[curves.Count];
         for (var i = 0; i < curves.Count; i++)
         {
@@ -68,8 +70,9 @@ internal sealed class ClipBinding
             bones[i] = bone;
             if (bone is not null && curves[i].channel == AnimationChannel.Alpha)
             {
-                images[i] = bone.gameObject.GetComponent<Image>();
-                labels[i] = bone.gameObject.GetComponent<Label>();
+                groups[i] = bone.gameObject.GetComponent<CanvasGroup>();
+                images[i] = groups[i] is null ? bone.gameObject.GetComponent<Image>() : null;
+                labels[i] = groups[i] is null ? bone.gameObject.GetComponent<Label>() : null;
             }
         }
 
@@ -193,8 +196,9 @@ internal sealed class ClipBinding
             bones[i] = bone;
             if (bone is not null && curves[i].channel == AnimationChannel.Alpha)
             {
-                images[i] = bone.gameObject.GetComponent<Image>();
-                labels[i] = bone.gameObject.GetComponent<Label>();
+                groups[i] = bone.gameObject.GetComponent<CanvasGroup>();
+                images[i] = groups[i] is null ? bone.gameObject.GetComponent<Image>() : null;
+                labels[i] = groups[i] is null ? bone.gameObject.GetComponent<Label>() : null;
             }
         }
     }
@@ -212,6 +216,11 @@ internal sealed class ClipBinding
 
     private float GetAlpha(int i)
     {
+        if (groups[i] is { } group)
+        {
+            return group.alpha;
+        }
+
         if (images[i] is { } image)
         {
             return image.color.a;
@@ -223,6 +232,11 @@ internal sealed class ClipBinding
     private void SetAlpha(int i, float alpha)
     {
         alpha = Math.Clamp(alpha, 0f, 1f);
+        if (groups[i] is { } group)
+        {
+            group.alpha = alpha;
+        }
+
         if (images[i] is { } image)
         {
             image.color = image.color.WithAlpha(alpha);

@@ -41,6 +41,9 @@ public sealed class World
     /// <summary>The player's input for this frame, written by the host before the frame runs.</summary>
     public Input.InputState input { get; } = new();
 
+    /// <summary>The interface pass: layout of every canvas, and the pointer and keys for its controls (run first in a frame).</summary>
+    public UI.InterfaceSystem ui { get; } = new();
+
     public GameTime time { get; } = new();
 
     public SceneManager scenes { get; }
@@ -252,6 +255,7 @@ public sealed class World
     public void Frame(float realDeltaSeconds)
     {
         time.BeginFrame(realDeltaSeconds);
+        RunInterface();
         RunPendingStarts();
 
         while (time.TryBeginFixedStep())
@@ -280,6 +284,21 @@ public sealed class World
         RunScripts(Script.Hooks.LateUpdate);
 
         EndOfFrame();
+    }
+
+    private void RunInterface()
+    {
+        try
+        {
+            ui.Process(this);
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            // A button's handler is game code: it fails like a script, logged and counted, and the frame goes on.
+            exceptionCount++;
+            lastException = $"interface: {e}";
+            Log.Error(lastException);
+        }
     }
 
     /// <summary>Runs one per-frame step of every started, enabled script; scripts made during it wait for the next frame.</summary>

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Vantrel.Engine.Input;
 
 /// <summary>
-/// What the player did before this frame: the primary pointer, commands from keys and buttons, the screen size. Hosts
-/// write it; scripts read it. A host calls <see cref="BeginFrame"/> before writing each frame, which forgets the
-/// edges of the frame before (went down, went up, commands) and keeps what is held.
+/// What the player did before this frame: the primary pointer, the wheel, the keys and buttons that went down, the
+/// screen size. Hosts write it; scripts read it. A host calls <see cref="BeginFrame"/> before writing each frame,
+/// which forgets the edges of the frame before (went down, went up, keys, the wheel) and keeps what is held.
 /// </summary>
 public sealed class InputState
 {
-    private int commandsDown;
+    private ulong keysDown;
 
     /// <summary>The primary pointer (the first finger, the mouse) in window pixels, origin bottom left, y up.</summary>
     public Vector2 pointerPosition { get; private set; }
@@ -23,6 +23,9 @@ public sealed class InputState
     /// <summary>The pointer went up since the last <see cref="BeginFrame"/>; with a press in the same frame it was a quick tap.</summary>
     public bool pointerWentUp { get; private set; }
 
+    /// <summary>Wheel notches turned since the last <see cref="BeginFrame"/>; positive away from the player (scroll up).</summary>
+    public float scrollDelta { get; private set; }
+
     /// <summary>Window size in pixels (portrait 1080 × 1920 until a host says otherwise).</summary>
     public int screenWidth { get; private set; } = 1080;
 
@@ -33,7 +36,8 @@ public sealed class InputState
     {
         pointerWentDown = false;
         pointerWentUp = false;
-        commandsDown = 0;
+        keysDown = 0;
+        scrollDelta = 0;
     }
 
     public void SetScreenSize(int width, int height)
@@ -82,13 +86,25 @@ public sealed class InputState
         }
     }
 
-    /// <summary>A key or button of this command went down this frame.</summary>
-    public void Press(GameCommand command) => commandsDown |= Bit(command);
+    /// <summary>The wheel turned by this many notches.</summary>
+    public void Scroll(float notches) => scrollDelta += notches;
 
-    public bool WentDown(GameCommand command) => (commandsDown & Bit(command)) != 0;
+    /// <summary>This key or button went down this frame.</summary>
+    public void Press(Key key) => keysDown |= Bit(key);
 
-    /// <summary>Any command went down this frame.</summary>
-    public bool anyCommand => commandsDown != 0;
+    public bool WentDown(Key key) => (keysDown & Bit(key)) != 0;
+
+    /// <summary>Takes a key away from later readers this frame: the interface used it (Escape closed a dialog).</summary>
+    public void Consume(Key key) => keysDown &= ~Bit(key);
+
+    /// <summary>Takes every key of this frame away from later readers (a dialog holds the keyboard).</summary>
+    public void ConsumeKeys() => keysDown = 0;
+
+    /// <summary>Takes the wheel away from later readers (a scroll list used it).</summary>
+    public void ConsumeScroll() => scrollDelta = 0;
+
+    /// <summary>Any key or button went down this frame.</summary>
+    public bool anyKey => keysDown != 0;
 
     /// <summary>Forgets everything, held pointer included (a window that lost focus, a new world).</summary>
     public void Clear()
@@ -97,14 +113,14 @@ public sealed class InputState
         pointerHeld = false;
     }
 
-    private static int Bit(GameCommand command)
+    private static ulong Bit(Key key)
     {
-        var index = (int)command;
-        if ((uint)index >= 32)
+        var index = (int)key;
+        if ((uint)index >= 64)
         {
-            throw new ArgumentOutOfRangeException(nameof(command), command, "not a game command");
+            throw new ArgumentOutOfRangeException(nameof(key), key, "not a key");
         }
 
-        return 1 << index;
+        return 1UL << index;
     }
 }

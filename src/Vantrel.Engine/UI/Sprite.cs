@@ -21,6 +21,9 @@ public sealed class Sprite
 
     public Color tint { get; }
 
+    /// <summary>Nine-slice border in pixels: left, bottom, right, top.</summary>
+    public System.Numerics.Vector4 border { get; init; }
+
     /// <summary>RGBA pixels when the picture came from a file or a download; null for pictures the host draws.</summary>
     public byte[]? pixels { get; init; }
 }

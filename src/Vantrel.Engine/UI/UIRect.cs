@@ -35,16 +35,40 @@ public sealed class UIRect : Component
     }
 
     /// <summary>
-    /// The rectangle in canvas reference units as (x, y, width, height), from the nearest canvas down. An object with
-    /// no canvas above it resolves against an empty canvas of the default size.
+    /// Places a rectangle of <paramref name="size"/> so that its <paramref name="pivot"/> (a fraction of itself) sits
+    /// at <paramref name="anchor"/> (a fraction of the parent) moved by <paramref name="position"/>: (1, 1) for both
+    /// puts it in the top right corner, then a position of (-12, -12) keeps it 12 units in.
     /// </summary>
-    public Vector4 Resolve()
+    public void Place(Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
-        var parentRect = ParentRect(transform.parent);
+        anchorMin = anchor;
+        anchorMax = anchor;
+        offsetMin = position - (pivot * size);
+        offsetMax = offsetMin + size;
+    }
+
+    /// <summary>Stretches across the parent's width with a fixed height, its top <paramref name="fromTop"/> below the parent's.</summary>
+    public void SetTopBand(float fromTop, float height, float sideMargin = 0f)
+    {
+        anchorMin = new Vector2(0, 1);
+        anchorMax = new Vector2(1, 1);
+        offsetMin = new Vector2(sideMargin, -fromTop - height);
+        offsetMax = new Vector2(-sideMargin, -fromTop);
+    }
+
+    /// <summary>The rectangle within a parent rectangle (x, y, width, height) by the anchor rules.</summary>
+    public Vector4 ResolveIn(Vector4 parentRect)
+    {
         var min = new Vector2(parentRect.X, parentRect.Y) + (anchorMin * new Vector2(parentRect.Z, parentRect.W)) + offsetMin;
         var max = new Vector2(parentRect.X, parentRect.Y) + (anchorMax * new Vector2(parentRect.Z, parentRect.W)) + offsetMax;
         return new Vector4(min.X, min.Y, MathF.Max(0, max.X - min.X), MathF.Max(0, max.Y - min.Y));
     }
+
+    /// <summary>
+    /// The rectangle in canvas reference units as (x, y, width, height), from the nearest canvas down, before any
+    /// scaling of the objects above. An object with no canvas above it resolves against a canvas of the default size.
+    /// </summary>
+    public Vector4 Resolve() => ResolveIn(ParentRect(transform.parent));
 
     private static Vector4 ParentRect(Transform? parent)
     {
@@ -59,10 +83,10 @@ public sealed class UIRect : Component
             var canvas = t.gameObject.GetComponent<Canvas>();
             if (canvas is not null)
             {
-                return new Vector4(0, 0, canvas.referenceWidth, canvas.referenceHeight);
+                return new Vector4(0, 0, canvas.size.X, canvas.size.Y);
             }
         }
 
-        return new Vector4(0, 0, 1080f, 1920f);
+        return new Vector4(0, 0, Canvas.DefaultWidth, Canvas.DefaultHeight);
     }
 }

@@ -309,12 +309,13 @@ public sealed class PageMainGame : Script
             return;
         }
 
-        if (input.anyCommand)
+        if (input.AnyCommand())
         {
             RunCommands(input);
         }
 
-        if (input.pointerWentDown)
+        // A touch that began on a control of the interface (a button, a list) is the interface's, never a swipe.
+        if (input.pointerWentDown && !world.ui.pointerBlocked)
         {
             if (Modules.statusGame == StatusGame.menu)
             {

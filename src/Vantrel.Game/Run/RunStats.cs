@@ -6,6 +6,21 @@ namespace Vantrel.Game.Run;
 /// <summary>Figures about the runs since boot, for run reports, soak runs and the bench; reset at boot.</summary>
 public static class RunStats
 {
+    /// <summary>The power-ups a player picks up on the track or switches on; coins, keys and gates are not counted as such.</summary>
+    public static readonly TypeItems[] PowerUpKinds =
+    [
+        TypeItems.sneaker,
+        TypeItems.magnet,
+        TypeItems.jetpack,
+        TypeItems.trampoline,
+        TypeItems.xpoint,
+        TypeItems.hoverboard,
+        TypeItems.scoreBooster,
+        TypeItems.hoverbike,
+        TypeItems.balloon,
+        TypeItems.roadBonus,
+    ];
+
     public static int runs;
     public static double totalRunSeconds;
     public static double bestScore;

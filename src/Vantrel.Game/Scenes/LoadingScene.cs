@@ -125,39 +125,39 @@ public static class LoadingScene
         back.gameObject.AddComponent<Image>().color = Backdrop;
 
         var title = Rect(world, "Title", canvasObj.transform);
-        title.SetCentered(new Vector2(0.5f, 0.62f), new Vector2(1000, 220));
+        title.SetCentered(new Vector2(0.5f, 0.62f), new Vector2(444.4f, 97.8f));
         var titleLabel = title.gameObject.AddComponent<Label>();
         titleLabel.text = AllLanguages.gameName.ToUpperInvariant();
-        titleLabel.fontSize = 150;
+        titleLabel.fontSize = 66.7f;
         titleLabel.color = Accent;
 
         var barBack = Rect(world, "ProgressBack", canvasObj.transform);
-        barBack.SetCentered(new Vector2(0.5f, 0.3f), new Vector2(760, 56));
+        barBack.SetCentered(new Vector2(0.5f, 0.3f), new Vector2(337.8f, 24.9f));
         var barBackImage = barBack.gameObject.AddComponent<Image>();
         barBackImage.color = BarBack;
-        barBackImage.cornerRadius = 28;
+        barBackImage.cornerRadius = 12.4f;
 
         var fill = Rect(world, "Progress", barBack.transform);
-        fill.SetStretched(8);
+        fill.SetStretched(3.6f);
         var fillImage = fill.gameObject.AddComponent<Image>();
         fillImage.fillMethod = FillMethod.Horizontal;
         fillImage.fillAmount = 0;
-        fillImage.cornerRadius = 20;
+        fillImage.cornerRadius = 8.9f;
 
         var dots = Rect(world, "TextLoading", canvasObj.transform);
-        dots.SetCentered(new Vector2(0.5f, 0.3f), new Vector2(760, 90));
-        dots.offsetMin += new Vector2(0, -110);
-        dots.offsetMax += new Vector2(0, -110);
+        dots.SetCentered(new Vector2(0.5f, 0.3f), new Vector2(337.8f, 40));
+        dots.offsetMin += new Vector2(0, -48.9f);
+        dots.offsetMax += new Vector2(0, -48.9f);
         var dotsLabel = dots.gameObject.AddComponent<Label>();
-        dotsLabel.fontSize = 56;
+        dotsLabel.fontSize = 24.9f;
         dotsLabel.alignment = TextAnchor.Center;
         var loading = dots.gameObject.AddComponent<TextLoading>();
         loading.textLoading = dotsLabel;
 
         var wait = Rect(world, "TextWaitAMoment", canvasObj.transform);
-        wait.SetCentered(new Vector2(0.5f, 0.12f), new Vector2(1000, 70));
+        wait.SetCentered(new Vector2(0.5f, 0.12f), new Vector2(444.4f, 31.1f));
         var waitLabel = wait.gameObject.AddComponent<Label>();
-        waitLabel.fontSize = 40;
+        waitLabel.fontSize = 17.8f;
         waitLabel.color = new Color(0.8f, 0.84f, 0.95f);
         resources.textWaitAMoment = waitLabel;
 

@@ -45,6 +45,7 @@ public static class MainGameScene
 
     public static void Build(World world, TrackContent content, bool demoTrack, bool autoplay = false, TypeItems? give = null)
     {
+        Modules.BindScene(world);
         var tuning = content.tuning.terrain;
         var fogTuning = content.tuning.heightFog;
         var rs = world.renderSettings;

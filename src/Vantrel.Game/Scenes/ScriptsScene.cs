@@ -12,7 +12,7 @@ namespace Vantrel.Game.Scenes;
 /// </summary>
 public static class ScriptsScene
 {
-    public const string Name = "Scripts";
+    public const string Name = "scripts";
 
     /// <summary>The language code (as in the language list), its font family, and the sample line.</summary>
     public static readonly (string code, string family, string line)[] Lines =

@@ -4,9 +4,6 @@ namespace Vantrel.Game.State;
 
 public static partial class Modules
 {
-    /// <summary>The run page, bound while it exists; the sensitivity setting reaches its swipe thresholds through it.</summary>
-    public static PageMainGame? pageMainGame;
-
     /// <summary>
     /// Sets the run page's swipe thresholds from <see cref="valueSensitivity"/>: 50 leaves the page's own values, each
     /// step of 10 above lowers both by 2 and each step below raises them.

@@ -15,9 +15,9 @@ public static partial class Modules
     public const string TriClose = "TriClose";
 
     // HUD units: the right column's x, the left column's x and the row height.
-    public const float PanelRightX = 250f;
-    public const float PanelLeftX = -490f;
-    public const float PanelRowHeight = 60f;
+    public const float PanelRightX = 111.1f;
+    public const float PanelLeftX = -217.8f;
+    public const float PanelRowHeight = 26.7f;
 
     /// <summary>The child of <see cref="containButtonBuy"/> that is the head-start button.</summary>
     public const string NameButtonHeadStart = "headStart";

@@ -186,47 +186,15 @@ public static partial class Modules
         poolTerrains = null;
         poolOthers = null;
 
-        // Page roots and scene objects of the run, bound by the main page.
-        containMainGame = null;
-        containHeroConstruct = null;
-        containAchievement = null;
-        containShopItem = null;
-        containHighScore = null;
-        containOpenBox = null;
-        mainCharacter = null;
-        runStarter = null;
-        pageMainGame = null;
+        // The loaded scene's objects.
+        scene = new SceneBinding();
+
+        // Power-up models, start-up templates.
         itemShoeLeft = null;
         itemShoeRight = null;
         itemMagnet = null;
         itemRocket = null;
         itemCable = null;
-        textCoinPlay = null;
-        textScorePlay = null;
-        textXPointPlay = null;
-        textHighScore = null;
-        panelShowEatItemsLeft = null;
-        panelShowEatItemsRight = null;
-        panelEffectAddPoint = null;
-        panelHighScoreNow = null;
-        panelGameGuide = null;
-        panelMissions = null;
-        panelChallenge = null;
-        panelBonus = null;
-        panelCrackGlass = null;
-        containMesItems = null;
-        containButtonBuy = null;
-        containEffectAddPoint = null;
-        mesSaveMeBox = null;
-        mesNotEnoughKey = null;
-        bonusFirstBox = null;
-        panelBGEffectBonus = null;
-        panelTextEffectBonus = null;
-        panelFakeCity = null;
-        parReborn = null;
-        parSkisCollider = null;
-        parSpeedFly = null;
-        textDebug = null;
 
         // Sounds, bound at start-up.
         audioSource = [];

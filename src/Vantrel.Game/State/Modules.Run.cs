@@ -9,9 +9,6 @@ namespace Vantrel.Game.State;
 // The run reset, the end of a run and the continue offer.
 public static partial class Modules
 {
-    /// <summary>The scene's run starter, while there is one.</summary>
-    public static RunStarter? runStarter;
-
     // Colliders around the runner a continue clears; one buffer for the process.
     private static readonly Collider[] RebornBuffer = new Collider[512];
 

@@ -195,45 +195,12 @@ public static partial class Modules
     public static GameObject? poolTerrains;
     public static GameObject? poolOthers;
 
-    // Page roots and scene objects of the run, bound by the main page.
-    public static GameObject? containMainGame;
-    public static GameObject? containHeroConstruct;
-    public static GameObject? containAchievement;
-    public static GameObject? containShopItem;
-    public static GameObject? containHighScore;
-    public static GameObject? containOpenBox;
-    public static GameObject? mainCharacter;
+    // Power-up models put on the runner: start-up templates that survive scene changes.
     public static GameObject? itemShoeLeft;
     public static GameObject? itemShoeRight;
     public static GameObject? itemMagnet;
     public static GameObject? itemRocket;
     public static GameObject? itemCable;
-    public static Label? textCoinPlay;
-    public static Label? textScorePlay;
-    public static Label? textXPointPlay;
-    public static Label? textHighScore;
-    public static GameObject? panelShowEatItemsLeft;
-    public static GameObject? panelShowEatItemsRight;
-    public static GameObject? panelEffectAddPoint;
-    public static GameObject? panelHighScoreNow;
-    public static GameObject? panelGameGuide;
-    public static GameObject? panelMissions;
-    public static GameObject? panelChallenge;
-    public static GameObject? panelBonus;
-    public static GameObject? panelCrackGlass;
-    public static GameObject? containMesItems;
-    public static GameObject? containButtonBuy;
-    public static GameObject? containEffectAddPoint;
-    public static GameObject? mesSaveMeBox;
-    public static GameObject? mesNotEnoughKey;
-    public static GameObject? bonusFirstBox;
-    public static GameObject? panelBGEffectBonus;
-    public static GameObject? panelTextEffectBonus;
-    public static GameObject? panelFakeCity;
-    public static GameObject? parReborn;
-    public static GameObject? parSkisCollider;
-    public static GameObject? parSpeedFly;
-    public static Label? textDebug;
 
     // Sounds, bound at start-up.
     public static List<AudioSource> audioSource = [];

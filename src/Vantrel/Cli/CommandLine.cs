@@ -23,6 +23,8 @@ public static class CommandLine
                               sneaker, magnet, jetpack, trampoline, xpoint, hoverboard, hoverbike,
                               balloon, roadBonus, key, mysteryBox, headStart or scoreBooster
           --server-url URL    the score server's base address (http or https) in place of the settings' one
+          --scene NAME        start in a scene other than the game: ui-gallery (every control of the interface)
+                              or scripts (one line in each of the eleven languages)
 
         In the window: drag with the left mouse button to swipe, double click to ride a hoverboard;
         arrows or WASD swipe, Space rides a hoverboard (starts a run on the menu), Enter starts a run,
@@ -42,6 +44,7 @@ public static class CommandLine
         string? screenshot = null;
         TypeItems? give = null;
         string? serverUrl = null;
+        string? scene = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
@@ -164,6 +167,14 @@ public static class CommandLine
 
                     serverUrl = value;
                     break;
+                case "--scene":
+                    if (Array.IndexOf(Vantrel.Game.GameBoot.StartScenes, value) < 0)
+                    {
+                        return ParseResult.Fail($"--scene needs one of {string.Join(", ", Vantrel.Game.GameBoot.StartScenes)}, not '{value}'");
+                    }
+
+                    scene = value;
+                    break;
             }
         }
 
@@ -184,6 +195,7 @@ public static class CommandLine
             screenshotPath = screenshot,
             give = give,
             serverUrl = serverUrl,
+            scene = scene,
         });
     }
 
@@ -204,5 +216,5 @@ public static class CommandLine
         return null;
     }
 
-    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--server-url";
+    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--server-url" or "--scene";
 }

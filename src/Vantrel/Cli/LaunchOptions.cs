@@ -27,4 +27,7 @@ public sealed record LaunchOptions
 
     /// <summary>Base address of the score server in place of the settings' one.</summary>
     public string? serverUrl { get; init; }
+
+    /// <summary>A scene to start in instead of the game (the interface gallery); null for the game.</summary>
+    public string? scene { get; init; }
 }

@@ -6,38 +6,39 @@ namespace Vantrel.Desktop.Hosting;
 
 /// <summary>
 /// Reads raylib's mouse, keyboard and first gamepad into the world's input once a frame: the left button is the finger,
-/// keys and buttons become game commands.
+/// keys and buttons are reported as the engine's keys, the wheel as scroll notches.
 /// </summary>
 public static class DesktopInput
 {
-    /// <summary>Keys and the command each one gives; arrows and WASD swipe, Space rides the hoverboard.</summary>
-    public static readonly (KeyboardKey key, GameCommand command)[] Keys =
+    /// <summary>Raylib's keys and the engine key each one reports; the game decides what they mean.</summary>
+    public static readonly (KeyboardKey raylib, Key key)[] Keys =
     [
-        (KeyboardKey.Left, GameCommand.left),
-        (KeyboardKey.A, GameCommand.left),
-        (KeyboardKey.Right, GameCommand.right),
-        (KeyboardKey.D, GameCommand.right),
-        (KeyboardKey.Up, GameCommand.up),
-        (KeyboardKey.W, GameCommand.up),
-        (KeyboardKey.Down, GameCommand.down),
-        (KeyboardKey.S, GameCommand.down),
-        (KeyboardKey.Space, GameCommand.hoverboard),
-        (KeyboardKey.Escape, GameCommand.back),
-        (KeyboardKey.P, GameCommand.pause),
-        (KeyboardKey.Enter, GameCommand.start),
-        (KeyboardKey.KpEnter, GameCommand.start),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.KeypadEnter),
+        (KeyboardKey.Tab, Key.Tab),
     ];
 
-    /// <summary>Gamepad buttons: the d-pad swipes, A (the lower face button) rides the hoverboard, B goes back, Start pauses.</summary>
-    public static readonly (GamepadButton button, GameCommand command)[] Buttons =
+    /// <summary>Gamepad buttons: the d-pad, the lower and right face buttons, Start.</summary>
+    public static readonly (GamepadButton raylib, Key key)[] Buttons =
     [
-        (GamepadButton.LeftFaceLeft, GameCommand.left),
-        (GamepadButton.LeftFaceRight, GameCommand.right),
-        (GamepadButton.LeftFaceUp, GameCommand.up),
-        (GamepadButton.LeftFaceDown, GameCommand.down),
-        (GamepadButton.RightFaceDown, GameCommand.hoverboard),
-        (GamepadButton.RightFaceRight, GameCommand.back),
-        (GamepadButton.MiddleRight, GameCommand.pause),
+        (GamepadButton.LeftFaceLeft, Key.PadLeft),
+        (GamepadButton.LeftFaceRight, Key.PadRight),
+        (GamepadButton.LeftFaceUp, Key.PadUp),
+        (GamepadButton.LeftFaceDown, Key.PadDown),
+        (GamepadButton.RightFaceDown, Key.PadSouth),
+        (GamepadButton.RightFaceRight, Key.PadEast),
+        (GamepadButton.MiddleRight, Key.PadStart),
     ];
 
     public const int Gamepad = 0;
@@ -90,21 +91,27 @@ public static class DesktopInput
             input.ReleasePointer(pointer);
         }
 
-        foreach (var (key, command) in Keys)
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
         {
-            if (Raylib.IsKeyPressed(key))
+            input.Scroll(wheel);
+        }
+
+        foreach (var (raylib, key) in Keys)
+        {
+            if (Raylib.IsKeyPressed(raylib))
             {
-                input.Press(command);
+                input.Press(key);
             }
         }
 
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
-            foreach (var (button, command) in Buttons)
+            foreach (var (raylib, key) in Buttons)
             {
-                if (Raylib.IsGamepadButtonPressed(Gamepad, button))
+                if (Raylib.IsGamepadButtonPressed(Gamepad, raylib))
                 {
-                    input.Press(command);
+                    input.Press(key);
                 }
             }
         }

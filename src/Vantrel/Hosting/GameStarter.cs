@@ -32,7 +32,7 @@ public static class GameStarter
             Images = new SkiaImageDecoder(),
         };
         var world = new World(platform, options.seed);
-        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scoreServerUrl = options.serverUrl });
+        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scoreServerUrl = options.serverUrl, scene = options.scene });
         store.ResumeWrites();
         return world;
     }

@@ -26,7 +26,9 @@ internal sealed unsafe class SpriteTextures : IDisposable
                 texture = Raylib.LoadTextureFromImage(image);
             }
 
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            // Mipmaps keep pictures drawn smaller than their pixels smooth; they are painted large, so they stay sharp when big.
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
             // raylib repeats by default, which bleeds the opposite edge into a picture's border.
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

@@ -80,7 +80,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             DrawWorld(world, camera, width, height);
         }
 
-        ui.Draw(scan.canvasesInOrder, width, height, frame);
+        ui.Draw(world, width, height, frame);
         KeepWorldMeshes(world.meshRenderers);
         cache.Sweep(frame);
     }

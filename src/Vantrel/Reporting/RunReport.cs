@@ -1,10 +1,12 @@
+using Vantrel.Game.Run;
+
 namespace Vantrel.Desktop.Reporting;
 
 /// <summary>
 /// The summary of one run. The fixed figures come from the host; anything else (game counters, renderer figures)
 /// is added by name with <see cref="Set"/>, so new values need no change to the writer.
 /// </summary>
-public sealed class RunReport
+public sealed class RunReport : IFigureSink
 {
     public static readonly IReadOnlySet<string> FixedNames = new HashSet<string>(StringComparer.Ordinal)
     {

@@ -25,6 +25,7 @@ internal sealed class LabelPainter : IDisposable
     private readonly Dictionary<Label, TextLayout> layouts = new();
     private readonly List<Label> stale = new();
     private long lastSweep = Environment.TickCount64;
+    private float alpha = 1f;
 
     public LabelPainter()
         : this(new FaceLibrary())
@@ -52,11 +53,14 @@ internal sealed class LabelPainter : IDisposable
     public TextLayout? LayoutOf(Label label) => layouts.GetValueOrDefault(label);
 
     /// <summary>Draws a label into its rectangle in window pixels; the scale comes from that rectangle against the label's own in reference units.</summary>
-    public bool Draw(Label label, Rectangle screen)
+    public bool Draw(Label label, Rectangle screen) => Draw(label, screen, ScaleOf(label, screen), 1f);
+
+    /// <summary>Draws a label at a known scale (pixels per reference unit), faded by <paramref name="fade"/> (its canvas groups).</summary>
+    public bool Draw(Label label, Rectangle screen, float scale, float fade)
     {
         Sweep();
-        var scale = ScaleOf(label, screen);
-        if (scale <= 0f || label.fontSize * scale < 1f || label.color.a <= 0f)
+        alpha = fade;
+        if (scale <= 0f || label.fontSize * scale < 1f || label.color.a * alpha <= 0f)
         {
             return false;
         }
@@ -89,7 +93,7 @@ internal sealed class LabelPainter : IDisposable
             }
             else if (t.gameObject.GetComponent<Canvas>() is { } canvas)
             {
-                reference = new Vector4(0, 0, canvas.referenceWidth, canvas.referenceHeight);
+                reference = new Vector4(0, 0, canvas.size.X, canvas.size.Y);
             }
             else
             {
@@ -135,7 +139,7 @@ internal sealed class LabelPainter : IDisposable
         var px = layout.fontSize * scale;
         var raster = GlyphAtlas.RasterSize(px);
         var top = Top(label.verticalAlignment, screen, layout.height * scale);
-        var own = label.color;
+        var own = LabelColor(label);
         if (label.outline)
         {
             var dark = OutlineColor(label);
@@ -213,7 +217,7 @@ internal sealed class LabelPainter : IDisposable
         for (var d = 0; d <= copies; d++)
         {
             var offset = d < copies ? OutlineOffset(d, px) : Vector2.Zero;
-            var color = d < copies ? dark : ToRaylib(label.color);
+            var color = d < copies ? dark : ToRaylib(LabelColor(label));
             var pen = MathF.Round(x) + offset.X;
             for (var i = 0; i < count; i++)
             {
@@ -240,7 +244,7 @@ internal sealed class LabelPainter : IDisposable
     }
 
     /// <summary>With no font files at all, raylib's own font still shows the text (unshaped, Latin only).</summary>
-    private static bool DrawWithoutFonts(Label label, Rectangle screen, float scale)
+    private bool DrawWithoutFonts(Label label, Rectangle screen, float scale)
     {
         var size = label.fontSize * scale;
         var value = label.text;
@@ -251,7 +255,7 @@ internal sealed class LabelPainter : IDisposable
             TextAnchor.Right => screen.X + screen.Width - width,
             _ => screen.X + ((screen.Width - width) * 0.5f),
         };
-        Raylib.DrawTextEx(Raylib.GetFontDefault(), value, new Vector2(x, screen.Y + ((screen.Height - size) * 0.5f)), size, size / 10f, ToRaylib(label.color));
+        Raylib.DrawTextEx(Raylib.GetFontDefault(), value, new Vector2(x, screen.Y + ((screen.Height - size) * 0.5f)), size, size / 10f, ToRaylib(LabelColor(label)));
         return true;
     }
 
@@ -291,7 +295,10 @@ internal sealed class LabelPainter : IDisposable
 
     private static EngineColor Tinted(EngineColor tag, RColor own) => tag with { a = tag.a * (own.A / 255f) };
 
-    private static RColor OutlineColor(Label label) => ToRaylib(new EngineColor(0.04f, 0.04f, 0.08f, 0.85f * label.color.a));
+    private RColor OutlineColor(Label label) => ToRaylib(new EngineColor(0.04f, 0.04f, 0.08f, 0.85f * LabelColor(label).a));
+
+    /// <summary>The label's colour faded by the canvas groups above it.</summary>
+    private EngineColor LabelColor(Label label) => label.color with { a = label.color.a * alpha };
 
     private static Vector2 OutlineOffset(int copy, float size)
     {

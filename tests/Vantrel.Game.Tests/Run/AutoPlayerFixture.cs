@@ -50,7 +50,7 @@ public sealed class AutoPlayerFixture : IDisposable
 
     public AutoPlayer bot { get; }
 
-    public List<Engine.Input.GameCommand> sent { get; } = [];
+    public List<GameCommand> sent { get; } = [];
 
     public int crashes => RunStats.deaths.Sum();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Engine.Input;
+using Vantrel.Game.Run;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Tests.Run;

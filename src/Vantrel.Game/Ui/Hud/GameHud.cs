@@ -20,8 +20,8 @@ public static class GameHud
     public static readonly Color Accent = new(1f, 0.78f, 0.15f);
     public static readonly Color PanelBack = new(0.05f, 0.07f, 0.16f);
     public const float PanelAlpha = 0.72f;
-    public static readonly Vector2 TimerSize = new(240, 56);
-    public static readonly Vector2 PopupSize = new(320, 110);
+    public static readonly Vector2 TimerSize = new(106.7f, 24.9f);
+    public static readonly Vector2 PopupSize = new(142.2f, 48.9f);
 
     public static Canvas Build(World world)
     {
@@ -44,7 +44,7 @@ public static class GameHud
         Modules.containEffectAddPoint = points.gameObject;
 
         var buy = Rect(world, "ContainButtonBuy", root);
-        buy.SetCentered(new Vector2(0.86f, 0.3f), new Vector2(200, 360));
+        buy.SetCentered(new Vector2(0.86f, 0.3f), new Vector2(88.9f, 160));
         Modules.containButtonBuy = buy.gameObject;
 
         // Templates wait switched off; the pop-ups are copies made under their containers.
@@ -132,10 +132,10 @@ public static class GameHud
         var score = Rect(world, "TextScorePlay", root);
         score.anchorMin = new Vector2(1, 1);
         score.anchorMax = new Vector2(1, 1);
-        score.offsetMin = new Vector2(-560, -150);
-        score.offsetMax = new Vector2(-40, -40);
+        score.offsetMin = new Vector2(-248.9f, -66.7f);
+        score.offsetMax = new Vector2(-17.8f, -17.8f);
         var label = score.gameObject.AddComponent<Label>();
-        label.fontSize = 80;
+        label.fontSize = 35.6f;
         label.alignment = TextAnchor.Right;
         label.SetNumber(0, TerrainController.ScoreDigits);
         Modules.textScorePlay = label;
@@ -143,10 +143,10 @@ public static class GameHud
         var coins = Rect(world, "TextCoinPlay", root);
         coins.anchorMin = new Vector2(1, 1);
         coins.anchorMax = new Vector2(1, 1);
-        coins.offsetMin = new Vector2(-560, -240);
-        coins.offsetMax = new Vector2(-40, -160);
+        coins.offsetMin = new Vector2(-248.9f, -106.7f);
+        coins.offsetMax = new Vector2(-17.8f, -71.1f);
         var coinLabel = coins.gameObject.AddComponent<Label>();
-        coinLabel.fontSize = 64;
+        coinLabel.fontSize = 28.4f;
         coinLabel.alignment = TextAnchor.Right;
         coinLabel.color = Accent;
         coinLabel.SetNumber(0);
@@ -155,15 +155,15 @@ public static class GameHud
         var xPoint = Rect(world, "TextXPointPlay", root);
         xPoint.anchorMin = new Vector2(1, 1);
         xPoint.anchorMax = new Vector2(1, 1);
-        xPoint.offsetMin = new Vector2(-720, -140);
-        xPoint.offsetMax = new Vector2(-570, -50);
+        xPoint.offsetMin = new Vector2(-320, -62.2f);
+        xPoint.offsetMax = new Vector2(-253.3f, -22.2f);
         var back = xPoint.gameObject.AddComponent<Image>();
         back.color = PanelBack.WithAlpha(PanelAlpha);
-        back.cornerRadius = 24;
+        back.cornerRadius = 10.7f;
         var xLabel = world.CreateObject("Text", xPoint.transform).AddComponent<UIRect>();
         xLabel.SetStretched();
         var xText = xLabel.gameObject.AddComponent<Label>();
-        xText.fontSize = 60;
+        xText.fontSize = 26.7f;
         xText.alignment = TextAnchor.Center;
         xText.color = Accent;
         xText.text = "x1";
@@ -182,39 +182,39 @@ public static class GameHud
         var obj = rect.gameObject;
         var back = obj.AddComponent<Image>();
         back.color = PanelBack.WithAlpha(PanelAlpha);
-        back.cornerRadius = 28;
+        back.cornerRadius = 12.4f;
 
         var icon = Rect(world, "Icon", obj.transform);
         icon.anchorMin = new Vector2(right ? 1 : 0, 0.5f);
         icon.anchorMax = icon.anchorMin;
-        icon.offsetMin = new Vector2(right ? -58 : 6, -25);
-        icon.offsetMax = new Vector2(right ? -6 : 58, 25);
+        icon.offsetMin = new Vector2(right ? -25.8f : 2.7f, -11.1f);
+        icon.offsetMax = new Vector2(right ? -2.7f : 25.8f, 11.1f);
         icon.gameObject.AddComponent<Image>();
 
         var barBack = Rect(world, "RunTimeBack", obj.transform);
         barBack.anchorMin = new Vector2(0, 0.5f);
         barBack.anchorMax = new Vector2(1, 0.5f);
-        barBack.offsetMin = new Vector2(right ? 14 : 66, -9);
-        barBack.offsetMax = new Vector2(right ? -66 : -14, 9);
+        barBack.offsetMin = new Vector2(right ? 6.2f : 29.3f, -4);
+        barBack.offsetMax = new Vector2(right ? -29.3f : -6.2f, 4);
         var barBackImage = barBack.gameObject.AddComponent<Image>();
         barBackImage.color = new Color(0, 0, 0, 0.5f);
-        barBackImage.cornerRadius = 9;
+        barBackImage.cornerRadius = 4;
 
         var bar = Rect(world, "RunTime", barBack.transform);
-        bar.SetStretched(2);
+        bar.SetStretched(0.9f);
         var barImage = bar.gameObject.AddComponent<Image>();
         barImage.color = Accent;
         barImage.fillMethod = FillMethod.Horizontal;
         barImage.fillAmount = 1f;
-        barImage.cornerRadius = 7;
+        barImage.cornerRadius = 3.1f;
 
         var number = Rect(world, "Number", obj.transform);
         number.anchorMin = new Vector2(right ? 0 : 1, 1);
         number.anchorMax = number.anchorMin;
-        number.offsetMin = new Vector2(right ? 6 : -70, -30);
-        number.offsetMax = new Vector2(right ? 70 : -6, 10);
+        number.offsetMin = new Vector2(right ? 2.7f : -31.1f, -13.3f);
+        number.offsetMax = new Vector2(right ? 31.1f : -2.7f, 4.4f);
         var numberLabel = number.gameObject.AddComponent<Label>();
-        numberLabel.fontSize = 34;
+        numberLabel.fontSize = 15.1f;
         numberLabel.alignment = right ? TextAnchor.Left : TextAnchor.Right;
 
         obj.AddComponent<HudSlot>().size = TimerSize;
@@ -236,7 +236,7 @@ public static class GameHud
         var text = Rect(world, "TextXPoint", obj.transform);
         text.SetStretched();
         var label = text.gameObject.AddComponent<Label>();
-        label.fontSize = 84;
+        label.fontSize = 37.3f;
         label.alignment = TextAnchor.Center;
         label.color = Accent;
         label.text = "+1";
@@ -250,17 +250,17 @@ public static class GameHud
     private static GameObject ChallengePanel(World world, Transform parent)
     {
         var rect = Rect(world, "PanelChallenge", parent);
-        rect.SetCentered(new Vector2(0.5f, 0.82f), new Vector2(760, 120));
+        rect.SetCentered(new Vector2(0.5f, 0.82f), new Vector2(337.8f, 53.3f));
         var image = rect.gameObject.AddComponent<Image>();
         image.color = Color.White.WithAlpha(0.85f);
-        image.cornerRadius = 30;
+        image.cornerRadius = 13.3f;
         var content = Rect(world, "Content", rect.transform);
-        content.SetStretched(12);
+        content.SetStretched(5.3f);
         content.gameObject.AddComponent<HudRow>();
         var text = Rect(world, "Text", content.transform);
         text.SetStretched();
         var label = text.gameObject.AddComponent<Label>();
-        label.fontSize = 72;
+        label.fontSize = 32;
         label.alignment = TextAnchor.Center;
         label.color = new Color(0, 40 / 255f, 70 / 255f);
         rect.gameObject.SetActive(false);
@@ -273,24 +273,24 @@ public static class GameHud
         var rect = Rect(world, "PanelMissions", parent);
         rect.anchorMin = new Vector2(0, 1);
         rect.anchorMax = new Vector2(0, 1);
-        rect.offsetMin = new Vector2(40, -270);
-        rect.offsetMax = new Vector2(340, -170);
+        rect.offsetMin = new Vector2(17.8f, -120);
+        rect.offsetMax = new Vector2(151.1f, -75.6f);
         var image = rect.gameObject.AddComponent<Image>();
         image.color = PanelBack.WithAlpha(PanelAlpha);
-        image.cornerRadius = 30;
+        image.cornerRadius = 13.3f;
         var icon = Rect(world, "IconMissions", rect.transform);
         icon.anchorMin = new Vector2(0, 0.5f);
         icon.anchorMax = icon.anchorMin;
-        icon.offsetMin = new Vector2(12, -38);
-        icon.offsetMax = new Vector2(88, 38);
+        icon.offsetMin = new Vector2(5.3f, -16.9f);
+        icon.offsetMax = new Vector2(39.1f, 16.9f);
         icon.gameObject.AddComponent<Image>();
         var holder = Rect(world, "TextMissions", rect.transform);
         holder.SetStretched();
-        holder.offsetMin = new Vector2(96, 0);
+        holder.offsetMin = new Vector2(42.7f, 0);
         var text = Rect(world, "TextMissions", holder.transform);
         text.SetStretched();
         var label = text.gameObject.AddComponent<Label>();
-        label.fontSize = 52;
+        label.fontSize = 23.1f;
         label.alignment = TextAnchor.Center;
         rect.gameObject.SetActive(false);
         return rect.gameObject;
@@ -300,24 +300,24 @@ public static class GameHud
     {
         var rect = Rect(world, "PanelGameGuide", parent);
         // Above the runner, so the arrow never hides it.
-        rect.SetCentered(new Vector2(0.5f, 0.6f), new Vector2(900, 460));
+        rect.SetCentered(new Vector2(0.5f, 0.6f), new Vector2(400, 204.4f));
         var obj = rect.gameObject;
 
         var text = Rect(world, "TextGuide", obj.transform);
         text.anchorMin = new Vector2(0, 1);
         text.anchorMax = new Vector2(1, 1);
-        text.offsetMin = new Vector2(0, -130);
+        text.offsetMin = new Vector2(0, -57.8f);
         text.offsetMax = Vector2.Zero;
         var label = text.gameObject.AddComponent<Label>();
-        label.fontSize = 64;
+        label.fontSize = 28.4f;
         label.alignment = TextAnchor.Center;
 
         var arrow = Rect(world, "ArrowGuide", obj.transform);
-        arrow.SetCentered(new Vector2(0.5f, 0.4f), new Vector2(220, 220));
+        arrow.SetCentered(new Vector2(0.5f, 0.4f), new Vector2(97.8f, 97.8f));
         arrow.gameObject.AddComponent<Image>().sprite = HudSprites.Arrow();
 
         var buy = Rect(world, "IconItemBuy", obj.transform);
-        buy.SetCentered(new Vector2(0.86f, 0.12f), new Vector2(130, 130));
+        buy.SetCentered(new Vector2(0.86f, 0.12f), new Vector2(57.8f, 57.8f));
         var buyImage = buy.gameObject.AddComponent<Image>();
         buyImage.sprite = HudSprites.PowerUpIcons()[5];
         buyImage.enabled = false;
@@ -345,7 +345,7 @@ public static class GameHud
 
         // A square burst larger than the screen's height, so its rays reach every edge.
         var burst = Rect(world, "Burst", obj.transform);
-        burst.SetCentered(new Vector2(0.5f, 0.5f), new Vector2(2200, 2200));
+        burst.SetCentered(new Vector2(0.5f, 0.5f), new Vector2(977.8f, 977.8f));
         burst.gameObject.AddComponent<Image>().sprite = HudSprites.GoldenBurst();
 
         obj.AddComponent<Animator>().controller = HudAnimations.BonusCover(new FadeBone(string.Empty, 1f), new FadeBone("Burst", 1f));
@@ -356,27 +356,27 @@ public static class GameHud
     private static GameObject SaveMeBox(World world, Transform parent)
     {
         var rect = Rect(world, "MesSaveMeBox", parent);
-        rect.SetCentered(new Vector2(0.5f, 0.5f), new Vector2(700, 420));
+        rect.SetCentered(new Vector2(0.5f, 0.5f), new Vector2(311.1f, 186.7f));
         var obj = rect.gameObject;
         var image = obj.AddComponent<Image>();
         image.color = PanelBack.WithAlpha(0.9f);
-        image.cornerRadius = 40;
+        image.cornerRadius = 17.8f;
 
         var text = Rect(world, "TextSaveMe", obj.transform);
         text.anchorMin = new Vector2(0, 1);
         text.anchorMax = new Vector2(1, 1);
-        text.offsetMin = new Vector2(20, -130);
-        text.offsetMax = new Vector2(-20, -20);
+        text.offsetMin = new Vector2(8.9f, -57.8f);
+        text.offsetMax = new Vector2(-8.9f, -8.9f);
         var label = text.gameObject.AddComponent<Label>();
-        label.fontSize = 60;
+        label.fontSize = 26.7f;
         label.alignment = TextAnchor.Center;
 
         var pie = Rect(world, "IconCooldown", obj.transform);
-        pie.SetCentered(new Vector2(0.5f, 0.4f), new Vector2(420, 40));
+        pie.SetCentered(new Vector2(0.5f, 0.4f), new Vector2(186.7f, 17.8f));
         var pieImage = pie.gameObject.AddComponent<Image>();
         pieImage.color = Accent;
         pieImage.fillMethod = FillMethod.Horizontal;
-        pieImage.cornerRadius = 20;
+        pieImage.cornerRadius = 8.9f;
 
         obj.AddComponent<Animator>().controller = PopPanel(
             "MesSaveMeBox",

@@ -8,8 +8,8 @@ namespace Vantrel.Game.Ui;
 /// <summary>Lays its children out side by side, centred, whenever their number changes (the challenge's letters).</summary>
 public sealed class HudRow : Script
 {
-    public float cellWidth = 56f;
-    public float spacing = 6f;
+    public float cellWidth = 25f;
+    public float spacing = 2.7f;
 
     private int laidOut = -1;
 

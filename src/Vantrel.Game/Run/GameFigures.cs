@@ -1,30 +1,14 @@
 using Vantrel.Engine;
 using Vantrel.Game.Hero;
-using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
 
-namespace Vantrel.Desktop.Reporting;
+namespace Vantrel.Game.Run;
 
-/// <summary>The game's own figures for the report; add new ones here by name.</summary>
-public static class GameReportValues
+/// <summary>The game's own figures for a run report: the world's size, the track's and the runs' counters.</summary>
+public static class GameFigures
 {
-    /// <summary>The power-ups a player picks up on the track or switches on; coins, keys and gates are not counted here.</summary>
-    public static readonly TypeItems[] PowerUps =
-    [
-        TypeItems.sneaker,
-        TypeItems.magnet,
-        TypeItems.jetpack,
-        TypeItems.trampoline,
-        TypeItems.xpoint,
-        TypeItems.hoverboard,
-        TypeItems.scoreBooster,
-        TypeItems.hoverbike,
-        TypeItems.balloon,
-        TypeItems.roadBonus,
-    ];
-
-    public static void AddTo(RunReport report, World world)
+    public static void WriteTo(IFigureSink report, World world)
     {
         report.Set("renderers", world.meshRenderers.Count);
         report.Set("scripts", world.scriptCount);
@@ -62,7 +46,7 @@ public static class GameReportValues
         report.Set("deaths", deaths);
 
         var powerUps = new List<KeyValuePair<string, double>>();
-        foreach (var kind in PowerUps)
+        foreach (var kind in RunStats.PowerUpKinds)
         {
             powerUps.Add(new(kind.ToString(), RunStats.powerUps[(int)kind]));
         }

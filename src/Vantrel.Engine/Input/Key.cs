@@ -1,0 +1,36 @@
+namespace Vantrel.Engine.Input;
+
+/// <summary>
+/// The keys and gamepad buttons a host reports. The engine gives them no meaning: the game maps them to its own
+/// actions.
+/// </summary>
+public enum Key
+{
+    Left,
+    Right,
+    Up,
+    Down,
+    A,
+    D,
+    W,
+    S,
+    Space,
+    Escape,
+    P,
+    Enter,
+    KeypadEnter,
+    Tab,
+
+    /// <summary>The gamepad's d-pad.</summary>
+    PadLeft,
+    PadRight,
+    PadUp,
+    PadDown,
+
+    /// <summary>The lower face button (A on most pads).</summary>
+    PadSouth,
+
+    /// <summary>The right face button (B on most pads).</summary>
+    PadEast,
+    PadStart,
+}

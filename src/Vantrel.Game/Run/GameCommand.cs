@@ -1,0 +1,14 @@
+namespace Vantrel.Game.Run;
+
+/// <summary>What the player asks of the game with a key or a button; <see cref="GameKeys"/> says which keys give which.</summary>
+public enum GameCommand
+{
+    left,
+    right,
+    up,
+    down,
+    hoverboard,
+    back,
+    pause,
+    start,
+}

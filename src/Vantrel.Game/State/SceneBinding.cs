@@ -1,0 +1,83 @@
+using Vantrel.Engine;
+using Vantrel.Engine.UI;
+using Vantrel.Game.Run;
+
+namespace Vantrel.Game.State;
+
+/// <summary>
+/// The objects of one loaded game scene that the game reaches through <see cref="Modules"/>: page roots, the runner,
+/// the run's labels, panels, templates and effects. The scene fills one when it is built and it is emptied when the
+/// scene unloads, so no page reaches an object of a scene that is gone.
+/// </summary>
+public sealed class SceneBinding
+{
+    public GameObject? containMainGame;
+
+    public GameObject? containHeroConstruct;
+
+    public GameObject? containAchievement;
+
+    public GameObject? containShopItem;
+
+    public GameObject? containHighScore;
+
+    public GameObject? containOpenBox;
+
+    public GameObject? mainCharacter;
+
+    public Label? textCoinPlay;
+
+    public Label? textScorePlay;
+
+    public Label? textXPointPlay;
+
+    public Label? textHighScore;
+
+    public GameObject? panelShowEatItemsLeft;
+
+    public GameObject? panelShowEatItemsRight;
+
+    public GameObject? panelEffectAddPoint;
+
+    public GameObject? panelHighScoreNow;
+
+    public GameObject? panelGameGuide;
+
+    public GameObject? panelMissions;
+
+    public GameObject? panelChallenge;
+
+    public GameObject? panelBonus;
+
+    public GameObject? panelCrackGlass;
+
+    public GameObject? containMesItems;
+
+    public GameObject? containButtonBuy;
+
+    public GameObject? containEffectAddPoint;
+
+    public GameObject? mesSaveMeBox;
+
+    public GameObject? mesNotEnoughKey;
+
+    public GameObject? bonusFirstBox;
+
+    public GameObject? panelBGEffectBonus;
+
+    public GameObject? panelTextEffectBonus;
+
+    public GameObject? panelFakeCity;
+
+    public GameObject? parReborn;
+
+    public GameObject? parSkisCollider;
+
+    public GameObject? parSpeedFly;
+
+    public Label? textDebug;
+
+    public RunStarter? runStarter;
+
+    public PageMainGame? pageMainGame;
+}
