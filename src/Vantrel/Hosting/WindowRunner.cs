@@ -1,8 +1,10 @@
 using Raylib_cs;
+using Vantrel.Desktop.Audio;
 using Vantrel.Desktop.Rendering;
 using Vantrel.Engine;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Platform;
+using Vantrel.Game.Sound;
 
 namespace Vantrel.Desktop.Hosting;
 
@@ -15,7 +17,7 @@ public static class WindowRunner
     /// <summary>Frames per second when the game leaves the choice to the host.</summary>
     public const int DefaultFrameRate = 60;
 
-    public static RunOutcome Run(World world, int? frameLimit, string? screenshotPath, StopSignal stop)
+    public static RunOutcome Run(World world, int? frameLimit, string? screenshotPath, StopSignal stop, bool mute = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -30,8 +32,13 @@ public static class WindowRunner
             // Escape is the game's back key; the window closes with its close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             using var renderer = new WorldRenderer();
+            using var sound = SoundOutput.Open(mute);
+            sound.Preload(SoundBank.shared.effects, SoundBank.shared.music);
             var outcome = new RunOutcome("window", new FrameStats());
-            Loop(world, renderer, outcome, frameLimit, screenshotPath, stop);
+            Loop(world, renderer, sound, outcome, frameLimit, screenshotPath, stop);
+            outcome.extras.Add(new("soundDevice", sound.isReady ? 1 : 0));
+            outcome.extras.Add(new("soundVoicesStarted", sound.voicesStarted));
+            outcome.extras.Add(new("soundVoicesDropped", sound.voicesDropped));
             HeadlessRunner.AddSaveFigures(outcome);
             outcome.extras.Add(new("drawnMeshes", renderer.drawnLastFrame));
             outcome.extras.Add(new("culledMeshes", renderer.culledLastFrame));
@@ -46,7 +53,7 @@ public static class WindowRunner
         }
     }
 
-    private static void Loop(World world, WorldRenderer renderer, RunOutcome outcome, int? frameLimit, string? screenshotPath, StopSignal stop)
+    private static void Loop(World world, WorldRenderer renderer, SoundOutput sound, RunOutcome outcome, int? frameLimit, string? screenshotPath, StopSignal stop)
     {
         var stats = outcome.stats;
         var display = world.platform?.Display;
@@ -83,6 +90,7 @@ public static class WindowRunner
             DesktopInput.Read(world.input, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             var dt = Raylib.GetFrameTime();
             world.Frame(dt);
+            sound.Update(world);
             simulated += dt;
 
             Raylib.BeginDrawing();
