@@ -13,7 +13,6 @@ internal sealed class LoopVoice : IDisposable
     public const int BufferFrames = 8192;
 
     private readonly short[] pcm;
-    private readonly short[] chunk;
     private readonly int channels;
     private AudioStream stream;
     private int cursor;
@@ -23,7 +22,6 @@ internal sealed class LoopVoice : IDisposable
         this.clip = clip;
         this.pcm = pcm;
         channels = clip.channels;
-        chunk = new short[BufferFrames * channels];
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         stream = Raylib.LoadAudioStream((uint)clip.sampleRate, 16, (uint)channels);
     }
@@ -34,12 +32,15 @@ internal sealed class LoopVoice : IDisposable
 
     public bool isPlaying { get; private set; }
 
-    public void Play(float volume, float pitch)
+    /// <summary>Room for one refill of a stereo stream; the output shares one, so a new loop allocates nothing big.</summary>
+    public static short[] NewChunk() => new short[BufferFrames * 2];
+
+    public void Play(float volume, float pitch, short[] chunk)
     {
         Raylib.StopAudioStream(stream);
         cursor = 0;
         Set(volume, pitch);
-        Feed();
+        Feed(chunk);
         Raylib.PlayAudioStream(stream);
         isPlaying = true;
     }
@@ -51,11 +52,12 @@ internal sealed class LoopVoice : IDisposable
     }
 
     /// <summary>Refills whichever half of the buffer has been played; called every frame.</summary>
-    public unsafe void Feed()
+    public unsafe void Feed(short[] chunk)
     {
+        var count = BufferFrames * channels;
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            for (var i = 0; i < chunk.Length; i++)
+            for (var i = 0; i < count; i++)
             {
                 chunk[i] = pcm[cursor];
                 cursor++;

@@ -16,6 +16,7 @@ public sealed class SoundOutput : IDisposable
     private readonly Dictionary<AudioSource, SourceVoice> bySource = new(64, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, short[]> loopPcm = new(4, ReferenceEqualityComparer.Instance);
     private readonly List<SourceVoice> tracked = new(64);
+    private readonly short[] chunk = LoopVoice.NewChunk();
     private long frame;
 
     private SoundOutput(AudioBackend backend) => this.backend = backend;
@@ -169,7 +170,7 @@ public sealed class SoundOutput : IDisposable
                 return;
             }
 
-            loop.Feed();
+            loop.Feed(chunk);
             Follow(voice);
             return;
         }
@@ -209,7 +210,7 @@ public sealed class SoundOutput : IDisposable
             }
 
             voice.loop ??= new LoopVoice(clip, PcmOf(clip));
-            voice.loop.Play(volume, pitch);
+            voice.loop.Play(volume, pitch, chunk);
             voicesStarted++;
             return;
         }
