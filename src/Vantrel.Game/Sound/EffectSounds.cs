@@ -10,8 +10,8 @@ public static class EffectSounds
     public static AudioClip Coin()
     {
         var s = Buffer(0.42f);
-        AddFm(s, 0f, 1318.5f, 0.1f, 3.5f, 1.2f, 0.04f, 0.6f, 0.002f, 0.05f);
-        AddFm(s, 0.07f, 1975.5f, 0.35f, 3.5f, 1.4f, 0.06f, 0.8f, 0.002f, 0.11f);
+        AddFm(s, 0f, 1318.5f, 0.1f, 3.5f, 0.7f, 0.04f, 0.6f, 0.002f, 0.05f);
+        AddFm(s, 0.07f, 1975.5f, 0.35f, 3.5f, 0.9f, 0.05f, 0.8f, 0.002f, 0.11f);
         AddSweep(s, 0.07f, 0.35f, _ => 3951f, t => 0.12f * Pluck(t, 0.002f, 0.05f), p => Sine(p));
         return Make("coin", s);
     }
@@ -132,7 +132,7 @@ public static class EffectSounds
         var notes = new[] { 79, 83, 86, 91, 95 };
         for (var i = 0; i < notes.Length; i++)
         {
-            AddFm(s, 0.05f + (i * 0.07f), Midi(notes[i]), 0.45f, 3.5f, 1f, 0.06f, 0.35f, 0.002f, 0.12f);
+            AddFm(s, 0.05f + (i * 0.07f), Midi(notes[i]), 0.45f, 3.5f, 0.6f, 0.05f, 0.35f, 0.002f, 0.12f);
         }
 
         return Make("box", s);
@@ -270,7 +270,7 @@ public static class EffectSounds
             s,
             0,
             length,
-            t => detune * (MathF.Floor(t / (cycle * 0.5f)) % 2 == 0 ? 760f : 960f),
+            t => detune * SirenTone(t, cycle),
             t => Hold(t, length, 0.05f, 0.3f) * (loudness < 1 ? Lerp(1f, loudness, t / length) : 1f),
             p => SoftSquare(p, 7));
         var smooth = new StateVariableFilter();
@@ -282,6 +282,18 @@ public static class EffectSounds
         // A sustained square wave is loud for its peak: sirens sit lower than the short effects.
         var clip = Finish(s, loudness < 1 ? EffectPeakDb - 10f : EffectPeakDb - 6f);
         return new AudioClip(name, clip, Rate);
+    }
+
+    /// <summary>The siren's two tones, gliding from one to the other over 40 ms.</summary>
+    private static float SirenTone(float t, float cycle)
+    {
+        var half = cycle * 0.5f;
+        var into = t % half;
+        var high = MathF.Floor(t / half) % 2 == 1;
+        var glide = MathF.Min(1f, into / 0.04f);
+        var from = high ? 760f : 960f;
+        var to = high ? 960f : 760f;
+        return t < half ? 760f : Lerp(from, to, glide * glide * (3f - (2f * glide)));
     }
 
     private static AudioClip Make(string name, float[] s) => new(name, Finish(s), Rate);

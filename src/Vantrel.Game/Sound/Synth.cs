@@ -87,24 +87,37 @@ public static class Synth
         {
             var t = i / (float)Rate;
             phase += frequency(t) / Rate;
-            s[first + i] += envelope(t) * wave(phase);
+            s[first + i] += Tail(i, count) * envelope(t) * wave(phase);
         }
     }
 
-    /// <summary>Adds noise shaped by a band-pass (or low- or high-pass) filter whose cutoff and width follow curves.</summary>
+    /// <summary>
+    /// Adds noise shaped by a filter whose cutoff follows a curve. A band-pass runs twice, so its skirts fall steeply
+    /// and a whoosh stays a whoosh rather than a hiss.
+    /// </summary>
     public static void AddNoise(float[] s, float start, float length, int seed, FilterKind kind, Func<float, float> cutoff, float resonance, Func<float, float> envelope)
     {
         var noise = new Noise(seed);
         var filter = new StateVariableFilter();
+        var second = new StateVariableFilter();
         var first = (int)(start * Rate);
         var count = (int)(length * Rate);
         for (var i = 0; i < count && first + i < s.Length; i++)
         {
             var t = i / (float)Rate;
-            var y = filter.Step(noise.Next(), cutoff(t), resonance, kind);
-            s[first + i] += envelope(t) * y;
+            var c = cutoff(t);
+            var y = filter.Step(noise.Next(), c, resonance, kind);
+            if (kind == FilterKind.bandPass)
+            {
+                y = second.Step(y, c, resonance, kind);
+            }
+
+            s[first + i] += Tail(i, count) * envelope(t) * y;
         }
     }
+
+    /// <summary>Fades the last 10 ms of a note, so one cut short ends without a click.</summary>
+    public static float Tail(int i, int count) => MathF.Min(1f, (count - i) / (0.01f * Rate));
 
     /// <summary>
     /// Adds a two-operator FM tone: a carrier at f modulated at ratio × f with an index that decays; bells and electric
@@ -129,10 +142,7 @@ public static class Synth
 
             var t = i / (float)Rate;
             var mod = index * MathF.Exp(-t / indexDecay) * Sine(frequency * ratio * (double)t);
-
-            // The last 10 ms fade, so a note cut short ends without a click.
-            var tail = MathF.Min(1f, (count - i) / (0.01f * Rate));
-            s[at] += gain * tail * Pluck(t, attack, decay) * Sine((frequency * (double)t) + (mod / Math.Tau));
+            s[at] += gain * Tail(i, count) * Pluck(t, attack, decay) * Sine((frequency * (double)t) + (mod / Math.Tau));
         }
     }
 
