@@ -47,6 +47,15 @@ public sealed class SoundBank
 
     public static SoundBank shared => Made.Value;
 
+    /// <summary>Starts making the clips in the background; <see cref="shared"/> then waits only for what is left.</summary>
+    public static void Prepare()
+    {
+        if (!Made.IsValueCreated)
+        {
+            _ = Task.Run(() => Made.Value);
+        }
+    }
+
     public AudioClip background { get; }
 
     public AudioClip roadBonus { get; }
