@@ -43,6 +43,13 @@ public sealed class SoundBank
         powerEnd = EffectSounds.PowerEnd();
         background = music.GetAwaiter().GetResult();
         roadBonus = bonus.GetAwaiter().GetResult();
+        this.music = [background, roadBonus];
+        effects =
+        [
+            button, tapPlay, openBox, swipeMove, swipeUp, swipeDown, upSkis, collider, colliderDie, surprise, showMessage,
+            rocket, cable, trampoline, brokenGlass, parReborn, parColSkis, bonusText, eatBonusBox, poStart, poNear, poFar,
+            horn, coin, item, powerEnd,
+        ];
     }
 
     public static SoundBank shared => Made.Value;
@@ -117,13 +124,8 @@ public sealed class SoundBank
     public AudioClip powerEnd { get; }
 
     /// <summary>The music loops: played looping, not as one-shots.</summary>
-    public IReadOnlyList<AudioClip> music => [background, roadBonus];
+    public IReadOnlyList<AudioClip> music { get; }
 
     /// <summary>Every one-shot clip, each once.</summary>
-    public IReadOnlyList<AudioClip> effects =>
-    [
-        button, tapPlay, openBox, swipeMove, swipeUp, swipeDown, upSkis, collider, colliderDie, surprise, showMessage,
-        rocket, cable, trampoline, brokenGlass, parReborn, parColSkis, bonusText, eatBonusBox, poStart, poNear, poFar,
-        horn, coin, item, powerEnd,
-    ];
+    public IReadOnlyList<AudioClip> effects { get; }
 }

@@ -74,11 +74,12 @@ public sealed class SoundClipTests
     {
         var all = Bank.effects.Concat(Bank.music).ToList();
         Assert.Equal(all.Count, all.Select(c => c.name).Distinct().Count());
+        var features = all.Select(c => (envelope: Envelope(c.samples), bands: Bands(c.samples), length: c.samples.Length)).ToList();
         for (var a = 0; a < all.Count; a++)
         {
             for (var b = a + 1; b < all.Count; b++)
             {
-                var similarity = Correlation(all[a].samples, all[b].samples);
+                var similarity = Similarity(features[a], features[b]);
                 Assert.True(similarity < 0.9, $"{all[a].name} and {all[b].name} are alike ({similarity:0.00})");
             }
         }
@@ -104,22 +105,12 @@ public sealed class SoundClipTests
 
     // Cosine similarity of the loudness envelopes (10 ms frames) times that of the energy in seven octave bands:
     // two clips with the same rhythm and the same sound score near 1.
-    private static double Correlation(float[] x, float[] y)
+    private static double Similarity((double[] envelope, double[] bands, int length) x, (double[] envelope, double[] bands, int length) y)
     {
-        var ex = Envelope(x);
-        var ey = Envelope(y);
-        var n = Math.Min(ex.Length, ey.Length);
-        double dot = 0, nx = 0, ny = 0;
-        for (var i = 0; i < n; i++)
-        {
-            dot += ex[i] * ey[i];
-            nx += ex[i] * ex[i];
-            ny += ey[i] * ey[i];
-        }
-
-        var shape = dot / Math.Sqrt((nx * ny) + 1e-12);
-        var lengths = Math.Min(x.Length, y.Length) / (double)Math.Max(x.Length, y.Length);
-        return shape * lengths * Cosine(Bands(x), Bands(y));
+        var n = Math.Min(x.envelope.Length, y.envelope.Length);
+        var shape = Cosine(x.envelope[..n], y.envelope[..n]);
+        var lengths = Math.Min(x.length, y.length) / (double)Math.Max(x.length, y.length);
+        return shape * lengths * Cosine(x.bands, y.bands);
     }
 
     private static double[] Envelope(float[] s)
