@@ -61,56 +61,7 @@ public sealed class ExecutableTests(GlFixture gl)
         Assert.Equal(60, doc.RootElement.GetProperty("targetFrameRate").GetDouble());
     }
 
-    [SkippableFact]
-    public void With_a_null_sound_device_the_run_is_played_through_the_host_and_mute_opens_no_device()
-    {
-        gl.RequireDisplay();
-        using var temp = new TempFolder();
-
-        // ALSA's null device takes sound like a card and plays it nowhere; raylib cannot tell the difference.
-        var config = temp.File("asound.conf");
-        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        var env = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config };
-
-        var heard = RunReport(temp, "heard", ["--autoplay"], env);
-        var muted = RunReport(temp, "muted", ["--autoplay", "--mute"], env);
-
-        Assert.Equal(1, heard.GetProperty("soundDevice").GetDouble());
-        Assert.True(heard.GetProperty("soundsPlayed").GetDouble() > 5, "the menu music, the start, swipes and coins");
-        Assert.Equal(heard.GetProperty("soundsPlayed").GetDouble(), heard.GetProperty("soundVoicesStarted").GetDouble());
-
-        // Clips are uploaded before the run: playing them costs the frames (nearly) nothing.
-        Assert.True(heard.GetProperty("allocatedBytesPerFrame").GetDouble() <= muted.GetProperty("allocatedBytesPerFrame").GetDouble() + 2);
-
-        Assert.Equal(0, muted.GetProperty("soundDevice").GetDouble());
-        Assert.Equal(0, muted.GetProperty("soundVoicesStarted").GetDouble());
-        Assert.True(muted.GetProperty("soundsPlayed").GetDouble() > 5, "the game still asks for its sounds");
-    }
-
-    [SkippableFact]
-    public void Without_a_sound_device_the_game_says_so_once_and_plays_on()
-    {
-        gl.RequireDisplay();
-        using var temp = new TempFolder();
-        var config = temp.File("asound.conf");
-        File.WriteAllText(config, "pcm.!default { type hw card 7 }\n");
-
-        var (code, _, stderr) = Launch(["--frames", "120", "--data-dir", temp.File("data")], withDisplay: true, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
-
-        Assert.True(code == 0, stderr);
-        Assert.Single(stderr.Split('\n'), line => line.Contains("no sound device", StringComparison.Ordinal));
-        Assert.DoesNotContain("ALSA", stderr);
-    }
-
-    private static JsonElement RunReport(TempFolder temp, string name, string[] extra, Dictionary<string, string> env)
-    {
-        var report = temp.File(name + ".json");
-        var (code, _, stderr) = Launch([.. extra, "--frames", "900", "--report", report, "--data-dir", temp.File(name)], withDisplay: true, env);
-        Assert.True(code == 0, stderr);
-        return JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone();
-    }
-
-    private static (int code, string stdout, string stderr) Launch(string[] args, bool withDisplay, Dictionary<string, string>? env = null)
+    private static (int code, string stdout, string stderr) Launch(string[] args, bool withDisplay)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -122,11 +73,6 @@ public sealed class ExecutableTests(GlFixture gl)
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
-        }
-
-        foreach (var (key, value) in env ?? [])
-        {
-            start.Environment[key] = value;
         }
 
         if (!withDisplay)

@@ -56,12 +56,12 @@ public static class LoadingScene
         world.DontDestroyOnLoad(boot);
         var resources = world.CreateObject("ListResources", boot.transform);
         var list = resources.AddComponent<ListResourcesGame>();
+        SceneSounds.Bind(list, SoundBank.shared);
         for (var i = 0; i < SoundPlayers; i++)
         {
             list.audioSource.Add(resources.AddComponent<AudioSource>());
         }
 
-        BindSounds(list, SoundBank.shared);
         foreach (var _ in AllLanguages.listLanguage)
         {
             list.listFontLangA.Add(new Font("Noto Sans", true));
@@ -72,35 +72,6 @@ public static class LoadingScene
         var cast = world.CreateObject("ListCharacterUse").AddComponent<ListCharacterUse>();
         CharacterCatalogue.Fill(world, cast, characters, content.runner);
         return list;
-    }
-
-    /// <summary>What a scene editor would drop into the resource holder's sound slots.</summary>
-    internal static void BindSounds(ListResourcesGame list, SoundBank bank)
-    {
-        list.audioBackgrond = bank.background;
-        list.audioRoadBonus = bank.roadBonus;
-        list.audioButton = bank.button;
-        list.audioTapPlay = bank.tapPlay;
-        list.audioOpenBox = bank.openBox;
-        list.audioSwipeMove = bank.swipeMove;
-        list.audioSwipeUp = bank.swipeUp;
-        list.audioSwipeDown = bank.swipeDown;
-        list.audioUpSkis = bank.upSkis;
-        list.audioCollider = bank.collider;
-        list.audioColliderDie = bank.colliderDie;
-        list.audioSurprise = bank.surprise;
-        list.audioShowMessage = bank.showMessage;
-        list.audioRocket = bank.rocket;
-        list.audioCable = bank.cable;
-        list.audioTrapoline = bank.trampoline;
-        list.audioBrokenGlass = bank.brokenGlass;
-        list.audioParReborn = bank.parReborn;
-        list.audioParColSkis = bank.parColSkis;
-        list.audioBonusText = bank.bonusText;
-        list.audioEatBonusBox = bank.eatBonusBox;
-        list.audioPoStart = bank.poStart;
-        list.audioPoNear = bank.poNear;
-        list.audioPoFar = bank.poFar;
     }
 
     private static (GameObject terrains, GameObject others) BuildPools(World world, TrackContent content)

@@ -66,7 +66,7 @@ public static class CommandLine
                 return ParseResult.Help();
             }
 
-            if (!IsKnown(name))
+            if (!IsKnown(name) && name != "--mute")
             {
                 return ParseResult.Fail($"unknown option '{name}'");
             }
@@ -165,5 +165,5 @@ public static class CommandLine
         });
     }
 
-    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--mute";
+    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give";
 }

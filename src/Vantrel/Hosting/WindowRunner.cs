@@ -4,7 +4,6 @@ using Vantrel.Desktop.Rendering;
 using Vantrel.Engine;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Platform;
-using Vantrel.Game.Sound;
 
 namespace Vantrel.Desktop.Hosting;
 
@@ -32,9 +31,9 @@ public static class WindowRunner
             // Escape is the game's back key; the window closes with its close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             using var renderer = new WorldRenderer();
-            using var sound = SoundOutput.Open(mute);
-            sound.Preload(SoundBank.shared.effects, SoundBank.shared.music);
             var outcome = new RunOutcome("window", new FrameStats());
+            using var sound = SoundOutput.Open(mute);
+            sound.Preload(Game.Sound.SoundBank.shared.effects, Game.Sound.SoundBank.shared.music);
             Loop(world, renderer, sound, outcome, frameLimit, screenshotPath, stop);
             outcome.extras.Add(new("soundDevice", sound.isReady ? 1 : 0));
             outcome.extras.Add(new("soundVoicesStarted", sound.voicesStarted));

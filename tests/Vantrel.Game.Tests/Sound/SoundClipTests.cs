@@ -89,7 +89,7 @@ public sealed class SoundClipTests
     public void Every_sound_field_of_the_resource_holder_gets_its_own_clip()
     {
         var list = new ListResourcesGame();
-        LoadingScene.BindSounds(list, Bank);
+        SceneSounds.Bind(list, Bank);
 
         var fields = typeof(ListResourcesGame).GetFields().Where(f => f.FieldType == typeof(AudioClip)).ToList();
         var clips = fields.Select(f => (AudioClip?)f.GetValue(list)).ToList();
