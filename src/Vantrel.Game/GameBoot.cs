@@ -27,6 +27,10 @@ public static class GameBoot
         TrackStats.Reset();
         Run.RunStats.Reset();
 
+        // The sounds take a few tenths of a second to make: they are made on other cores while the content is read,
+        // and the loading scene waits for them only if they are not done by then.
+        Sound.SoundBank.Prepare();
+
         // The built-in key must be in force before the load swaps in the device's.
         var settings = GameSettings.Load(options.contentFolder);
         Modules.ApplySettings(options.scoreServerUrl is { } server ? settings.WithScoreServerUrl(server) : settings);

@@ -61,7 +61,7 @@ public static class App
         {
             outcome = options.headless
                 ? HeadlessRunner.Run(world, options.frames, stop)
-                : WindowRunner.Run(world, options.frames, options.screenshotPath, stop);
+                : WindowRunner.Run(world, options.frames, options.screenshotPath, stop, options.mute);
         }
         catch (Exception e)
         {

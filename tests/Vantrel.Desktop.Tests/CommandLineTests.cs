@@ -25,6 +25,16 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--mute", true)]
+    [InlineData("--autoplay --mute --frames 60", true)]
+    [InlineData("--autoplay", false)]
+    public void Mute_is_a_switch_and_sound_is_on_without_it(string line, bool mute)
+    {
+        Assert.Equal(mute, CommandLine.Parse(Split(line)).options!.mute);
+        Assert.Contains("--mute", CommandLine.Usage);
+    }
+
+    [Theory]
     [InlineData("--autoplay", false)]
     [InlineData("--headless --autoplay --seed 1 --frames 36000 --report r.json", true)]
     public void Autoplay_is_a_switch_beside_the_others(string line, bool headless)
@@ -112,6 +122,7 @@ public sealed class CommandLineTests
     [InlineData("--demo-track --demo-track", "given twice")]
     [InlineData("--autoplay=yes", "'--autoplay' takes no value")]
     [InlineData("--autoplay --autoplay", "given twice")]
+    [InlineData("--mute=1", "'--mute' takes no value")]
     [InlineData("--demo-track --frames x", "not 'x'")]
     [InlineData("--seed 1 --seed 2", "given twice")]
     [InlineData("--headless --screenshot s.png", "cannot be used with --headless")]

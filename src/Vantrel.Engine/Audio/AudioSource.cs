@@ -49,6 +49,15 @@ public sealed class AudioSource : Behaviour
 
         startedAt = world.time.unscaledTimeAsDouble;
         playSerial++;
+        world.soundsPlayed++;
+    }
+
+    /// <summary>A copy starts silent: it has not been asked to play.</summary>
+    internal override Component CloneShallow()
+    {
+        var copy = (AudioSource)base.CloneShallow();
+        copy.startedAt = double.NaN;
+        return copy;
     }
 
     public void Stop()

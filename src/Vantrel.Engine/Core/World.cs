@@ -22,6 +22,7 @@ public sealed class World
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
+    private readonly List<Audio.AudioSource> audioSources = new();
     private readonly bool rethrow;
     private int batchDepth;
     private bool scriptsRemoved;
@@ -67,6 +68,12 @@ public sealed class World
     public IReadOnlyList<Camera> allCameras => cameras;
 
     public IReadOnlyList<Light> allLights => lights;
+
+    /// <summary>Every sound source in the world, for the host that makes them heard.</summary>
+    public IReadOnlyList<Audio.AudioSource> allAudioSources => audioSources;
+
+    /// <summary>Sounds started by any source since the world was made.</summary>
+    public long soundsPlayed { get; internal set; }
 
     public int scriptCount => scripts.Count;
 
@@ -429,6 +436,9 @@ public sealed class World
             case Light l:
                 lights.Add(l);
                 break;
+            case Audio.AudioSource a:
+                audioSources.Add(a);
+                break;
         }
 
         c.OnAttached();
@@ -624,6 +634,9 @@ public sealed class World
                 break;
             case Light l:
                 lights.Remove(l);
+                break;
+            case Audio.AudioSource a:
+                audioSources.Remove(a);
                 break;
         }
 

@@ -17,6 +17,7 @@ public static class GameFigures
         report.Set("poolFillSeconds", TrackStats.poolFillSeconds);
         report.Set("segmentsLaid", TrackStats.segmentsLaid);
         report.Set("scenesVisited", TrackStats.scenesVisited);
+        report.Set("soundsPlayed", world.soundsPlayed);
 
         // A run still going when the frames run out counts with what it has so far, or a long run would report nothing.
         var runs = RunStats.runs;

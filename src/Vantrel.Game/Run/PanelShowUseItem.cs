@@ -22,11 +22,15 @@ public sealed class PanelShowUseItem : Script
     public Image? imgProgressBar;
     public bool handleContent = true;
 
+    /// <summary>Played when the power-up's time runs out, not when something else ends it early.</summary>
+    public Engine.Audio.AudioClip? audioEnd;
+
     /// <summary>The template the panel was copied from; a closed panel is switched off and reused for the same one.</summary>
     public GameObject? sourceTemplate;
 
     private bool closing;
     private bool timed;
+    private bool endedEarly;
 
     /// <summary>Ended: its power-up is handled and the object is on its way out.</summary>
     public bool isGone { get; private set; }
@@ -42,6 +46,7 @@ public sealed class PanelShowUseItem : Script
         isGone = false;
         closing = false;
         timed = false;
+        endedEarly = false;
         handleContent = true;
         runTimeCool = 0;
     }
@@ -56,6 +61,7 @@ public sealed class PanelShowUseItem : Script
         totalTime = Modules.SecondsToTimePerFrame((int)MathF.Round(drawn, MidpointRounding.ToEven));
         runTimeCool = 0;
         timed = true;
+        endedEarly = false;
     }
 
     /// <summary>The same kind collected again: a new duration, and a closing panel stays open.</summary>
@@ -78,6 +84,7 @@ public sealed class PanelShowUseItem : Script
     {
         handleContent = handleContentInput;
         runTimeCool = totalTime;
+        endedEarly = true;
     }
 
     public void SetClosePanel()
@@ -180,6 +187,11 @@ public sealed class PanelShowUseItem : Script
         }
 
         SetFill(0f);
+        if (!closing && !endedEarly)
+        {
+            Modules.PlayAudioClipFree(audioEnd, false);
+        }
+
         SetClosePanel();
     }
 

@@ -79,6 +79,13 @@ public sealed class RunStarter : Script
         CancelInvoke();
         mesAniStart = false;
         Modules.ResetGame();
+
+        // The menu's music loops on the camera, where the bonus road swaps it for its own.
+        if ((cameraController?.gameObject ?? world.mainCamera?.gameObject) is { } cam)
+        {
+            Modules.PlayAudioClipLoop(Modules.audioBackgrond, cam);
+        }
+
         heightFog?.ResetValue();
         if (heightFog is not null)
         {
@@ -130,6 +137,7 @@ public sealed class RunStarter : Script
         Modules.statusGame = StatusGame.start;
         Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
         Modules.PlayAudioClipFree(Modules.audioPoStart, false);
+        Modules.PlayAudioClipFree(Modules.audioSurprise, false);
 
         // From the menu pose whatever the camera did before, then the swing.
         cameraController?.CallStart();

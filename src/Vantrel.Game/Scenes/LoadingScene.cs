@@ -5,6 +5,7 @@ using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Content;
 using Vantrel.Game.Content.Characters;
+using Vantrel.Game.Sound;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
 using Vantrel.Game.Track;
@@ -55,6 +56,7 @@ public static class LoadingScene
         world.DontDestroyOnLoad(boot);
         var resources = world.CreateObject("ListResources", boot.transform);
         var list = resources.AddComponent<ListResourcesGame>();
+        SceneSounds.Bind(list, SoundBank.shared);
         for (var i = 0; i < SoundPlayers; i++)
         {
             list.audioSource.Add(resources.AddComponent<AudioSource>());

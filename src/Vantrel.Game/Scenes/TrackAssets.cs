@@ -3,11 +3,12 @@ using Vantrel.Engine;
 using Vantrel.Engine.Audio;
 using Vantrel.Engine.Rendering;
 using Vantrel.Game.Content;
+using Vantrel.Game.Sound;
 
 namespace Vantrel.Game.Scenes;
 
 /// <summary>
-/// Meshes, materials and sounds of the track, made once per world and shared by every copy; a new world (a test, a
+/// Meshes and materials of the track (its sounds come from the shared bank), made once per world and shared by every copy; a new world (a test, a
 /// new run of the host) gets its own, so nothing leaks between them.
 /// </summary>
 internal sealed class TrackAssets
@@ -16,19 +17,16 @@ internal sealed class TrackAssets
 
     private readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
-    private AudioClip? horn;
-    private AudioClip? coin;
-    private AudioClip? item;
 
     public static TrackAssets Of(World world) => PerWorld.GetValue(world, _ => new TrackAssets());
 
     public int meshCount => meshes.Count;
 
-    public AudioClip hornClip => horn ??= TrackSounds.Horn();
+    public AudioClip hornClip => SoundBank.shared.horn;
 
-    public AudioClip coinClip => coin ??= TrackSounds.Coin();
+    public AudioClip coinClip => SoundBank.shared.coin;
 
-    public AudioClip itemClip => item ??= TrackSounds.Item();
+    public AudioClip itemClip => SoundBank.shared.item;
 
     public Mesh Mesh(string key, Func<Mesh> make)
     {

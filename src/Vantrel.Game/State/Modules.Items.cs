@@ -97,6 +97,7 @@ public static partial class Modules
             panel = contain.world.Instantiate(template, contain.transform);
             timer = panel.AddComponent<PanelShowUseItem>();
             timer.sourceTemplate = template;
+            timer.audioEnd = Sound.SoundBank.shared.powerEnd;
         }
         else
         {

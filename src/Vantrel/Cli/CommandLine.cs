@@ -19,6 +19,7 @@ public static class CommandLine
           --screenshot FILE   save the last frame as a PNG to FILE (window only)
           --demo-track        run the track with no runner, changing scene every 2,000 frames
           --autoplay          a bot plays: it starts runs and steers as a player would
+          --mute              no sound (the game plays silently anyway where there is no sound device)
           --give KIND         hand the runner a pick-up 2 s into the first run after the tutorial:
                               sneaker, magnet, jetpack, trampoline, xpoint, hoverboard, hoverbike,
                               balloon, roadBonus, key, mysteryBox, headStart or scoreBooster
@@ -37,6 +38,7 @@ public static class CommandLine
         var headless = false;
         var demoTrack = false;
         var autoplay = false;
+        var mute = false;
         int? frames = null;
         int? seed = null;
         string? dataDir = null;
@@ -79,7 +81,7 @@ public static class CommandLine
                 return ParseResult.Fail($"option '{name}' is given twice");
             }
 
-            if (name is "--headless" or "--demo-track" or "--autoplay")
+            if (name is "--headless" or "--demo-track" or "--autoplay" or "--mute")
             {
                 if (inlineValue is not null)
                 {
@@ -89,6 +91,7 @@ public static class CommandLine
                 headless |= name == "--headless";
                 demoTrack |= name == "--demo-track";
                 autoplay |= name == "--autoplay";
+                mute |= name == "--mute";
                 continue;
             }
 
@@ -188,6 +191,7 @@ public static class CommandLine
             headless = headless,
             demoTrack = demoTrack,
             autoplay = autoplay,
+            mute = mute,
             frames = frames,
             seed = seed ?? 0,
             dataDir = dataDir,
@@ -216,5 +220,5 @@ public static class CommandLine
         return null;
     }
 
-    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--server-url" or "--scene";
+    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--server-url" or "--scene" or "--mute";
 }

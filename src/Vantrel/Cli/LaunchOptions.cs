@@ -17,6 +17,9 @@ public sealed record LaunchOptions
     /// <summary>Stop after this many frames; null runs until the window closes or Ctrl+C.</summary>
     public int? frames { get; init; }
 
+    /// <summary>No sound: the sound device is not opened.</summary>
+    public bool mute { get; init; }
+
     public int seed { get; init; }
 
     public string? dataDir { get; init; }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantrel.Desktop.Audio;
 using Vantrel.Desktop.Rendering;
 using Vantrel.Engine;
 using Vantrel.Engine.Hosting;
@@ -16,7 +17,7 @@ public static class WindowRunner
     /// <summary>Frames per second when the game leaves the choice to the host.</summary>
     public const int DefaultFrameRate = 60;
 
-    public static RunOutcome Run(World world, int? frameLimit, string? screenshotPath, StopSignal stop)
+    public static RunOutcome Run(World world, int? frameLimit, string? screenshotPath, StopSignal stop, bool mute = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -33,7 +34,12 @@ public static class WindowRunner
             using var renderer = new WorldRenderer();
             Label.measurer = renderer.textMeasurer;
             var outcome = new RunOutcome("window", new FrameStats());
-            Loop(world, renderer, outcome, frameLimit, screenshotPath, stop);
+            using var sound = SoundOutput.Open(mute);
+            sound.Preload(Game.Sound.SoundBank.shared.effects, Game.Sound.SoundBank.shared.music);
+            Loop(world, renderer, sound, outcome, frameLimit, screenshotPath, stop);
+            outcome.extras.Add(new("soundDevice", sound.isReady ? 1 : 0));
+            outcome.extras.Add(new("soundVoicesStarted", sound.voicesStarted));
+            outcome.extras.Add(new("soundVoicesDropped", sound.voicesDropped));
             HeadlessRunner.AddSaveFigures(outcome);
             outcome.extras.Add(new("drawnMeshes", renderer.drawnLastFrame));
             outcome.extras.Add(new("culledMeshes", renderer.culledLastFrame));
@@ -50,7 +56,7 @@ public static class WindowRunner
         }
     }
 
-    private static void Loop(World world, WorldRenderer renderer, RunOutcome outcome, int? frameLimit, string? screenshotPath, StopSignal stop)
+    private static void Loop(World world, WorldRenderer renderer, SoundOutput sound, RunOutcome outcome, int? frameLimit, string? screenshotPath, StopSignal stop)
     {
         var stats = outcome.stats;
         var display = world.platform?.Display;
@@ -87,6 +93,7 @@ public static class WindowRunner
             DesktopInput.Read(world.input, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             var dt = Raylib.GetFrameTime();
             world.Frame(dt);
+            sound.Update(world);
             simulated += dt;
 
             Raylib.BeginDrawing();

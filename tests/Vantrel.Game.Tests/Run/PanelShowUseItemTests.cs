@@ -467,4 +467,24 @@ public sealed class PanelShowUseItemTests : IDisposable
 
         return n;
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_power_up_running_out_sounds_its_end_and_one_ended_early_does_not(bool endedEarly, bool heard)
+    {
+        var player = f.world.CreateObject("Player").AddComponent<Engine.Audio.AudioSource>();
+        Modules.audioSource = [player];
+        Modules.SetPanelShowItem(TypeItems.sneaker, null);
+        f.stage.Run(Step);
+        if (endedEarly)
+        {
+            Modules.FindPanelItem(TypeItems.sneaker)!.RemovePanel(true);
+        }
+
+        f.stage.Run(11f);
+
+        Assert.Null(Modules.FindPanelItem(TypeItems.sneaker));
+        Assert.Equal(heard, ReferenceEquals(player.clip, Vantrel.Game.Sound.SoundBank.shared.powerEnd));
+    }
 }

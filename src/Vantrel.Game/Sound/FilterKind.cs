@@ -1,0 +1,8 @@
+namespace Vantrel.Game.Sound;
+
+public enum FilterKind
+{
+    lowPass,
+    bandPass,
+    highPass,
+}

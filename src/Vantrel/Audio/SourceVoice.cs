@@ -1,0 +1,28 @@
+using Vantrel.Engine.Audio;
+
+namespace Vantrel.Desktop.Audio;
+
+/// <summary>What the host plays for one of the world's sound sources.</summary>
+internal sealed class SourceVoice
+{
+    public SourceVoice(AudioSource source) => this.source = source;
+
+    public AudioSource source { get; }
+
+    /// <summary>The source's start count last acted on; a different one means it was started or stopped again.</summary>
+    public int serial = int.MinValue;
+
+    public long seenFrame;
+
+    /// <summary>The one-shot voice it holds, or null.</summary>
+    public ClipVoices? shot;
+
+    public int shotVoice = -1;
+
+    /// <summary>Its stream while it loops; kept between starts of the same clip.</summary>
+    public LoopVoice? loop;
+
+    public float volume = float.NaN;
+
+    public float pitch = float.NaN;
+}
