@@ -21,6 +21,8 @@ public sealed class DesktopInputTests
     [InlineData(KeyboardKey.Escape, GameCommand.back)]
     [InlineData(KeyboardKey.P, GameCommand.pause)]
     [InlineData(KeyboardKey.Enter, GameCommand.start)]
+    [InlineData(KeyboardKey.H, GameCommand.headStart)]
+    [InlineData(KeyboardKey.B, GameCommand.scoreBooster)]
     public void Each_key_gives_one_command(KeyboardKey key, GameCommand command) =>
         Assert.Equal([command], DesktopInput.Keys.Where(k => k.key == key).Select(k => k.command));
 
@@ -32,6 +34,8 @@ public sealed class DesktopInputTests
     [InlineData(GamepadButton.RightFaceDown, GameCommand.hoverboard)]
     [InlineData(GamepadButton.RightFaceRight, GameCommand.back)]
     [InlineData(GamepadButton.MiddleRight, GameCommand.pause)]
+    [InlineData(GamepadButton.RightFaceUp, GameCommand.headStart)]
+    [InlineData(GamepadButton.RightFaceLeft, GameCommand.scoreBooster)]
     public void Each_gamepad_button_gives_one_command(GamepadButton button, GameCommand command) =>
         Assert.Equal([command], DesktopInput.Buttons.Where(b => b.button == button).Select(b => b.command));
 

@@ -46,6 +46,33 @@ public sealed class UIRect : Component
         return new Vector4(min.X, min.Y, MathF.Max(0, max.X - min.X), MathF.Max(0, max.Y - min.Y));
     }
 
+    /// <summary>
+    /// True when a pointer at this window position (pixels, origin bottom left) lies on the rectangle as the host draws
+    /// it: the canvas is scaled to the window's height. Switched-off rectangles are never hit.
+    /// </summary>
+    public bool HitTest(Vector2 pointer, int screenHeight)
+    {
+        if (!gameObject.activeInHierarchy || screenHeight <= 0)
+        {
+            return false;
+        }
+
+        var canvasHeight = 1920f;
+        for (var t = transform.parent; t is not null; t = t.parent)
+        {
+            var canvas = t.gameObject.GetComponent<Canvas>();
+            if (canvas is not null)
+            {
+                canvasHeight = canvas.referenceHeight;
+                break;
+            }
+        }
+
+        var p = pointer * (canvasHeight / screenHeight);
+        var r = Resolve();
+        return p.X >= r.X && p.X <= r.X + r.Z && p.Y >= r.Y && p.Y <= r.Y + r.W;
+    }
+
     private static Vector4 ParentRect(Transform? parent)
     {
         for (var t = parent; t is not null; t = t.parent)

@@ -208,8 +208,37 @@ public sealed class PageMainGame : Script
 
         Modules.totalHeadStart--;
         Modules.SaveHeadStart();
+        Modules.UpdateButtonItemBuy(Modules.NameButtonHeadStart, Modules.totalHeadStart);
         hero?.RunFunctionItem(TypeItems.hoverbike, hero.transform.position.X, true);
         return true;
+    }
+
+    /// <summary>The score-booster button: outside the tutorial, one from the stock adds 1 to the multiplier.</summary>
+    public bool ButtonScoreBoosterClick()
+    {
+        if (Modules.statusGame != StatusGame.play || Modules.gameGuide == "YES" || Modules.totalScoreBooster <= 0)
+        {
+            return false;
+        }
+
+        Modules.totalScoreBooster--;
+        Modules.SaveScoreBooster();
+        Modules.UpdateButtonItemBuy(Modules.NameButtonScoreBooster, Modules.totalScoreBooster);
+        var hero = runner;
+        hero?.RunFunctionItem(TypeItems.scoreBooster, hero.transform.position.X, true);
+        return true;
+    }
+
+    /// <summary>The boost button under the pointer, pressed; true when the pointer was on one (then it is no swipe).</summary>
+    public bool PressBoostButtonAt(System.Numerics.Vector2 pointer)
+    {
+        if (Modules.statusGame != StatusGame.play)
+        {
+            return false;
+        }
+
+        var screenHeight = world.input.screenHeight;
+        return PressIfHit(Modules.NameButtonHeadStart, pointer, screenHeight) || PressIfHit(Modules.NameButtonScoreBooster, pointer, screenHeight);
     }
 
     /// <summary>The settings dialog opens here once the game has one.</summary>
@@ -227,6 +256,18 @@ public sealed class PageMainGame : Script
                 StartRun();
             }
 
+            return;
+        }
+
+        if (command == GameCommand.headStart)
+        {
+            ButtonHeadStartClick();
+            return;
+        }
+
+        if (command == GameCommand.scoreBooster)
+        {
+            ButtonScoreBoosterClick();
             return;
         }
 
@@ -314,6 +355,13 @@ public sealed class PageMainGame : Script
             RunCommands(input);
         }
 
+        if (input.pointerWentDown && PressBoostButtonAt(input.pointerPosition))
+        {
+            // A press on a button is no touch on the track: no swipe, no tap.
+            firstSwipe = false;
+            return;
+        }
+
         if (input.pointerWentDown)
         {
             if (Modules.statusGame == StatusGame.menu)
@@ -337,7 +385,7 @@ public sealed class PageMainGame : Script
 
     private void RunCommands(InputState input)
     {
-        for (var c = GameCommand.left; c <= GameCommand.start; c++)
+        for (var c = GameCommand.left; c <= GameCommand.scoreBooster; c++)
         {
             if (c is not (GameCommand.back or GameCommand.pause) && input.WentDown(c))
             {
@@ -380,6 +428,19 @@ public sealed class PageMainGame : Script
     {
         time.timeScale = scaleBeforePause > 0 ? scaleBeforePause : 1f;
         pausedByPage = false;
+    }
+
+    private static bool PressIfHit(string code, System.Numerics.Vector2 pointer, int screenHeight)
+    {
+        var button = Modules.BoostButton(code);
+        var rect = button?.GetComponent<Engine.UI.UIRect>();
+        if (rect is null || !rect.HitTest(pointer, screenHeight))
+        {
+            return false;
+        }
+
+        button!.GetComponent<Ui.ButtonItemBuy>()?.ClickButton();
+        return true;
     }
 
     private static bool Shown(GameObject? dialog) => dialog is { isDestroyed: false, activeSelf: true };

@@ -203,6 +203,7 @@ public sealed class RunStarter : Script
         }
 
         enemyController?.ReStart(false);
+        Modules.CreateButtonItemBuys();
         if (tutorial)
         {
             Modules.SetAllowHoverbike(false);

@@ -78,7 +78,7 @@ public static partial class Modules
         }
 
         panelGameGuide?.SetActive(false);
-        DestroyChildren(containButtonBuy);
+        HideButtonItemBuys();
         DestroyChildren(containMesItems);
         if (textXPointPlay is not null)
         {

@@ -10,7 +10,8 @@ namespace Vantrel.Desktop.Hosting;
 /// </summary>
 public static class DesktopInput
 {
-    /// <summary>Keys and the command each one gives; arrows and WASD swipe, Space rides the hoverboard.</summary>
+    /// <summary>Keys and the command each one gives; arrows and WASD swipe, Space rides the hoverboard, H and B
+    /// take the head start and the score booster.</summary>
     public static readonly (KeyboardKey key, GameCommand command)[] Keys =
     [
         (KeyboardKey.Left, GameCommand.left),
@@ -26,9 +27,12 @@ public static class DesktopInput
         (KeyboardKey.P, GameCommand.pause),
         (KeyboardKey.Enter, GameCommand.start),
         (KeyboardKey.KpEnter, GameCommand.start),
+        (KeyboardKey.H, GameCommand.headStart),
+        (KeyboardKey.B, GameCommand.scoreBooster),
     ];
 
-    /// <summary>Gamepad buttons: the d-pad swipes, A (the lower face button) rides the hoverboard, B goes back, Start pauses.</summary>
+    /// <summary>Gamepad buttons: the d-pad swipes, A (the lower face button) rides the hoverboard, B goes back, Start pauses, Y and X
+    /// take the boosts.</summary>
     public static readonly (GamepadButton button, GameCommand command)[] Buttons =
     [
         (GamepadButton.LeftFaceLeft, GameCommand.left),
@@ -38,6 +42,8 @@ public static class DesktopInput
         (GamepadButton.RightFaceDown, GameCommand.hoverboard),
         (GamepadButton.RightFaceRight, GameCommand.back),
         (GamepadButton.MiddleRight, GameCommand.pause),
+        (GamepadButton.RightFaceUp, GameCommand.headStart),
+        (GamepadButton.RightFaceLeft, GameCommand.scoreBooster),
     ];
 
     public const int Gamepad = 0;

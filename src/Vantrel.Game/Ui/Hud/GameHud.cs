@@ -22,6 +22,7 @@ public static class GameHud
     public const float PanelAlpha = 0.72f;
     public static readonly Vector2 TimerSize = new(240, 56);
     public static readonly Vector2 PopupSize = new(320, 110);
+    public static readonly Vector2 BoostButtonSize = new(150, 150);
 
     public static Canvas Build(World world)
     {
@@ -46,6 +47,9 @@ public static class GameHud
         var buy = Rect(world, "ContainButtonBuy", root);
         buy.SetCentered(new Vector2(0.86f, 0.3f), new Vector2(200, 360));
         Modules.containButtonBuy = buy.gameObject;
+        var icons = HudSprites.PowerUpIcons();
+        BoostButton(world, buy.transform, Modules.NameButtonHeadStart, icons[5], "H");
+        BoostButton(world, buy.transform, Modules.NameButtonScoreBooster, icons[4], "B");
 
         // Templates wait switched off; the pop-ups are copies made under their containers.
         var templates = world.CreateObject("Templates", canvasObj.transform);
@@ -300,7 +304,7 @@ public static class GameHud
     {
         var rect = Rect(world, "PanelGameGuide", parent);
         // Above the runner, so the arrow never hides it.
-        rect.SetCentered(new Vector2(0.5f, 0.6f), new Vector2(900, 460));
+        rect.SetCentered(new Vector2(0.5f, 0.6f), new Vector2(900, 580));
         var obj = rect.gameObject;
 
         var text = Rect(world, "TextGuide", obj.transform);
@@ -312,8 +316,14 @@ public static class GameHud
         label.fontSize = 64;
         label.alignment = TextAnchor.Center;
 
+        // The key that does the lesson's gesture, just under its text.
+        var keys = obj.AddComponent<GuideKeys>();
+        var keyAnchor = new Vector2(0.5f, 1f - (195f / 580f));
+        keys.arrowKey = KeyCaps.Arrow(world, obj.transform, GuideKeys.NameArrowKey, keyAnchor, new Vector2(110, 110));
+        keys.wordKey = KeyCaps.Word(world, obj.transform, GuideKeys.NameWordKey, GuideKeys.HoverboardKey, keyAnchor, new Vector2(300, 110));
+
         var arrow = Rect(world, "ArrowGuide", obj.transform);
-        arrow.SetCentered(new Vector2(0.5f, 0.4f), new Vector2(220, 220));
+        arrow.SetCentered(new Vector2(0.5f, 0.3f), new Vector2(220, 220));
         arrow.gameObject.AddComponent<Image>().sprite = HudSprites.Arrow();
 
         var buy = Rect(world, "IconItemBuy", obj.transform);
@@ -322,6 +332,48 @@ public static class GameHud
         buyImage.sprite = HudSprites.PowerUpIcons()[5];
         buyImage.enabled = false;
 
+        obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>
+    /// A boost button of the run (head start, score booster): its icon, the count owned, a lock while it cannot be
+    /// used, and the key that presses it. Made once and shown at run start for what is owned.
+    /// </summary>
+    private static GameObject BoostButton(World world, Transform parent, string code, Sprite icon, string key)
+    {
+        var rect = Rect(world, code, parent);
+        rect.SetCentered(new Vector2(0.5f, 0.5f), BoostButtonSize);
+        var obj = rect.gameObject;
+        var back = obj.AddComponent<Image>();
+        back.color = PanelBack.WithAlpha(PanelAlpha);
+        back.cornerRadius = 34;
+        var slot = obj.AddComponent<HudSlot>();
+        slot.size = BoostButtonSize;
+        slot.centred = true;
+        obj.AddComponent<ButtonItemBuy>().codeItem = code;
+
+        var iconRect = Rect(world, "Icon", obj.transform);
+        iconRect.SetStretched(12);
+        iconRect.gameObject.AddComponent<Image>().sprite = icon;
+
+        var number = Rect(world, "Number", obj.transform);
+        number.anchorMin = new Vector2(1, 1);
+        number.anchorMax = new Vector2(1, 1);
+        number.offsetMin = new Vector2(-70, -44);
+        number.offsetMax = new Vector2(-6, -2);
+        var numberLabel = number.gameObject.AddComponent<Label>();
+        numberLabel.fontSize = 40;
+        numberLabel.alignment = TextAnchor.Right;
+        numberLabel.SetNumber(0);
+
+        var lockRect = Rect(world, "IconLock", obj.transform);
+        lockRect.SetCentered(new Vector2(0.5f, 0.5f), new Vector2(84, 84));
+        var lockImage = lockRect.gameObject.AddComponent<Image>();
+        lockImage.sprite = HudSprites.Lock();
+        lockImage.enabled = false;
+
+        KeyCaps.Word(world, obj.transform, "Key", key, new Vector2(0.12f, 0.12f), new Vector2(56, 56));
         obj.SetActive(false);
         return obj;
     }
