@@ -22,6 +22,9 @@ public sealed partial class HeroController
     /// <summary>How many lanes out a move off the edge lane turns back when no wall stopped it.</summary>
     public const float EdgeBounce = 1.8f;
 
+    /// <summary>How far into the side wall's face a move off the edge goes, so the wall's contact is found.</summary>
+    public const float WallTouch = 0.01f;
+
     // The hero's own volume is never ground or ceiling.
     private static int ProbeMask => ~(1 << GameLayers.Hero);
 
@@ -549,6 +552,11 @@ public sealed partial class HeroController
         var p = transform.position;
         var target = new Vector3(moveLeftRight * numberLaneNew, p.Y, 0f);
         p = MoveTowards(p, target, speedMove * dt);
+        if (numberLaneNew is > 1 or < -1 && doneBackHero)
+        {
+            p.X = WallStop(transform.position.X, p.X);
+        }
+
         transform.position = p;
 
         // The side wall stops a move off the edge lane; over a wall too low to meet, the runner bounces back here
@@ -565,6 +573,31 @@ public sealed partial class HeroController
         {
             SetDoneMoveLeftRight();
         }
+    }
+
+    /// <summary>
+    /// A move off the edge lane goes no further than just into the side wall's face, where the wall's contact takes
+    /// over; the contact comes a step later and would otherwise find the runner deep in the wall.
+    /// </summary>
+    private float WallStop(float fromX, float toX)
+    {
+        var body = myCollider;
+        if (body is null || toX == fromX)
+        {
+            return toX;
+        }
+
+        var side = MathF.Sign(toX - fromX);
+        var half = MathF.Abs(body.transform.lossyScale.X) * 0.5f;
+        var reach = half + MathF.Abs(toX - fromX) + WallTouch;
+        if (!world.physics.Raycast(body.transform.position, new Vector3(side, 0, 0), out var hit, reach, 1 << GameLayers.Barrier)
+            || hit.collider!.gameObject.GetComponent<BarrierInformation>() is not { } info || !(info.isWallLeft || info.isWallRight))
+        {
+            return toX;
+        }
+
+        var stop = fromX + (side * (hit.distance - half + WallTouch));
+        return side > 0 ? MathF.Min(toX, stop) : MathF.Max(toX, stop);
     }
 
     /// <summary>The lane change reached its lane.</summary>
