@@ -116,7 +116,12 @@ public sealed partial class HeroController
                 ColliderWithBarrier(info.typeFalling);
                 break;
             case TypeCollider.slower:
-                ColliderObjectSlowSpeed();
+                if (info is { stumbleMade: false })
+                {
+                    ColliderObjectSlowSpeed();
+                    info.SpendSlow();
+                }
+
                 break;
             case TypeCollider.left:
             case TypeCollider.right:

@@ -25,6 +25,9 @@ public sealed partial class HeroController
     /// <summary>How far into the side wall's face a move off the edge goes, so the wall's contact is found.</summary>
     public const float WallTouch = 0.01f;
 
+    /// <summary>Units per second the runner drifts back to its line along the track.</summary>
+    public const float ReturnToLineSpeed = 12f;
+
     // The hero's own volume is never ground or ceiling.
     private static int ProbeMask => ~(1 << GameLayers.Hero);
 
@@ -755,6 +758,7 @@ public sealed partial class HeroController
         RunJumpHero(dt);
         RunBackHero(dt);
         RunFlyBalloon();
+        ReturnToLine(dt);
         var rb = body;
         if (rb is not null && rb.IsSleeping())
         {
@@ -777,6 +781,29 @@ public sealed partial class HeroController
             Modules.statusGame = StatusGame.over;
             Modules.HandleGameOver();
         }
+    }
+
+    /// <summary>
+    /// Pushed along the track by anything, the runner drifts back to z = 0 whenever no scripted move holds it, so the
+    /// camera and the chaser keep their places behind it.
+    /// </summary>
+    private void ReturnToLine(float dt)
+    {
+        var status = Modules.statusGame;
+        if ((status != StatusGame.play && status != StatusGame.bonusEffect) || !doneBackHero)
+        {
+            return;
+        }
+
+        var p = transform.position;
+        if (p.Z == 0f)
+        {
+            return;
+        }
+
+        var step = ReturnToLineSpeed * dt;
+        p.Z = MathF.Abs(p.Z) <= step ? 0f : p.Z - (MathF.Sign(p.Z) * step);
+        transform.position = p;
     }
 
     private static bool IsFlying() => Modules.useJumper || Modules.useRocket || Modules.useCable;

@@ -92,6 +92,63 @@ public sealed class ContactsTrackTests
         Assert.Equal(StatusHero.fallA, g.hero.statusHero);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Sandbags_stumble_the_runner_once_and_never_push_it_back_down_the_track(bool rollWhileTouching)
+    {
+        using var f = new HeroFixture();
+        f.hero.aniDownNormal = [new AnimationClip("roll", 0.55f)];
+
+        // Past the run's first seconds, when one stumble is not yet a catch.
+        f.Run(5.2f);
+        var track = Track(f);
+        f.Obstacle(new Vector3(0, 0.6f, 4f), new Vector3(3.6f, 1.2f, 1.5f), b => b.typeBarrier = TypeBarrier.slowSpeed, track);
+        Assert.True(f.RunUntil(() => RunStats.stumbles > 0, 2f), "the sandbags never slowed the runner");
+        if (rollWhileTouching)
+        {
+            f.hero.MoveDown(true);
+        }
+        else
+        {
+            f.hero.MoveLeft(true);
+        }
+
+        var furthestBack = 0f;
+        f.host.afterFrame += _ => furthestBack = MathF.Min(furthestBack, f.position.Z);
+        f.Run(3f);
+
+        Assert.Equal(1, RunStats.stumbles);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(1f, Modules.speedAddMoreUse);
+        Assert.True(furthestBack > -0.5f, $"pushed back to z {furthestBack}");
+        Assert.Equal(0f, f.position.Z, 2);
+    }
+
+    [Fact]
+    public void A_spent_pile_is_solid_again_when_its_segment_is_laid_anew()
+    {
+        using var f = new HeroFixture();
+        var pile = f.Obstacle(new Vector3(5, 0.6f, 30f), new Vector3(3.6f, 1.2f, 1.5f), b => b.typeBarrier = TypeBarrier.slowSpeed);
+        var box = pile.gameObject.GetComponent<Vantrel.Engine.Physics.Collider>()!;
+        pile.SpendSlow();
+        Assert.True(box.isTrigger);
+
+        pile.gameObject.SetActive(false);
+        pile.gameObject.SetActive(true);
+        Assert.False(pile.stumbleMade);
+        Assert.False(box.isTrigger);
+    }
+
+    [Fact]
+    public void A_runner_pushed_off_its_line_with_no_move_holding_it_comes_back_to_z_0()
+    {
+        using var f = new HeroFixture();
+        f.position = new Vector3(0, f.position.Y, -3f);
+        f.Run(1f);
+        Assert.Equal(0f, f.position.Z, 2);
+    }
+
     private static Transform Track(HeroFixture f)
     {
         var track = f.world.CreateObject("Track").transform;
