@@ -208,10 +208,19 @@ public static class TrackBuilder
                 c.size = new Vector3(spacing, 0.8f, depth);
                 c.center = new Vector3(0, -0.4f, 0);
                 ObjectKit.Model(world, "Mesh", tile.transform, mesh, material, Vector3.Zero);
-                tile.AddComponent<BonusRoadDown>().parentTran = tile;
+                var trap = tile.AddComponent<BonusRoadDown>();
+                trap.parentTran = tile;
+
+                // A shallow dip, under the physics step, so the runner on the tile rides it and the next tile's edge
+                // never stops it; the drop that follows stays deep.
+                trap.speedDownStart = TrapDip / trap.timeDownStart;
+                trap.speedDownEnd = TrapDip / trap.timeDownEnd;
             }
         }
     }
+
+    /// <summary>How far a bonus-road tile dips as its warning, world units.</summary>
+    public const float TrapDip = 0.25f;
 
     private static void BuildWalls(World world, float length, Transform parent)
     {
