@@ -221,6 +221,7 @@ public sealed class RunStarter : Script
 
         runStartTime = time.time;
         runCounted = false;
+        atPlay = (Modules.totalKey, Modules.totalSkis, Modules.totalHeadStart, Modules.totalScoreBooster);
     }
 
     /// <summary>The run is over: counted once, its coins banked, the track put back, and the menu (or the next run).</summary>
@@ -233,16 +234,47 @@ public sealed class RunStarter : Script
             Modules.UpdateIndexRunTerrain();
             Modules.totalCoin += Modules.coinPlayer;
             Modules.SaveCoin();
+            SavePickedUp();
             if (Modules.scorePlayer > Modules.totalScore)
             {
                 Modules.totalScore = Modules.scorePlayer;
                 Modules.SaveScore();
             }
+
+            // What the player earned is on disk before the result shows: a quit right after loses nothing.
+            Modules.FlushSave();
         }
 
         Modules.mesSaveMeBox?.SetActive(false);
         Modules.statusGame = StatusGame.menu;
         EnterMenu();
+    }
+
+    /// <summary>The belongings a run can add to, as they were when play began.</summary>
+    private (int keys, int hoverboards, int headStarts, int scoreBoosters) atPlay;
+
+    /// <summary>Keys, hoverboards, head starts and score boosters picked up in the run are saved with its coins.</summary>
+    private void SavePickedUp()
+    {
+        if (Modules.totalKey != atPlay.keys)
+        {
+            Modules.SaveKey();
+        }
+
+        if (Modules.totalSkis != atPlay.hoverboards)
+        {
+            Modules.SaveSkis();
+        }
+
+        if (Modules.totalHeadStart != atPlay.headStarts)
+        {
+            Modules.SaveHeadStart();
+        }
+
+        if (Modules.totalScoreBooster != atPlay.scoreBoosters)
+        {
+            Modules.SaveScoreBooster();
+        }
     }
 
     protected override void Update()

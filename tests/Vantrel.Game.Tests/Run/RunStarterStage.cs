@@ -40,6 +40,9 @@ public sealed class RunStarterStage : IDisposable
 
     public FilePreferenceStore store { get; }
 
+    /// <summary>The folder the saved game is written to.</summary>
+    public string dataPath => data.path;
+
     public World world { get; }
 
     public HeadlessHost host { get; }
