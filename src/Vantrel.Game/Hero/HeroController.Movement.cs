@@ -415,6 +415,7 @@ public sealed partial class HeroController
         doneJumpHero = true;
         mesStartBack = false;
         doneBackHero = true;
+        holdingOverRoof = false;
         ResetDown(false, false);
         numberLaneOld = 0;
         numberLaneNew = 0;
@@ -758,6 +759,7 @@ public sealed partial class HeroController
         RunJumpHero(dt);
         RunBackHero(dt);
         RunFlyBalloon();
+        HoldOverRoof();
         ReturnToLine(dt);
         var rb = body;
         if (rb is not null && rb.IsSleeping())

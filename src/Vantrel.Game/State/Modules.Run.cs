@@ -38,6 +38,7 @@ public static partial class Modules
         distanceEnemy = 1;
         timeSaveMe = 0;
         totalMysteryBox = 0;
+        balloonOverRoof = false;
         pitchCoin = 0.95f;
         oldTime = 0f;
         showScorePlay = false;

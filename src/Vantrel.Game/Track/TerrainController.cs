@@ -418,7 +418,8 @@ public sealed class TerrainController : Script
             }
         }
 
-        if (Modules.statusGame is not (StatusGame.play or StatusGame.bonusEffect) || listShowTerrain.Count == 0)
+        var rolls = Modules.statusGame is StatusGame.play or StatusGame.bonusEffect || (Modules.statusGame == StatusGame.flyScene && Modules.balloonOverRoof);
+        if (!rolls || listShowTerrain.Count == 0)
         {
             return;
         }

@@ -126,6 +126,29 @@ public sealed class ContactsTrackTests
     }
 
     [Fact]
+    public void The_balloon_descent_waits_over_a_tunnel_roof_and_lands_on_the_open_track_after_it()
+    {
+        using var f = new HeroFixture();
+        var track = Track(f);
+
+        // A tunnel's roof, 13 up, passing under the runner as the descent begins.
+        f.Box("Roof", new Vector3(0, 12.25f, 10f), new Vector3(18f, 1.5f, 30f), Vantrel.Game.Content.GameLayers.Terrain, track);
+        f.position = new Vector3(0, 20f, 0);
+        Modules.statusGame = StatusGame.flyScene;
+        f.hero.mesAniRunNow = TypeAniRun.balloonDriver;
+        f.hero.SetFallBalloon();
+
+        float? landedAt = null;
+        f.host.afterFrame += _ => landedAt ??= f.hero.mesAniRunNow == TypeAniRun.balloonDown ? f.position.Y : null;
+        f.Run(6f);
+
+        Assert.NotNull(landedAt);
+        Assert.True(landedAt < 1f, $"landed at height {landedAt}");
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(0f, f.position.Y, 1);
+    }
+
+    [Fact]
     public void A_spent_pile_is_solid_again_when_its_segment_is_laid_anew()
     {
         using var f = new HeroFixture();
