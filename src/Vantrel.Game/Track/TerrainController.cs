@@ -549,7 +549,11 @@ public sealed class TerrainController : Script
         }
 
         var code = ran[wanted];
-        for (var i = 0; i < t && i < objects.Count; i++)
+
+        // The window of the next layings runs on past the scene's end into its first indices: those are not free to
+        // borrow either, or the order would find its own segment on the track when it comes round.
+        var wrapped = Math.Max(0, t + maxShowTerrainFront - codes.Count);
+        for (var i = wrapped; i < t && i < objects.Count; i++)
         {
             if (codes[i] == code && !objects[i].activeSelf)
             {
