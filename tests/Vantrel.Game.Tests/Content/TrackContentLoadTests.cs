@@ -47,7 +47,7 @@ public sealed class TrackContentLoadTests
     [InlineData(Seg, "segments[0].codeTerrain", "\"A;1\"", "A;1", "codeTerrain", "letters, digits")]
     [InlineData(Seg, "segments[0].codeTerrain", "\"A 1\"", "A 1", "codeTerrain", "letters, digits")]
     [InlineData(Seg, "segments[0].codeTerrain", "\"Ä1\"", "Ä1", "codeTerrain", "letters, digits")]
-    [InlineData(Seg, "segments[0].codeTerrain", "\"\"", "", "segments[0].codeTerrain", "letters, digits")]
+    [InlineData(Seg, "segments[0].codeTerrain", "\"\"", "", "segments[0].codeTerrain", "must not be empty")]
     [InlineData(Seg, "segments[0].scene", "\"nowhere\"", "A1", "scene", "is not a scene")]
     [InlineData(Seg, "segments[0].listTerrainRan[0]", "\"ZZ\"", "A1", "listTerrainRan[0]", "is not a segment code")]
     [InlineData(Seg, "segments[0].listTerrainRan[0]", "\"C1\"", "A1", "listTerrainRan[0]", "belongs to another scene")]
