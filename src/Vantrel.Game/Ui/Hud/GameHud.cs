@@ -93,6 +93,10 @@ public static class GameHud
             p.size = 0.07f;
             p.gravity = 0f;
             p.color = new Color(1f, 1f, 1f, 0.85f);
+
+            // The streaks fly in the camera's frame, tilted to suit the screen's shape.
+            p.localSpace = true;
+            obj.AddComponent<RotateParticleSpeed>();
         }
 
         Modules.parSpeedFly = root;
