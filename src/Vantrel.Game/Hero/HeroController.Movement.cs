@@ -4,6 +4,7 @@ using Vantrel.Engine.Animation;
 using Vantrel.Engine.Physics;
 using Vantrel.Game.Content;
 using Vantrel.Game.State;
+using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Hero;
 
@@ -355,7 +356,10 @@ public sealed partial class HeroController
 
             var other = hit.collider!.gameObject;
             var info = other.GetComponent<BarrierInformation>();
-            if ((info is null && other.layer == GameLayers.Terrain) || (info is not null && info.neverDestroy))
+
+            // A tunnel's roof is never the ground: saved as such, the menu would stand 13 up over a fogged plain.
+            var roof = other.GetComponent<TunnelRoof>() is not null;
+            if (!roof && ((info is null && other.layer == GameLayers.Terrain) || (info is not null && info.neverDestroy)))
             {
                 return hit.point.Y;
             }

@@ -148,6 +148,23 @@ public sealed class ContactsTrackTests
         Assert.Equal(0f, f.position.Y, 1);
     }
 
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 13f)]
+    public void A_runner_standing_on_a_tunnel_roof_keeps_the_track_as_its_ground_for_the_menu(bool tunnelRoof, float ground)
+    {
+        using var f = new HeroFixture();
+        var roof = f.Box("Roof", new Vector3(0, 12.25f, 0), new Vector3(18f, 1.5f, 30f), Vantrel.Game.Content.GameLayers.Terrain);
+        if (tunnelRoof)
+        {
+            roof.AddComponent<Vantrel.Game.Track.TunnelRoof>();
+        }
+
+        // Any other raised terrain is ground, as a scene laid at another level is.
+        f.position = new Vector3(0, 13f, 0);
+        Assert.Equal(ground, f.hero.GetGroundNear(), 2);
+    }
+
     [Fact]
     public void A_spent_pile_is_solid_again_when_its_segment_is_laid_anew()
     {
