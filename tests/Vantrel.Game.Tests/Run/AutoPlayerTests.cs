@@ -1,4 +1,5 @@
 using Vantrel.Engine.Input;
+using Vantrel.Game.Run;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Tests.Run;
@@ -82,6 +83,34 @@ public sealed class AutoPlayerTests
 
         Assert.Equal(0, f.trouble);
         Assert.True(f.hero.position.Y > 5f, $"runner at {f.hero.position.Y}");
+    }
+
+    [Fact]
+    public void It_goes_for_a_power_up_short_of_its_lanes_next_train_rather_than_stay_on_a_row_of_coins()
+    {
+        using var f = new AutoPlayerFixture();
+        f.Coins(0, 12, 12);
+        f.PickUp(1, 22, TypeItems.xpoint);
+        f.Train(1, 48);
+
+        f.Run(3f);
+
+        Assert.Equal(1, RunStats.powerUps[(int)TypeItems.xpoint]);
+        Assert.Equal(0, f.trouble);
+    }
+
+    [Fact]
+    public void Of_two_power_ups_it_takes_the_kind_it_has_not_tried_yet()
+    {
+        using var f = new AutoPlayerFixture();
+        RunStats.powerUps[(int)TypeItems.magnet] = 1;
+        f.PickUp(0, 22, TypeItems.magnet);
+        f.PickUp(1, 22, TypeItems.sneaker);
+
+        f.Run(2f);
+
+        Assert.Equal(1, RunStats.powerUps[(int)TypeItems.sneaker]);
+        Assert.Equal(1, RunStats.powerUps[(int)TypeItems.magnet]);
     }
 
     [Fact]
