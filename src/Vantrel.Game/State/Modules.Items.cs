@@ -515,6 +515,16 @@ public static partial class Modules
         GetChildObject(button, NameNumber)?.GetComponent<Label>()?.SetNumber(count);
     }
 
+    /// <summary>A boost picked up in the run counts on its button when the button is offered.</summary>
+    public static void RefreshButtonItemBuy(string code, int count)
+    {
+        var button = BoostButton(code);
+        if (button is { activeSelf: true })
+        {
+            GetChildObject(button, NameNumber)?.GetComponent<Label>()?.SetNumber(count);
+        }
+    }
+
     /// <summary>The boost buttons go with the run.</summary>
     public static void HideButtonItemBuys()
     {

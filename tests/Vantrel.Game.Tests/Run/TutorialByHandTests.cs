@@ -127,6 +127,21 @@ public sealed class TutorialByHandTests
         Assert.Equal(before + 1, Modules.xPointPlayer);
     }
 
+    [Fact]
+    public void A_head_start_picked_up_in_the_run_counts_on_its_button()
+    {
+        using var s = new RunStarterStage();
+        Modules.totalHeadStart = 1;
+        s.starter.StartRun();
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
+        var button = Modules.BoostButton(Modules.NameButtonHeadStart)!;
+        Assert.Equal(1, Number(button));
+
+        s.hero!.RunFunctionItem(TypeItems.headStart, 0, false);
+
+        Assert.Equal(2, Number(button));
+    }
+
     private static RunStarterStage Tutorial(int headStarts, int hoverboards = 3)
     {
         var s = new RunStarterStage(gameGuide: "YES");
