@@ -22,6 +22,8 @@ public sealed class DesktopInputTests
     [InlineData(KeyboardKey.Escape, GameCommand.back)]
     [InlineData(KeyboardKey.P, GameCommand.pause)]
     [InlineData(KeyboardKey.Enter, GameCommand.start)]
+    [InlineData(KeyboardKey.H, GameCommand.headStart)]
+    [InlineData(KeyboardKey.B, GameCommand.scoreBooster)]
     public void Each_key_gives_one_command(KeyboardKey key, GameCommand command) =>
         Assert.Equal([command], CommandsOf(DesktopInput.Keys.Where(k => k.raylib == key).Select(k => k.key)));
 
@@ -33,6 +35,8 @@ public sealed class DesktopInputTests
     [InlineData(GamepadButton.RightFaceDown, GameCommand.hoverboard)]
     [InlineData(GamepadButton.RightFaceRight, GameCommand.back)]
     [InlineData(GamepadButton.MiddleRight, GameCommand.pause)]
+    [InlineData(GamepadButton.RightFaceUp, GameCommand.headStart)]
+    [InlineData(GamepadButton.RightFaceLeft, GameCommand.scoreBooster)]
     public void Each_gamepad_button_gives_one_command(GamepadButton button, GameCommand command) =>
         Assert.Equal([command], CommandsOf(DesktopInput.Buttons.Where(b => b.raylib == button).Select(b => b.key)));
 

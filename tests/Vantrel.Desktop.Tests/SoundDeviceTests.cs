@@ -25,8 +25,8 @@ public sealed class SoundDeviceTests(GlFixture gl)
         Assert.Equal(heard.GetProperty("soundsPlayed").GetDouble(), heard.GetProperty("soundVoicesStarted").GetDouble());
 
         // Clips are uploaded before the run; one converted during play (the music alone is megabytes) would cost
-        // kilobytes a frame.
-        Assert.True(heard.GetProperty("allocatedBytesPerFrame").GetDouble() < 64);
+        // kilobytes a frame. What is left is the tutorial's texts and key caps, shaped once as each first shows.
+        Assert.True(heard.GetProperty("allocatedBytesPerFrame").GetDouble() < 256);
 
         Assert.Equal(0, muted.GetProperty("soundDevice").GetDouble());
         Assert.Equal(0, muted.GetProperty("soundVoicesStarted").GetDouble());

@@ -33,4 +33,14 @@ public enum Key
     /// <summary>The right face button (B on most pads).</summary>
     PadEast,
     PadStart,
+
+    /// <summary>Letters that take the run's boosts.</summary>
+    H,
+    B,
+
+    /// <summary>The upper face button (Y on most pads).</summary>
+    PadNorth,
+
+    /// <summary>The left face button (X on most pads).</summary>
+    PadWest,
 }

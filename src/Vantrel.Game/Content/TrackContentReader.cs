@@ -269,6 +269,11 @@ internal static class TrackContentReader
                 throw e.Fail("scene", $"'{sceneName}' is not a scene of {TrackContent.ScenesFile}");
             }
 
+            if (!IsRecordCode(code))
+            {
+                throw e.Fail("codeTerrain", "must be letters, digits and - . , / only: the saved track record holds it, ';' between codes");
+            }
+
             if (!codes.TryAdd(code, sceneIndex))
             {
                 throw e.Fail("codeTerrain", "appears twice");
@@ -282,6 +287,42 @@ internal static class TrackContentReader
         }
 
         return list;
+    }
+
+    /// <summary>
+    /// A code the resume record can keep: not empty, and only characters of the saved game's cipher table other than
+    /// the record's separator; any other would be lost with the record when the game is saved.
+    /// </summary>
+    public static bool IsRecordCode(string code)
+    {
+        if (code.Length == 0)
+        {
+            return false;
+        }
+
+        foreach (var c in code)
+        {
+            if (c == ';' || !IsCipherChar(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsCipherChar(char c)
+    {
+        var table = State.SaveLoadData.banKyTu;
+        for (var i = 0; i < table.Length; i++)
+        {
+            if (table[i].Length == 1 && table[i][0] == c)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static SegmentData ReadSegment(JsonEntry e, string code, Dictionary<string, int> codes, List<ObstaclePrefab> prefabs)

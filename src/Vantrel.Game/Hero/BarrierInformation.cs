@@ -25,5 +25,43 @@ public sealed class BarrierInformation : Script
     /// <summary>The object removed together with this one; its own object when left empty.</summary>
     public GameObject? parentBarrier;
 
+    /// <summary>A slowing obstacle has made its stumble; it is passed through until it is laid again.</summary>
+    public bool stumbleMade { get; private set; }
+
+    /// <summary>
+    /// The stumble is made: the pile stops being solid, so the track starting again cannot drive it into the runner
+    /// and shove it back down the track.
+    /// </summary>
+    public void SpendSlow()
+    {
+        if (stumbleMade)
+        {
+            return;
+        }
+
+        stumbleMade = true;
+        var box = gameObject.GetComponent<Engine.Physics.Collider>();
+        if (box is not null)
+        {
+            box.isTrigger = true;
+        }
+    }
+
     protected override void Awake() => parentBarrier ??= gameObject;
+
+    // A pooled segment is switched off and on again to be laid anew: its pile is whole again.
+    protected override void OnEnable()
+    {
+        if (!stumbleMade)
+        {
+            return;
+        }
+
+        stumbleMade = false;
+        var box = gameObject.GetComponent<Engine.Physics.Collider>();
+        if (box is not null)
+        {
+            box.isTrigger = false;
+        }
+    }
 }

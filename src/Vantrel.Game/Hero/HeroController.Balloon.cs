@@ -12,6 +12,14 @@ public sealed partial class HeroController
     private const float PitchDropPerSecond = 70f;
     private const float LandingProbe = 3f;
 
+    /// <summary>The highest ground the balloon's descent lands on, above the run's ground: a train roof, not a tunnel's.</summary>
+    public const float MaxLandingHeight = 8f;
+
+    // How far above a too-high roof the descending runner waits for the roof to pass.
+    private const float RoofHoldDistance = 2.5f;
+
+    private bool holdingOverRoof;
+
     /// <summary>What the runner landed on at the end of the balloon ride; the contact handler sets it.</summary>
     public GameObject? objectLandBalloon;
 
@@ -72,6 +80,46 @@ public sealed partial class HeroController
         if (runTimeFlying >= timeFlying)
         {
             SetFallBalloon();
+        }
+    }
+
+    /// <summary>
+    /// The descent lands on open track: over a roof higher than any train (a tunnel's), the runner waits just above it
+    /// until it has passed, then comes down.
+    /// </summary>
+    private void HoldOverRoof()
+    {
+        var descending = Modules.statusGame == StatusGame.flyScene && !mesFlyBalloon && checkFalling && mesAniRunNow == TypeAniRun.balloonDriver;
+        var rb = body;
+        if (rb is null)
+        {
+            return;
+        }
+
+        var high = false;
+        if (descending)
+        {
+            var origin = transform.position + new Vector3(0f, 0.5f, 0f);
+            high = world.physics.Raycast(origin, -Vector3.UnitY, out var hit, RoofHoldDistance + 0.5f, ~(1 << GameLayers.Hero))
+                && hit.point.Y > Modules.pointHeroTerrain + MaxLandingHeight;
+        }
+
+        if (high && !holdingOverRoof)
+        {
+            holdingOverRoof = true;
+            Modules.balloonOverRoof = true;
+            rb.isKinematic = true;
+            rb.useGravity = false;
+            rb.velocity = Vector3.Zero;
+        }
+        else if (!high && holdingOverRoof)
+        {
+            holdingOverRoof = false;
+            Modules.balloonOverRoof = false;
+            if (descending)
+            {
+                SetRigibodyNormal();
+            }
         }
     }
 

@@ -28,6 +28,25 @@ public sealed partial class HeroController
 
     protected override void OnCollisionExit(Collision collision) => ContactEnd(collision.gameObject);
 
+    /// <summary>
+    /// The contact is found a step after the runner reached the wall: put it back against the face, so it never
+    /// stands in the wall while it turns.
+    /// </summary>
+    private void StopAtWallFace(GameObject wall, bool left)
+    {
+        var halfWall = MathF.Abs(wall.transform.lossyScale.X) * 0.5f;
+        var halfRunner = myCollider is null ? 0f : MathF.Abs(myCollider.transform.lossyScale.X) * 0.5f;
+        var colliderOffset = myCollider is null ? 0f : myCollider.transform.position.X - transform.position.X;
+        var wallX = wall.transform.position.X;
+        var p = transform.position;
+        var stop = left ? wallX + halfWall + halfRunner - colliderOffset : wallX - halfWall - halfRunner - colliderOffset;
+        if (left ? p.X < stop : p.X > stop)
+        {
+            p.X = stop;
+            transform.position = p;
+        }
+    }
+
     /// <summary>A new solid contact with <paramref name="other"/>, with the last contact point when there is one.</summary>
     internal void ContactBegin(GameObject other, bool hasPoint, Vector3 point)
     {
@@ -97,10 +116,20 @@ public sealed partial class HeroController
                 ColliderWithBarrier(info.typeFalling);
                 break;
             case TypeCollider.slower:
-                ColliderObjectSlowSpeed();
+                if (info is { stumbleMade: false })
+                {
+                    ColliderObjectSlowSpeed();
+                    info.SpendSlow();
+                }
+
                 break;
             case TypeCollider.left:
             case TypeCollider.right:
+                if (info is not null && (info.isWallLeft || info.isWallRight))
+                {
+                    StopAtWallFace(other, info.isWallLeft);
+                }
+
                 if (!doneBackHero)
                 {
                     if (Modules.useSkis)

@@ -205,11 +205,13 @@ public sealed partial class HeroController
                 else
                 {
                     Modules.totalScoreBooster = Math.Min(Modules.maxScorebooster, Modules.totalScoreBooster + 1);
+                    Modules.RefreshButtonItemBuy(Modules.NameButtonScoreBooster, Modules.totalScoreBooster);
                 }
 
                 break;
             case TypeItems.headStart:
                 Modules.totalHeadStart = Math.Min(Modules.maxHeadstart, Modules.totalHeadStart + 1);
+                Modules.RefreshButtonItemBuy(Modules.NameButtonHeadStart, Modules.totalHeadStart);
                 break;
             case TypeItems.mysteryBox:
                 Modules.totalMysteryBox++;
@@ -283,8 +285,19 @@ public sealed partial class HeroController
     /// <summary>The double tap: rides a hoverboard from the stock.</summary>
     public void UseSkis()
     {
-        if (Modules.statusGame != StatusGame.play || Modules.useBonus || !SkisAllowedNow() || Modules.totalSkis <= 0)
+        if (Modules.statusGame != StatusGame.play || Modules.useBonus || !SkisAllowedNow())
         {
+            return;
+        }
+
+        if (Modules.totalSkis <= 0)
+        {
+            // A player who spent every hoverboard on earlier tries still learns the gesture and gets past the lesson.
+            if (Modules.gameGuide == "YES" && Modules.stepGuide == 4)
+            {
+                PassHoverboardLesson();
+            }
+
             return;
         }
 
@@ -292,27 +305,7 @@ public sealed partial class HeroController
         {
             if (Modules.stepGuide == 4)
             {
-                Modules.stepGuide = 5;
-                if (Modules.totalHeadStart == 0)
-                {
-                    SetGuideText(AllLanguages.playBeginMove);
-                    Modules.gameGuide = "NO";
-                    Modules.SaveGameGuide();
-                    Invoke(nameof(RemoveGuide), 1f);
-                }
-                else
-                {
-                    Modules.SetAllowHoverbike(true);
-                    SetGuideText(AllLanguages.playUseHoverbike);
-                    var iconBuy = Modules.panelGameGuide is null ? null : Modules.GetChildObject(Modules.panelGameGuide, "IconItemBuy");
-                    var image = iconBuy?.GetComponent<Image>();
-                    if (image is not null)
-                    {
-                        image.enabled = true;
-                    }
-
-                    iconBuy?.SetActive(true);
-                }
+                PassHoverboardLesson();
             }
             else if (Modules.stepGuide != 5)
             {
@@ -882,6 +875,31 @@ public sealed partial class HeroController
         }
 
         myHotAirBalloon = copy;
+    }
+
+    /// <summary>The hoverboard's lesson is done: the tutorial ends, or asks for the head start when one is owned.</summary>
+    private void PassHoverboardLesson()
+    {
+        Modules.stepGuide = 5;
+        if (Modules.totalHeadStart == 0)
+        {
+            SetGuideText(AllLanguages.playBeginMove);
+            Modules.gameGuide = "NO";
+            Modules.SaveGameGuide();
+            Invoke(nameof(RemoveGuide), 1f);
+            return;
+        }
+
+        Modules.SetAllowHoverbike(true);
+        SetGuideText(AllLanguages.playUseHoverbike);
+        var iconBuy = Modules.panelGameGuide is null ? null : Modules.GetChildObject(Modules.panelGameGuide, "IconItemBuy");
+        var image = iconBuy?.GetComponent<Image>();
+        if (image is not null)
+        {
+            image.enabled = true;
+        }
+
+        iconBuy?.SetActive(true);
     }
 
     private static void SetGuideText(List<string> texts)

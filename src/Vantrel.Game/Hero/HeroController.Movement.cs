@@ -5,6 +5,7 @@ using Vantrel.Engine.Physics;
 using Vantrel.Game.Content;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
+using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Hero;
 
@@ -22,6 +23,12 @@ public sealed partial class HeroController
 
     /// <summary>How many lanes out a move off the edge lane turns back when no wall stopped it.</summary>
     public const float EdgeBounce = 1.8f;
+
+    /// <summary>How far into the side wall's face a move off the edge goes, so the wall's contact is found.</summary>
+    public const float WallTouch = 0.01f;
+
+    /// <summary>Units per second the runner drifts back to its line along the track.</summary>
+    public const float ReturnToLineSpeed = 12f;
 
     // The hero's own volume is never ground or ceiling.
     private static int ProbeMask => ~(1 << GameLayers.Hero);
@@ -350,7 +357,10 @@ public sealed partial class HeroController
 
             var other = hit.collider!.gameObject;
             var info = other.GetComponent<BarrierInformation>();
-            if ((info is null && other.layer == GameLayers.Terrain) || (info is not null && info.neverDestroy))
+
+            // A tunnel's roof is never the ground: saved as such, the menu would stand 13 up over a fogged plain.
+            var roof = other.GetComponent<TunnelRoof>() is not null;
+            if (!roof && ((info is null && other.layer == GameLayers.Terrain) || (info is not null && info.neverDestroy)))
             {
                 return hit.point.Y;
             }
@@ -410,6 +420,7 @@ public sealed partial class HeroController
         doneJumpHero = true;
         mesStartBack = false;
         doneBackHero = true;
+        holdingOverRoof = false;
         ResetDown(false, false);
         numberLaneOld = 0;
         numberLaneNew = 0;
@@ -550,6 +561,11 @@ public sealed partial class HeroController
         var p = transform.position;
         var target = new Vector3(moveLeftRight * numberLaneNew, p.Y, 0f);
         p = MoveTowards(p, target, speedMove * dt);
+        if (numberLaneNew is > 1 or < -1 && doneBackHero)
+        {
+            p.X = WallStop(transform.position.X, p.X);
+        }
+
         transform.position = p;
 
         // The side wall stops a move off the edge lane; over a wall too low to meet, the runner bounces back here
@@ -566,6 +582,31 @@ public sealed partial class HeroController
         {
             SetDoneMoveLeftRight();
         }
+    }
+
+    /// <summary>
+    /// A move off the edge lane goes no further than just into the side wall's face, where the wall's contact takes
+    /// over; the contact comes a step later and would otherwise find the runner deep in the wall.
+    /// </summary>
+    private float WallStop(float fromX, float toX)
+    {
+        var body = myCollider;
+        if (body is null || toX == fromX)
+        {
+            return toX;
+        }
+
+        var side = MathF.Sign(toX - fromX);
+        var half = MathF.Abs(body.transform.lossyScale.X) * 0.5f;
+        var reach = half + MathF.Abs(toX - fromX) + WallTouch;
+        if (!world.physics.Raycast(body.transform.position, new Vector3(side, 0, 0), out var hit, reach, 1 << GameLayers.Barrier)
+            || hit.collider!.gameObject.GetComponent<BarrierInformation>() is not { } info || !(info.isWallLeft || info.isWallRight))
+        {
+            return toX;
+        }
+
+        var stop = fromX + (side * (hit.distance - half + WallTouch));
+        return side > 0 ? MathF.Min(toX, stop) : MathF.Max(toX, stop);
     }
 
     /// <summary>The lane change reached its lane.</summary>
@@ -723,6 +764,8 @@ public sealed partial class HeroController
         RunJumpHero(dt);
         RunBackHero(dt);
         RunFlyBalloon();
+        HoldOverRoof();
+        ReturnToLine(dt);
         var rb = body;
         if (rb is not null && rb.IsSleeping())
         {
@@ -745,6 +788,29 @@ public sealed partial class HeroController
             Modules.statusGame = StatusGame.over;
             Modules.HandleGameOver();
         }
+    }
+
+    /// <summary>
+    /// Pushed along the track by anything, the runner drifts back to z = 0 whenever no scripted move holds it, so the
+    /// camera and the chaser keep their places behind it.
+    /// </summary>
+    private void ReturnToLine(float dt)
+    {
+        var status = Modules.statusGame;
+        if ((status != StatusGame.play && status != StatusGame.bonusEffect) || !doneBackHero)
+        {
+            return;
+        }
+
+        var p = transform.position;
+        if (p.Z == 0f)
+        {
+            return;
+        }
+
+        var step = ReturnToLineSpeed * dt;
+        p.Z = MathF.Abs(p.Z) <= step ? 0f : p.Z - (MathF.Sign(p.Z) * step);
+        transform.position = p;
     }
 
     private static bool IsFlying() => Modules.useJumper || Modules.useRocket || Modules.useCable;

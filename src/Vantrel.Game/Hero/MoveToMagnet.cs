@@ -17,6 +17,14 @@ public sealed class MoveToMagnet : Script
     public float radiusEnd = 0.1f;
     public GameObject? oldParent;
 
+    /// <summary>The slowest pull, units per second, so a coin keeps up with the runner's lane changes.</summary>
+    public const float MinPullSpeed = 25f;
+
+    /// <summary>Seconds a coin takes from where it was caught, at most: a far coin flies faster.</summary>
+    public const float PullSeconds = 0.35f;
+
+    private float startDistance;
+
     /// <summary>The coin is on its way to a magnet.</summary>
     public bool isPulling { get; private set; }
 
@@ -39,6 +47,7 @@ public sealed class MoveToMagnet : Script
         }
 
         isPulling = true;
+        startDistance = Vector3.Distance(target.transform.position, transform.position);
         oldParent = transform.parent?.gameObject;
         transform.SetParent(null, true);
         SetCollider(false);
@@ -73,11 +82,23 @@ public sealed class MoveToMagnet : Script
             return;
         }
 
-        var target = myMagnet;
-        if (target is null || target.isDestroyed || !target.activeInHierarchy || Modules.statusGame == StatusGame.over)
+        if (Modules.statusGame == StatusGame.over)
         {
             DestroyMe();
             return;
+        }
+
+        var target = myMagnet;
+        if (target is null || target.isDestroyed || !target.activeInHierarchy)
+        {
+            // The magnet ran out with the coin in the air: it still lands on the runner and counts.
+            target = Modules.mainCharacter is { isDestroyed: false, activeInHierarchy: true } runner ? runner : null;
+            myMagnet = target;
+            if (target is null)
+            {
+                DestroyMe();
+                return;
+            }
         }
 
         var t = transform;
@@ -88,7 +109,8 @@ public sealed class MoveToMagnet : Script
             // Never past the target: a fast pull would otherwise swing round it without arriving.
             var facing = to / distance;
             t.rotation = LookRotation(facing);
-            t.position += facing * MathF.Min(speedMove, distance);
+            var pull = MathF.Max(speedMove, MathF.Max(MinPullSpeed, startDistance / PullSeconds) * time.fixedDeltaTime);
+            t.position += facing * MathF.Min(pull, distance);
             return;
         }
 

@@ -43,7 +43,13 @@ public sealed class AutoPlayer : Script
     public float lapseSeconds = 0.8f;
 
     /// <summary>What a power-up in a lane is worth against open track (10 a second of it, up to the horizon).</summary>
-    public float pickUpWorth = 8f;
+    public float pickUpWorth = 20f;
+
+    /// <summary>The most the coins of a lane are worth.</summary>
+    public float coinWorthCap = 12f;
+
+    /// <summary>Seconds a power-up must lie before its lane's next wall for the bot to go for it.</summary>
+    public float pickUpMargin = 1.2f;
 
     /// <summary>Runs asked for since the bot began.</summary>
     public int runsStarted;
@@ -54,6 +60,7 @@ public sealed class AutoPlayer : Script
     private readonly BotSight sight = new();
     private readonly float[] wallTime = new float[BotSight.Lanes];
     private readonly float[] score = new float[BotSight.Lanes];
+    private readonly bool[] chasing = new bool[BotSight.Lanes];
     private TerrainController? terrain;
     private GameCommand pending;
     private bool hasPending;
@@ -157,7 +164,8 @@ public sealed class AutoPlayer : Script
     {
         var p = runner.transform.position;
         TrackFeet(runner, p.Y);
-        sight.Look(world.physics, p.Z, feet, TrackSpeed(), time.fixedDeltaTime);
+        var speed = TrackSpeed();
+        sight.Look(world.physics, p.Z, feet, speed, time.fixedDeltaTime);
 
         var here = runner.numberLaneNew + 1;
         var front = p.Z + 0.5f;
@@ -165,9 +173,13 @@ public sealed class AutoPlayer : Script
         {
             wallTime[lane] = WallTime(lane, front);
             // Coins only draw the runner into a lane that stays open well beyond the horizon; a power-up is worth more,
-            // so a lane open to the horizon will do.
-            var items = (wallTime[lane] >= safeHorizon + 1.5f ? sight.coins[lane] * 0.4f : 0f)
-                + (wallTime[lane] >= safeHorizon ? sight.pickUps[lane] * pickUpWorth : 0f);
+            // so a lane open to the horizon will do, or one whose power-up lies well short of its next wall.
+            var pickUpTime = sight.pickUpNearest[lane] / MathF.Max(1f, speed);
+            var pickUpReachable = wallTime[lane] >= safeHorizon || pickUpTime + pickUpMargin < wallTime[lane];
+            chasing[lane] = pickUpReachable && sight.pickUps[lane] > 0;
+            // Coins add up to less than one power-up, however many lie in a row.
+            var items = (wallTime[lane] >= safeHorizon + 1.5f ? MathF.Min(coinWorthCap, sight.coins[lane] * 0.4f) : 0f)
+                + (pickUpReachable ? (sight.pickUps[lane] + sight.untried[lane]) * pickUpWorth : 0f);
             score[lane] = (MathF.Min(wallTime[lane], safeHorizon) * 10f) + items;
         }
 
@@ -179,6 +191,13 @@ public sealed class AutoPlayer : Script
             {
                 best = lane;
             }
+        }
+
+        // A power-up within reach in the next lane is worth sliding over for rather than jumping the bar ahead.
+        if (best != here && Math.Abs(best - here) == 1 && chasing[best] && wallTime[best] >= pickUpMargin)
+        {
+            Plan(best < here ? GameCommand.left : GameCommand.right);
+            return;
         }
 
         // A bar or gate about to arrive comes first: sliding away from it half done is worse than passing it.

@@ -56,12 +56,20 @@ public sealed class BotSight
     /// <summary>Power-ups, keys and boxes ahead in each lane within <see cref="itemRange"/>.</summary>
     public int[] pickUps { get; } = new int[Lanes];
 
+    /// <summary>Of <see cref="pickUps"/>, those of a kind not taken yet since the game started: a player tries each out.</summary>
+    public int[] untried { get; } = new int[Lanes];
+
+    /// <summary>How far ahead (world units) the nearest power-up, key or box of each lane lies; infinity for none.</summary>
+    public float[] pickUpNearest { get; } = new float[Lanes];
+
     /// <summary>Looks ahead from the runner at (x, feet, z): fills <see cref="obstacles"/> and the item counts.</summary>
     public void Look(PhysicsWorld physics, float heroZ, float feet, float trackSpeed, float fixedStep)
     {
         count = 0;
         Array.Clear(coins);
         Array.Clear(pickUps);
+        Array.Clear(untried);
+        Array.Fill(pickUpNearest, float.PositiveInfinity);
         var centre = new System.Numerics.Vector3(0, feet + 2f, heroZ + (range * 0.5f) - 5f);
         var radius = (range * 0.5f) + 8f;
 
@@ -232,6 +240,8 @@ public sealed class BotSight
         else
         {
             pickUps[lane]++;
+            untried[lane] += RunStats.powerUps[(int)info.typeItem] == 0 ? 1 : 0;
+            pickUpNearest[lane] = MathF.Min(pickUpNearest[lane], p.Z - heroZ);
         }
     }
 }

@@ -11,4 +11,10 @@ public enum GameCommand
     back,
     pause,
     start,
+
+    /// <summary>The head-start boost of a run.</summary>
+    headStart,
+
+    /// <summary>The score-booster boost of a run.</summary>
+    scoreBooster,
 }

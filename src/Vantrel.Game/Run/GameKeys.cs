@@ -4,8 +4,9 @@ namespace Vantrel.Game.Run;
 
 /// <summary>
 /// Which keys and buttons give which of the game's commands: arrows and WASD swipe, Space rides a hoverboard (and
-/// starts a run on the menu), Enter starts, Escape is the back key, P pauses; the d-pad swipes, the lower face button
-/// rides a hoverboard, the right one goes back, Start pauses.
+/// starts a run on the menu), Enter starts, Escape is the back key, P pauses, H and B take the head start and the score
+/// booster; the d-pad swipes, the lower face button rides a hoverboard, the right one goes back, Start pauses, the upper and
+/// left ones take the boosts.
 /// </summary>
 public static class GameKeys
 {
@@ -24,6 +25,8 @@ public static class GameKeys
         (Key.P, GameCommand.pause),
         (Key.Enter, GameCommand.start),
         (Key.KeypadEnter, GameCommand.start),
+        (Key.H, GameCommand.headStart),
+        (Key.B, GameCommand.scoreBooster),
         (Key.PadLeft, GameCommand.left),
         (Key.PadRight, GameCommand.right),
         (Key.PadUp, GameCommand.up),
@@ -31,6 +34,8 @@ public static class GameKeys
         (Key.PadSouth, GameCommand.hoverboard),
         (Key.PadEast, GameCommand.back),
         (Key.PadStart, GameCommand.pause),
+        (Key.PadNorth, GameCommand.headStart),
+        (Key.PadWest, GameCommand.scoreBooster),
     ];
 
     /// <summary>A key or button of this command went down this frame.</summary>

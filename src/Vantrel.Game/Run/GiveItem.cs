@@ -47,5 +47,13 @@ public sealed class GiveItem : Script
         {
             hero.CollectItem(trigger);
         }
+
+        // A trampoline or a bonus road stays where it lay once taken; this one would lie under the runner's feet and
+        // be taken again at every step. What the ride carries away (the balloon) is already switched off.
+        if (item.activeSelf && !item.isDestroyed)
+        {
+            item.SetActive(false);
+            world.Destroy(item);
+        }
     }
 }

@@ -208,7 +208,24 @@ public sealed class PageMainGame : Script
 
         Modules.totalHeadStart--;
         Modules.SaveHeadStart();
+        Modules.UpdateButtonItemBuy(Modules.NameButtonHeadStart, Modules.totalHeadStart);
         hero?.RunFunctionItem(TypeItems.hoverbike, hero.transform.position.X, true);
+        return true;
+    }
+
+    /// <summary>The score-booster button: outside the tutorial, one from the stock adds 1 to the multiplier.</summary>
+    public bool ButtonScoreBoosterClick()
+    {
+        if (Modules.statusGame != StatusGame.play || Modules.gameGuide == "YES" || Modules.totalScoreBooster <= 0)
+        {
+            return false;
+        }
+
+        Modules.totalScoreBooster--;
+        Modules.SaveScoreBooster();
+        Modules.UpdateButtonItemBuy(Modules.NameButtonScoreBooster, Modules.totalScoreBooster);
+        var hero = runner;
+        hero?.RunFunctionItem(TypeItems.scoreBooster, hero.transform.position.X, true);
         return true;
     }
 
@@ -227,6 +244,18 @@ public sealed class PageMainGame : Script
                 StartRun();
             }
 
+            return;
+        }
+
+        if (command == GameCommand.headStart)
+        {
+            ButtonHeadStartClick();
+            return;
+        }
+
+        if (command == GameCommand.scoreBooster)
+        {
+            ButtonScoreBoosterClick();
             return;
         }
 
@@ -338,7 +367,7 @@ public sealed class PageMainGame : Script
 
     private void RunCommands(InputState input)
     {
-        for (var c = GameCommand.left; c <= GameCommand.start; c++)
+        for (var c = GameCommand.left; c <= GameCommand.scoreBooster; c++)
         {
             if (c is not (GameCommand.back or GameCommand.pause) && input.WentDown(c))
             {

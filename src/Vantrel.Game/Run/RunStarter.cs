@@ -206,6 +206,7 @@ public sealed class RunStarter : Script
         }
 
         enemyController?.ReStart(false);
+        Modules.CreateButtonItemBuys();
         if (tutorial)
         {
             Modules.SetAllowHoverbike(false);
@@ -223,6 +224,7 @@ public sealed class RunStarter : Script
 
         runStartTime = time.time;
         runCounted = false;
+        atPlay = (Modules.totalKey, Modules.totalSkis, Modules.totalHeadStart, Modules.totalScoreBooster);
     }
 
     private static readonly Action<bool> IgnorePostStatus = static _ => { };
@@ -237,11 +239,15 @@ public sealed class RunStarter : Script
             Modules.UpdateIndexRunTerrain();
             Modules.totalCoin += Modules.coinPlayer;
             Modules.SaveCoin();
+            SavePickedUp();
             if (Modules.scorePlayer > Modules.totalScore)
             {
                 Modules.totalScore = Modules.scorePlayer;
                 Modules.SaveScore();
             }
+
+            // What the player earned is on disk before the result shows: a quit right after loses nothing.
+            Modules.FlushSave();
 
             // The best score goes to the rankings now; the leaderboard page posts again when it opens.
             if (Modules.linkPost.Length > 0)
@@ -253,6 +259,33 @@ public sealed class RunStarter : Script
         Modules.mesSaveMeBox?.SetActive(false);
         Modules.statusGame = StatusGame.menu;
         EnterMenu();
+    }
+
+    /// <summary>The belongings a run can add to, as they were when play began.</summary>
+    private (int keys, int hoverboards, int headStarts, int scoreBoosters) atPlay;
+
+    /// <summary>Keys, hoverboards, head starts and score boosters picked up in the run are saved with its coins.</summary>
+    private void SavePickedUp()
+    {
+        if (Modules.totalKey != atPlay.keys)
+        {
+            Modules.SaveKey();
+        }
+
+        if (Modules.totalSkis != atPlay.hoverboards)
+        {
+            Modules.SaveSkis();
+        }
+
+        if (Modules.totalHeadStart != atPlay.headStarts)
+        {
+            Modules.SaveHeadStart();
+        }
+
+        if (Modules.totalScoreBooster != atPlay.scoreBoosters)
+        {
+            Modules.SaveScoreBooster();
+        }
     }
 
     protected override void Update()

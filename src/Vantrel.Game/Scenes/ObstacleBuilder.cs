@@ -100,7 +100,8 @@ internal static class ObstacleBuilder
         var p = t.prefab;
         var o = ObjectKit.Child(world, p.name, parent, new Vector3(0, 0, t.z + (p.length * 0.5f)));
         ObjectKit.Model(world, "Model", o.transform, assets.Mesh("tunnel:" + p.name, () => TunnelMesh(p)), assets.Material("obstacle"), Vector3.Zero);
-        ObjectKit.Box(world, "Roof", o.transform, new Vector3(0, p.height + 0.75f, 0), new Vector3(p.width, 1.5f, p.length), GameLayers.Terrain);
+        ObjectKit.Box(world, "Roof", o.transform, new Vector3(0, p.height + 0.75f, 0), new Vector3(p.width, 1.5f, p.length), GameLayers.Terrain)
+            .AddComponent<Track.TunnelRoof>();
         return o;
     }
 

@@ -102,6 +102,20 @@ internal static class SceneryBuilder
         return b.Build(name);
     }
 
+    /// <summary>A flat pinwheel of four blades in the xy plane, for the sky road's turning decor.</summary>
+    public static Mesh Pinwheel(SceneLook look, string name)
+    {
+        var b = new MeshBuilder();
+        var a = look.buildings.Count > 0 ? look.buildings[0] : look.accent;
+        var c = look.buildings.Count > 1 ? look.buildings[1] : look.rail;
+        b.AddBox(new Vector3(1.3f, 0.3f, 0), new Vector3(2.6f, 0.6f, 0.2f), a);
+        b.AddBox(new Vector3(-0.3f, 1.3f, 0), new Vector3(0.6f, 2.6f, 0.2f), c);
+        b.AddBox(new Vector3(-1.3f, -0.3f, 0), new Vector3(2.6f, 0.6f, 0.2f), a);
+        b.AddBox(new Vector3(0.3f, -1.3f, 0), new Vector3(0.6f, 2.6f, 0.2f), c);
+        b.AddBox(Vector3.Zero, new Vector3(0.7f, 0.7f, 0.3f), look.accent);
+        return b.Build(name);
+    }
+
     /// <summary>The tile of the bonus road: a bright slab with a lighter rim.</summary>
     public static Mesh Tile(SceneLook look, float width, float depth) =>
         new MeshBuilder()

@@ -44,6 +44,10 @@ public static class TrackBuilder
 
         var decor = ObjectKit.Model(world, "Decor", root.transform, assets.Mesh("decor:" + segment.codeTerrain, () => SceneryBuilder.Decor(look, length, Seed(segment.codeTerrain), "decor " + segment.codeTerrain)), scenery, Vector3.Zero);
         info.objectTwoSide = decor.gameObject;
+        if (look.decor == DecorStyle.sky)
+        {
+            BuildPinwheels(world, assets, look, length, decor.transform);
+        }
 
         var displays = ObjectKit.Child(world, "Displays", root.transform, Vector3.Zero);
         var insteads = ObjectKit.Child(world, "Insteads", root.transform, Vector3.Zero);
@@ -208,10 +212,39 @@ public static class TrackBuilder
                 c.size = new Vector3(spacing, 0.8f, depth);
                 c.center = new Vector3(0, -0.4f, 0);
                 ObjectKit.Model(world, "Mesh", tile.transform, mesh, material, Vector3.Zero);
-                tile.AddComponent<BonusRoadDown>().parentTran = tile;
+                var trap = tile.AddComponent<BonusRoadDown>();
+                trap.parentTran = tile;
+
+                // A shallow dip, under the physics step, so the runner on the tile rides it and the next tile's edge
+                // never stops it; the drop that follows stays deep.
+                trap.speedDownStart = TrapDip / trap.timeDownStart;
+                trap.speedDownEnd = TrapDip / trap.timeDownEnd;
             }
         }
     }
+
+    /// <summary>Pinwheels float beside the sky road, one each side every so far, turning opposite ways.</summary>
+    private static void BuildPinwheels(World world, TrackAssets assets, SceneLook look, float length, Transform parent)
+    {
+        var mesh = assets.Mesh($"pinwheel:{look.accent}", () => SceneryBuilder.Pinwheel(look, "pinwheel"));
+        var material = assets.Material("pinwheel", new Color(0.25f, 0.2f, 0.1f));
+        var count = Math.Max(1, (int)(length / PinwheelSpacing));
+        for (var i = 0; i < count; i++)
+        {
+            var z = (-length * 0.5f) + ((i + 0.5f) * length / count);
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var wheel = ObjectKit.Model(world, "Pinwheel", parent, mesh, material, new Vector3(side * (SceneryBuilder.WallX + 5f), 5f + (i % 2 * 2f), z));
+                wheel.gameObject.AddComponent<RotateQuads>().speedRotate = side * PinwheelTurn;
+            }
+        }
+    }
+
+    private const float PinwheelSpacing = 30f;
+    private const float PinwheelTurn = 90f;
+
+    /// <summary>How far a bonus-road tile dips as its warning, world units.</summary>
+    public const float TrapDip = 0.25f;
 
     private static void BuildWalls(World world, float length, Transform parent)
     {

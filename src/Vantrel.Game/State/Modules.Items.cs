@@ -22,6 +22,12 @@ public static partial class Modules
     /// <summary>The child of <see cref="containButtonBuy"/> that is the head-start button.</summary>
     public const string NameButtonHeadStart = "headStart";
 
+    /// <summary>The child of <see cref="containButtonBuy"/> that is the score-booster button.</summary>
+    public const string NameButtonScoreBooster = "scoreBooster";
+
+    /// <summary>How far above the first boost button the second one sits, HUD units.</summary>
+    public const float BoostButtonRow = 75.6f;
+
     private const string NameIcon = "Icon";
     private const string NameRunTime = "RunTime";
     private const string NameNumber = "Number";
@@ -471,6 +477,83 @@ public static partial class Modules
         return cache[amount] ??= prefix + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// The boost buttons at run start: one for each boost owned, the head start below the score booster; the head
+    /// start starts locked, as the lock lifts only in the open.
+    /// </summary>
+    public static void CreateButtonItemBuys()
+    {
+        var headStart = totalHeadStart > 0;
+        CallButtonItemBuy(0, 0, totalHeadStart, NameButtonHeadStart);
+        CallButtonItemBuy(0, headStart ? BoostButtonRow : 0, totalScoreBooster, NameButtonScoreBooster);
+        SetAllowHoverbike(false);
+        ShowHeadStartLock();
+    }
+
+    /// <summary>Shows one boost button at (x, y) with the count owned, or hides it when none is.</summary>
+    public static void CallButtonItemBuy(float x, float y, int count, string code)
+    {
+        var button = BoostButton(code);
+        if (button is null)
+        {
+            return;
+        }
+
+        button.transform.localPosition = new Vector3(x, y, 0);
+        UpdateButtonItemBuy(code, count);
+    }
+
+    /// <summary>A boost button shows its new count after a use; at none left it goes.</summary>
+    public static void UpdateButtonItemBuy(string code, int count)
+    {
+        var button = BoostButton(code);
+        if (button is null)
+        {
+            return;
+        }
+
+        button.SetActive(count > 0);
+        GetChildObject(button, NameNumber)?.GetComponent<Label>()?.SetNumber(count);
+    }
+
+    /// <summary>A boost picked up in the run counts on its button when the button is offered.</summary>
+    public static void RefreshButtonItemBuy(string code, int count)
+    {
+        var button = BoostButton(code);
+        if (button is { activeSelf: true })
+        {
+            GetChildObject(button, NameNumber)?.GetComponent<Label>()?.SetNumber(count);
+        }
+    }
+
+    /// <summary>The boost buttons go with the run.</summary>
+    public static void HideButtonItemBuys()
+    {
+        BoostButton(NameButtonHeadStart)?.SetActive(false);
+        BoostButton(NameButtonScoreBooster)?.SetActive(false);
+    }
+
+    public static GameObject? BoostButton(string code)
+    {
+        var contain = containButtonBuy;
+        if (contain is null || contain.isDestroyed)
+        {
+            return null;
+        }
+
+        var t = contain.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (child.name == code)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Locks or unlocks the head-start button; the lock icon shows while it is locked.</summary>
     public static void SetAllowHoverbike(bool valueSet)
     {
@@ -480,26 +563,16 @@ public static partial class Modules
         }
 
         allowUseHoverbike = valueSet;
-        var contain = containButtonBuy;
-        if (contain is null || contain.isDestroyed)
-        {
-            return;
-        }
+        ShowHeadStartLock();
+    }
 
-        var t = contain.transform;
-        for (var i = 0; i < t.childCount; i++)
+    private static void ShowHeadStartLock()
+    {
+        var button = BoostButton(NameButtonHeadStart);
+        var icon = button is null ? null : GetChildObject(button, NameIconLock);
+        if (icon is not null)
         {
-            var button = t.GetChild(i).gameObject;
-            if (button.name != NameButtonHeadStart)
-            {
-                continue;
-            }
-
-            var icon = GetChildObject(button, NameIconLock);
-            if (icon is not null)
-            {
-                SetImagesShown(icon, !valueSet);
-            }
+            SetImagesShown(icon, !allowUseHoverbike);
         }
     }
 

@@ -73,6 +73,7 @@ public static partial class Modules
         runGameOverEffect = false;
         startBonusRoad = false;
         runAffterDownBonus = false;
+        balloonOverRoof = false;
         oldTypeMessage = 2;
         stepGuide = 0;
 

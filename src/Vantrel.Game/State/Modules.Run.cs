@@ -35,6 +35,7 @@ public static partial class Modules
         distanceEnemy = 1;
         timeSaveMe = 0;
         totalMysteryBox = 0;
+        balloonOverRoof = false;
         pitchCoin = 0.95f;
         oldTime = 0f;
         showScorePlay = false;
@@ -75,7 +76,7 @@ public static partial class Modules
         }
 
         panelGameGuide?.SetActive(false);
-        DestroyChildren(containButtonBuy);
+        HideButtonItemBuys();
         DestroyChildren(containMesItems);
         if (textXPointPlay is not null)
         {

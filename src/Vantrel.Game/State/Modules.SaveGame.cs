@@ -6,6 +6,9 @@ namespace Vantrel.Game.State;
 // Saving routines: each writes one entry from its field, enciphered, and hands the store to its writer.
 public static partial class Modules
 {
+    /// <summary>Waits until every save made so far is on disk; for the moments a player's earned value must be durable.</summary>
+    public static void FlushSave() => platform?.Preferences.Flush();
+
     public static void SaveScore() => SaveInteger(SaveKeys.Score, totalScore);
 
     public static void SaveCoin() => SaveInteger(SaveKeys.Coin, totalCoin);

@@ -82,6 +82,9 @@ public static partial class Modules
     public static bool runGameOverEffect;
     public static bool startBonusRoad;
     public static bool runAffterDownBonus;
+
+    /// <summary>The balloon's descent waits over a roof too high to land on; the track rolls on under it meanwhile.</summary>
+    public static bool balloonOverRoof;
     public static int oldTypeMessage = 2;
     public static int stepGuide;
 

@@ -418,7 +418,8 @@ public sealed class TerrainController : Script
             }
         }
 
-        if (Modules.statusGame is not (StatusGame.play or StatusGame.bonusEffect) || listShowTerrain.Count == 0)
+        var rolls = Modules.statusGame is StatusGame.play or StatusGame.bonusEffect || (Modules.statusGame == StatusGame.flyScene && Modules.balloonOverRoof);
+        if (!rolls || listShowTerrain.Count == 0)
         {
             return;
         }
@@ -545,7 +546,11 @@ public sealed class TerrainController : Script
         }
 
         var code = ran[wanted];
-        for (var i = 0; i < t && i < objects.Count; i++)
+
+        // The window of the next layings runs on past the scene's end into its first indices: those are not free to
+        // borrow either, or the order would find its own segment on the track when it comes round.
+        var wrapped = Math.Max(0, t + maxShowTerrainFront - codes.Count);
+        for (var i = wrapped; i < t && i < objects.Count; i++)
         {
             if (codes[i] == code && !objects[i].activeSelf)
             {

@@ -27,9 +27,11 @@ public static class DesktopInput
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.KeypadEnter),
         (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.H, Key.H),
+        (KeyboardKey.B, Key.B),
     ];
 
-    /// <summary>Gamepad buttons: the d-pad, the lower and right face buttons, Start.</summary>
+    /// <summary>Gamepad buttons: the d-pad, the four face buttons, Start.</summary>
     public static readonly (GamepadButton raylib, Key key)[] Buttons =
     [
         (GamepadButton.LeftFaceLeft, Key.PadLeft),
@@ -39,6 +41,8 @@ public static class DesktopInput
         (GamepadButton.RightFaceDown, Key.PadSouth),
         (GamepadButton.RightFaceRight, Key.PadEast),
         (GamepadButton.MiddleRight, Key.PadStart),
+        (GamepadButton.RightFaceUp, Key.PadNorth),
+        (GamepadButton.RightFaceLeft, Key.PadWest),
     ];
 
     public const int Gamepad = 0;

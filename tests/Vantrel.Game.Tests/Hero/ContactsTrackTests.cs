@@ -92,6 +92,103 @@ public sealed class ContactsTrackTests
         Assert.Equal(StatusHero.fallA, g.hero.statusHero);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Sandbags_stumble_the_runner_once_and_never_push_it_back_down_the_track(bool rollWhileTouching)
+    {
+        using var f = new HeroFixture();
+        f.hero.aniDownNormal = [new AnimationClip("roll", 0.55f)];
+
+        // Past the run's first seconds, when one stumble is not yet a catch.
+        f.Run(5.2f);
+        var track = Track(f);
+        f.Obstacle(new Vector3(0, 0.6f, 4f), new Vector3(3.6f, 1.2f, 1.5f), b => b.typeBarrier = TypeBarrier.slowSpeed, track);
+        Assert.True(f.RunUntil(() => RunStats.stumbles > 0, 2f), "the sandbags never slowed the runner");
+        if (rollWhileTouching)
+        {
+            f.hero.MoveDown(true);
+        }
+        else
+        {
+            f.hero.MoveLeft(true);
+        }
+
+        var furthestBack = 0f;
+        f.host.afterFrame += _ => furthestBack = MathF.Min(furthestBack, f.position.Z);
+        f.Run(3f);
+
+        Assert.Equal(1, RunStats.stumbles);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(1f, Modules.speedAddMoreUse);
+        Assert.True(furthestBack > -0.5f, $"pushed back to z {furthestBack}");
+        Assert.Equal(0f, f.position.Z, 2);
+    }
+
+    [Fact]
+    public void The_balloon_descent_waits_over_a_tunnel_roof_and_lands_on_the_open_track_after_it()
+    {
+        using var f = new HeroFixture();
+        var track = Track(f);
+
+        // A tunnel's roof, 13 up, passing under the runner as the descent begins.
+        f.Box("Roof", new Vector3(0, 12.25f, 10f), new Vector3(18f, 1.5f, 30f), Vantrel.Game.Content.GameLayers.Terrain, track);
+        f.position = new Vector3(0, 20f, 0);
+        Modules.statusGame = StatusGame.flyScene;
+        f.hero.mesAniRunNow = TypeAniRun.balloonDriver;
+        f.hero.SetFallBalloon();
+
+        float? landedAt = null;
+        f.host.afterFrame += _ => landedAt ??= f.hero.mesAniRunNow == TypeAniRun.balloonDown ? f.position.Y : null;
+        f.Run(6f);
+
+        Assert.NotNull(landedAt);
+        Assert.True(landedAt < 1f, $"landed at height {landedAt}");
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(0f, f.position.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 13f)]
+    public void A_runner_standing_on_a_tunnel_roof_keeps_the_track_as_its_ground_for_the_menu(bool tunnelRoof, float ground)
+    {
+        using var f = new HeroFixture();
+        var roof = f.Box("Roof", new Vector3(0, 12.25f, 0), new Vector3(18f, 1.5f, 30f), Vantrel.Game.Content.GameLayers.Terrain);
+        if (tunnelRoof)
+        {
+            roof.AddComponent<Vantrel.Game.Track.TunnelRoof>();
+        }
+
+        // Any other raised terrain is ground, as a scene laid at another level is.
+        f.position = new Vector3(0, 13f, 0);
+        Assert.Equal(ground, f.hero.GetGroundNear(), 2);
+    }
+
+    [Fact]
+    public void A_spent_pile_is_solid_again_when_its_segment_is_laid_anew()
+    {
+        using var f = new HeroFixture();
+        var pile = f.Obstacle(new Vector3(5, 0.6f, 30f), new Vector3(3.6f, 1.2f, 1.5f), b => b.typeBarrier = TypeBarrier.slowSpeed);
+        var box = pile.gameObject.GetComponent<Vantrel.Engine.Physics.Collider>()!;
+        pile.SpendSlow();
+        Assert.True(box.isTrigger);
+
+        pile.gameObject.SetActive(false);
+        pile.gameObject.SetActive(true);
+        Assert.False(pile.stumbleMade);
+        Assert.False(box.isTrigger);
+    }
+
+    [Fact]
+    public void A_runner_pushed_off_its_line_with_no_move_holding_it_comes_back_to_z_0()
+    {
+        using var f = new HeroFixture();
+        f.position = new Vector3(0, f.position.Y, -3f);
+        f.Run(1f);
+        Assert.Equal(0f, f.position.Z, 2);
+    }
+
     private static Transform Track(HeroFixture f)
     {
         var track = f.world.CreateObject("Track").transform;

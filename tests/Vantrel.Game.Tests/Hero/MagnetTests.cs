@@ -85,6 +85,50 @@ public sealed class MagnetTests : IDisposable
         Assert.Equal(taken, MoveToMagnet.IsPulled(coin) && coin.GetComponent<MoveToMagnet>()!.myMagnet == f.runner);
     }
 
+    [Theory]
+    [InlineData(1f, 0.78f)]
+    [InlineData(6f, 0.78f)]
+    [InlineData(10f, 0.78f)]
+    [InlineData(10f, 1.5f)]
+    public void A_pulled_coin_arrives_well_under_a_second_from_anywhere_in_reach(float distance, float trackSpeed)
+    {
+        Modules.speedGame = trackSpeed;
+        var magnet = Magnet(TypeMagnet.magnet);
+        // The pull every magnet of the game is given.
+        magnet.speedMove = 0.1f;
+        var (coin, _, _) = f.Item(TypeItems.coin, new Vector3(0f, 0f, distance * 0.99f));
+        float? caught = null;
+        var now = 0f;
+        while (Modules.coinPlayer == 0 && now < 3f)
+        {
+            f.stage.Run(Step);
+            now += Step;
+            caught ??= MoveToMagnet.IsPulled(coin) ? now : null;
+        }
+
+        Assert.NotNull(caught);
+        var flown = now - caught.Value;
+        Assert.Equal(1, Modules.coinPlayer);
+        Assert.True(flown < 0.5f, $"the coin flew {flown} s");
+    }
+
+    [Fact]
+    public void Coins_already_flying_when_the_magnet_runs_out_land_on_the_runner_and_count()
+    {
+        var magnet = Magnet(TypeMagnet.magnet);
+        magnet.speedMove = 0.01f;
+        var (coin, _, _) = f.Item(TypeItems.coin, new Vector3(0f, 0f, 8f));
+        f.stage.Run(0.1f);
+        Assert.True(MoveToMagnet.IsPulled(coin));
+
+        magnet.gameObject.SetActive(false);
+        f.stage.Run(1f);
+
+        Assert.False(MoveToMagnet.IsPulled(coin));
+        Assert.Equal(1, Modules.coinPlayer);
+        Assert.Equal(1, Vantrel.Game.Run.RunStats.powerUps[(int)TypeItems.coin]);
+    }
+
     [Fact]
     public void A_coin_is_pulled_by_one_magnet_only()
     {

@@ -43,6 +43,41 @@ public sealed class MovementLaneTests
     };
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_swipe_into_the_side_wall_stops_the_runner_at_the_wall_face(bool right)
+    {
+        using var f = new HeroFixture();
+        var side = right ? 1f : -1f;
+        Move(f, right);
+        Assert.True(f.RunUntil(() => f.hero.doneMoveLeftRight, 1f));
+
+        // The fixture's walls are 1 wide at x ±8: their faces at ±7.5, the runner 1.2 wide.
+        const float stop = 7.5f - 0.6f;
+        var deepest = 0f;
+        Move(f, right);
+        f.host.afterFrame += _ => deepest = MathF.Max(deepest, f.position.X * side);
+        Assert.True(f.RunUntil(() => !f.hero.doneBackHero, 1f), "the wall never stopped the runner");
+        Assert.True(f.RunUntil(() => f.hero.doneBackHero, 1f));
+
+        Assert.True(deepest <= stop + 0.02f, $"the runner went to {deepest * side} against the stop at {stop * side}");
+        Assert.True(deepest >= stop - 0.5f, $"the runner turned at {deepest * side}, short of the wall");
+        Assert.Equal(5f * side, f.position.X, 3);
+
+        static void Move(HeroFixture f, bool right)
+        {
+            if (right)
+            {
+                f.hero.MoveRight(true);
+            }
+            else
+            {
+                f.hero.MoveLeft(true);
+            }
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(QueuedSwipes))]
     public void Swipes_during_a_lane_change_leave_one_queued_move_that_replays_when_it_ends(int[] swipes, int queued, int expectedLane, bool expectedJump)
     {

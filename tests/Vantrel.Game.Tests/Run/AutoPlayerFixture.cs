@@ -125,6 +125,12 @@ public sealed class AutoPlayerFixture : IDisposable
         }
     }
 
+    public void PickUp(int lane, float z, TypeItems kind)
+    {
+        var item = hero.Item(new Vector3(lane * Lane, 1f, z + track.transform.position.Z), kind);
+        item.transform.SetParent(track.transform, true);
+    }
+
     public void Dispose() => hero.Dispose();
 
     private void Box(int lane, float z, float length, float bottom, float top, float width, TypeBarrier type = TypeBarrier.normal, float dx = 0f, TypeFalling falling = TypeFalling.back)

@@ -86,6 +86,34 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
+    public void It_goes_for_a_power_up_short_of_its_lanes_next_train_rather_than_stay_on_a_row_of_coins()
+    {
+        using var f = new AutoPlayerFixture();
+        f.Coins(0, 12, 12);
+        f.PickUp(1, 22, TypeItems.xpoint);
+        f.Train(1, 48);
+
+        f.Run(3f);
+
+        Assert.Equal(1, RunStats.powerUps[(int)TypeItems.xpoint]);
+        Assert.Equal(0, f.trouble);
+    }
+
+    [Fact]
+    public void Of_two_power_ups_it_takes_the_kind_it_has_not_tried_yet()
+    {
+        using var f = new AutoPlayerFixture();
+        RunStats.powerUps[(int)TypeItems.magnet] = 1;
+        f.PickUp(0, 22, TypeItems.magnet);
+        f.PickUp(1, 22, TypeItems.sneaker);
+
+        f.Run(2f);
+
+        Assert.Equal(1, RunStats.powerUps[(int)TypeItems.sneaker]);
+        Assert.Equal(1, RunStats.powerUps[(int)TypeItems.magnet]);
+    }
+
+    [Fact]
     public void It_prefers_the_lane_with_coins()
     {
         using var f = new AutoPlayerFixture();

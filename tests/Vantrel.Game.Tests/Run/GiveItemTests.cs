@@ -27,6 +27,21 @@ public sealed class GiveItemTests
         Assert.Equal(0, s.world.exceptionCount);
     }
 
+    [Theory]
+    [InlineData(TypeItems.trampoline)]
+    [InlineData(TypeItems.roadBonus)]
+    public void A_handed_pick_up_that_stays_on_the_track_is_taken_once(TypeItems kind)
+    {
+        using var s = new RunStarterStage(autoplay: true, give: kind);
+        var bot = Modules.pageMainGame!.gameObject.GetComponent<AutoPlayer>()!;
+        bot.lapseChance = 0;
+
+        s.Run(25f);
+
+        Assert.Equal(1, RunStats.powerUps[(int)kind]);
+        Assert.Equal(0, s.world.exceptionCount);
+    }
+
     [Fact]
     public void Nothing_is_handed_during_the_tutorial_and_it_comes_once_the_tutorial_is_done()
     {

@@ -1,5 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Input;
 using Vantrel.Engine.Platform;
 using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
@@ -15,12 +16,20 @@ public sealed class RunStarterStage : IDisposable
     public const float Frame = 1f / 60f;
 
     private readonly TempFolder data = new();
+    private Action<InputState>? nextInput;
 
     public RunStarterStage(bool autoplay = false, string gameGuide = "NO", TypeItems? give = null)
     {
         store = new FilePreferenceStore(data.path);
         world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()), rethrowScriptExceptions: true);
         host = new HeadlessHost(world);
+        host.beforeFrame += w =>
+        {
+            w.input.BeginFrame();
+            var write = nextInput;
+            nextInput = null;
+            write?.Invoke(w.input);
+        };
         GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 5, autoplay = autoplay, give = give });
 
         // The saved game is read on the loading screen; the guide's state is set after it.
@@ -30,6 +39,9 @@ public sealed class RunStarterStage : IDisposable
     }
 
     public FilePreferenceStore store { get; }
+
+    /// <summary>The folder the saved game is written to.</summary>
+    public string dataPath => data.path;
 
     public World world { get; }
 
@@ -42,6 +54,27 @@ public sealed class RunStarterStage : IDisposable
     public CameraController camera => world.mainCamera!.gameObject.GetComponent<CameraController>()!;
 
     public EnemyController chaser => starter.enemyController!;
+
+    /// <summary>One frame with the input a player gives in it (a key, a press), written as a window host does.</summary>
+    public void Give(Action<InputState> write)
+    {
+        nextInput = write;
+        host.Step(1, Frame);
+    }
+
+    /// <summary>A key press and then a short wait, as a player presses keys one at a time.</summary>
+    public void Key(GameCommand command, float waitSeconds = 0.6f)
+    {
+        Give(i => i.Press(command));
+        Run(waitSeconds);
+    }
+
+    /// <summary>A click: down in one frame, up in the next, at a window position (pixels, origin bottom left).</summary>
+    public void Click(System.Numerics.Vector2 at)
+    {
+        Give(i => i.PressPointer(at));
+        Give(i => i.ReleasePointer(at));
+    }
 
     public void Run(float seconds) => host.Step((int)MathF.Round(seconds / Frame), Frame);
 

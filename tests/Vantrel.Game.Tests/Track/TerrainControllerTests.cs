@@ -76,6 +76,25 @@ public sealed class TerrainControllerTests
         }
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Near_the_scene_end_a_variant_is_never_borrowed_from_the_segments_laid_after_the_wrap(int maxShow)
+    {
+        // E always wants A; the only A is the order's first, which the stream lays again just after the wrap.
+        string[] order = ["A", "B", "C", "D", "E"];
+        var templates = new SegmentPlan[] { new("A"), new("B"), new("C"), new("D"), new("E", percentRan: 100, ran: ["A"]) };
+        using var f = Running(templates, [order], maxShow: maxShow);
+
+        var laid = f.LayMore(40);
+
+        for (var j = 0; j < laid.Count; j++)
+        {
+            var wanted = order[(maxShow + j) % order.Length];
+            Assert.True(laid[j] == wanted || (wanted == "E" && laid[j] == "A"), $"laying {j} put {laid[j]} where the order has {wanted}");
+        }
+    }
+
     [Fact]
     public void A_variant_with_no_free_copy_falls_back_to_the_base()
     {

@@ -22,6 +22,7 @@ public static class GameHud
     public const float PanelAlpha = 0.72f;
     public static readonly Vector2 TimerSize = new(106.7f, 24.9f);
     public static readonly Vector2 PopupSize = new(142.2f, 48.9f);
+    public static readonly Vector2 BoostButtonSize = new(66.7f, 66.7f);
 
     public static Canvas Build(World world)
     {
@@ -46,6 +47,9 @@ public static class GameHud
         var buy = Rect(world, "ContainButtonBuy", root);
         buy.SetCentered(new Vector2(0.86f, 0.3f), new Vector2(88.9f, 160));
         Modules.containButtonBuy = buy.gameObject;
+        var icons = HudSprites.PowerUpIcons();
+        BoostButton(world, buy.transform, Modules.NameButtonHeadStart, icons[5], "H");
+        BoostButton(world, buy.transform, Modules.NameButtonScoreBooster, icons[4], "B");
 
         // Templates wait switched off; the pop-ups are copies made under their containers.
         var templates = world.CreateObject("Templates", canvasObj.transform);
@@ -89,6 +93,10 @@ public static class GameHud
             p.size = 0.07f;
             p.gravity = 0f;
             p.color = new Color(1f, 1f, 1f, 0.85f);
+
+            // The streaks fly in the camera's frame, tilted to suit the screen's shape.
+            p.localSpace = true;
+            obj.AddComponent<RotateParticleSpeed>();
         }
 
         Modules.parSpeedFly = root;
@@ -300,7 +308,7 @@ public static class GameHud
     {
         var rect = Rect(world, "PanelGameGuide", parent);
         // Above the runner, so the arrow never hides it.
-        rect.SetCentered(new Vector2(0.5f, 0.6f), new Vector2(400, 204.4f));
+        rect.SetCentered(new Vector2(0.5f, 0.6f), new Vector2(400, 257.8f));
         var obj = rect.gameObject;
 
         var text = Rect(world, "TextGuide", obj.transform);
@@ -312,8 +320,14 @@ public static class GameHud
         label.fontSize = 28.4f;
         label.alignment = TextAnchor.Center;
 
+        // The key that does the lesson's gesture, just under its text.
+        var keys = obj.AddComponent<GuideKeys>();
+        var keyAnchor = new Vector2(0.5f, 1f - (195f / 580f));
+        keys.arrowKey = KeyCaps.Arrow(world, obj.transform, GuideKeys.NameArrowKey, keyAnchor, new Vector2(48.9f, 48.9f));
+        keys.wordKey = KeyCaps.Word(world, obj.transform, GuideKeys.NameWordKey, GuideKeys.HoverboardKey, keyAnchor, new Vector2(133.3f, 48.9f));
+
         var arrow = Rect(world, "ArrowGuide", obj.transform);
-        arrow.SetCentered(new Vector2(0.5f, 0.4f), new Vector2(97.8f, 97.8f));
+        arrow.SetCentered(new Vector2(0.5f, 0.3f), new Vector2(97.8f, 97.8f));
         arrow.gameObject.AddComponent<Image>().sprite = HudSprites.Arrow();
 
         var buy = Rect(world, "IconItemBuy", obj.transform);
@@ -322,6 +336,54 @@ public static class GameHud
         buyImage.sprite = HudSprites.PowerUpIcons()[5];
         buyImage.enabled = false;
 
+        obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>
+    /// A boost button of the run (head start, score booster): its icon, the count owned, a lock while it cannot be
+    /// used, and the key that presses it. Made once and shown at run start for what is owned.
+    /// </summary>
+    private static GameObject BoostButton(World world, Transform parent, string code, Sprite icon, string key)
+    {
+        var rect = Rect(world, code, parent);
+        rect.SetCentered(new Vector2(0.5f, 0.5f), BoostButtonSize);
+        var obj = rect.gameObject;
+        var back = obj.AddComponent<Image>();
+        back.color = PanelBack.WithAlpha(PanelAlpha);
+        back.cornerRadius = 15.1f;
+        var slot = obj.AddComponent<HudSlot>();
+        slot.size = BoostButtonSize;
+        slot.centred = true;
+        var item = obj.AddComponent<ButtonItemBuy>();
+        item.codeItem = code;
+
+        // The interface takes the click, so a press on the button is never a swipe on the track.
+        var button = obj.AddComponent<Button>();
+        button.targetGraphic = back;
+        button.onClick += () => item.ClickButton();
+
+        var iconRect = Rect(world, "Icon", obj.transform);
+        iconRect.SetStretched(5.3f);
+        iconRect.gameObject.AddComponent<Image>().sprite = icon;
+
+        var number = Rect(world, "Number", obj.transform);
+        number.anchorMin = new Vector2(1, 1);
+        number.anchorMax = new Vector2(1, 1);
+        number.offsetMin = new Vector2(-31.1f, -19.6f);
+        number.offsetMax = new Vector2(-2.7f, -0.9f);
+        var numberLabel = number.gameObject.AddComponent<Label>();
+        numberLabel.fontSize = 17.8f;
+        numberLabel.alignment = TextAnchor.Right;
+        numberLabel.SetNumber(0);
+
+        var lockRect = Rect(world, "IconLock", obj.transform);
+        lockRect.SetCentered(new Vector2(0.5f, 0.5f), new Vector2(37.3f, 37.3f));
+        var lockImage = lockRect.gameObject.AddComponent<Image>();
+        lockImage.sprite = HudSprites.Lock();
+        lockImage.enabled = false;
+
+        KeyCaps.Word(world, obj.transform, "Key", key, new Vector2(0.12f, 0.12f), new Vector2(24.9f, 24.9f));
         obj.SetActive(false);
         return obj;
     }

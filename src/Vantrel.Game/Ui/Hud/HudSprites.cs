@@ -27,6 +27,9 @@ public static class HudSprites
         Icon("IconHoverbike", new Color(0.15f, 0.45f, 0.95f), Hoverbike),
     ];
 
+    /// <summary>A padlock on a grey disc: laid over a boost button while it cannot be used.</summary>
+    public static Sprite Lock() => Icon("IconLock", new Color(0.35f, 0.37f, 0.42f), Padlock);
+
     /// <summary>
     /// An arrow pointing left, white with a dark rim: the guide's first prompt at no rotation; later prompts turn it.
     /// </summary>
@@ -170,6 +173,13 @@ public static class HudSprites
         }
 
         return new Sprite(name, n, n, Color.White) { pixels = pixels };
+    }
+
+    private static bool Padlock(float u, float v)
+    {
+        var r = MathF.Sqrt((u * u) + ((v - 0.1f) * (v - 0.1f)));
+        var shackle = (v >= 0.1f && r is > 0.17f and < 0.28f) || (v is > -0.05f and < 0.1f && MathF.Abs(u) is > 0.17f and < 0.28f);
+        return shackle || RoundedBox(u, v + 0.22f, 0.4f, 0.27f, 0.08f);
     }
 
     private static bool Hoverboard(float u, float v) => RoundedBox(u, v + 0.05f, 0.62f, 0.14f, 0.14f) || Disc(u + 0.38f, v + 0.3f, 0.1f) || Disc(u - 0.38f, v + 0.3f, 0.1f);

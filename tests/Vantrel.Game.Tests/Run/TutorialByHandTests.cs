@@ -1,0 +1,182 @@
+using System.Numerics;
+using Vantrel.Engine;
+using Vantrel.Engine.Input;
+using Vantrel.Engine.UI;
+using Vantrel.Game.Run;
+using Vantrel.Game.State;
+using Vantrel.Game.Ui;
+
+namespace Vantrel.Game.Tests.Run;
+
+/// <summary>The first run's lessons taken by a person, with keys and clicks only, in the whole game.</summary>
+[Collection(ModulesCollection.Name)]
+public sealed class TutorialByHandTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_a_head_start_owned_the_last_lesson_ends_by_its_button_or_key_and_the_end_is_saved(bool click)
+    {
+        using var s = Tutorial(headStarts: 2);
+        LearnTheMoves(s);
+        Assert.Equal(5, Modules.stepGuide);
+
+        var button = Modules.BoostButton(Modules.NameButtonHeadStart)!;
+        Assert.True(button.activeInHierarchy, "the head-start button is offered");
+        if (click)
+        {
+            s.Click(Centre(button));
+        }
+        else
+        {
+            s.Key(GameCommand.headStart, 0.1f);
+        }
+
+        Assert.Equal(6, Modules.stepGuide);
+        Assert.Equal("NO", Modules.gameGuide);
+        Assert.Equal(1, Modules.totalHeadStart);
+        Assert.Equal(1, Number(button));
+        Assert.True(Modules.useCable, "the head start rides a hoverbike");
+        s.Run(1.5f);
+        Assert.False(Modules.panelGameGuide!.activeSelf);
+
+        // What a restart would read back.
+        Modules.LoadDataSave();
+        Assert.Equal("NO", Modules.gameGuide);
+        Assert.Equal(1, Modules.totalHeadStart);
+    }
+
+    [Fact]
+    public void The_head_start_button_is_locked_and_does_nothing_before_the_last_lesson_and_a_press_on_it_is_no_tap()
+    {
+        using var s = Tutorial(headStarts: 1);
+        var button = Modules.BoostButton(Modules.NameButtonHeadStart)!;
+        Assert.True(Modules.GetChildObject(button, "IconLock")!.GetComponent<Image>()!.enabled);
+
+        // A double click on the button would be the hoverboard's double tap if it reached the track.
+        s.Click(Centre(button));
+        s.Click(Centre(button));
+        s.Key(GameCommand.headStart, 0.1f);
+
+        Assert.Equal(0, Modules.stepGuide);
+        Assert.False(Modules.useSkis);
+        Assert.Equal(1, Modules.totalHeadStart);
+    }
+
+    [Fact]
+    public void Without_a_head_start_the_hoverboard_lesson_ends_the_tutorial_and_no_button_is_shown()
+    {
+        using var s = Tutorial(headStarts: 0);
+        Assert.False(Modules.BoostButton(Modules.NameButtonHeadStart)!.activeInHierarchy);
+        LearnTheMoves(s);
+        Assert.Equal("NO", Modules.gameGuide);
+    }
+
+    [Fact]
+    public void With_no_hoverboard_left_the_hoverboard_lesson_still_passes_so_the_tutorial_can_end()
+    {
+        using var s = Tutorial(headStarts: 0, hoverboards: 0);
+        LearnTheMoves(s);
+        Assert.Equal("NO", Modules.gameGuide);
+        Assert.Equal(0, Modules.totalSkis);
+    }
+
+    [Theory]
+    [InlineData(0, 0f, null)]
+    [InlineData(1, 180f, null)]
+    [InlineData(2, 270f, null)]
+    [InlineData(3, 90f, null)]
+    [InlineData(4, float.NaN, GuideKeys.HoverboardKey)]
+    [InlineData(5, float.NaN, GuideKeys.HeadStartKey)]
+    public void Each_lesson_shows_the_key_that_does_its_gesture(int step, float arrow, string? word)
+    {
+        using var s = Tutorial(headStarts: 1);
+        Modules.stepGuide = step;
+        s.Run(0.05f);
+
+        var guide = Modules.panelGameGuide!;
+        var arrowKey = Modules.GetChildObject(guide, GuideKeys.NameArrowKey)!;
+        var wordKey = Modules.GetChildObject(guide, GuideKeys.NameWordKey)!;
+        Assert.Equal(!float.IsNaN(arrow), arrowKey.activeInHierarchy);
+        if (!float.IsNaN(arrow))
+        {
+            Assert.Equal(arrow, Modules.GetChildObject(arrowKey, KeyCaps.NameArrow)!.transform.localEulerAngles.Z, 2);
+        }
+
+        Assert.Equal(word is not null, wordKey.activeInHierarchy);
+        if (word is not null)
+        {
+            Assert.Equal(word, Modules.GetChildObject(wordKey, KeyCaps.NameLabel)!.GetComponent<Label>()!.text);
+        }
+    }
+
+    [Fact]
+    public void Outside_the_tutorial_the_score_booster_button_spends_one_and_raises_the_multiplier()
+    {
+        using var s = new RunStarterStage();
+        Modules.totalScoreBooster = 2;
+        Modules.totalHeadStart = 0;
+        s.starter.StartRun();
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
+        var button = Modules.BoostButton(Modules.NameButtonScoreBooster)!;
+        var before = Modules.xPointPlayer;
+
+        s.Click(Centre(button));
+
+        Assert.Equal(1, Modules.totalScoreBooster);
+        Assert.Equal(1, Number(button));
+        Assert.Equal(before + 1, Modules.xPointPlayer);
+    }
+
+    [Fact]
+    public void A_head_start_picked_up_in_the_run_counts_on_its_button()
+    {
+        using var s = new RunStarterStage();
+        Modules.totalHeadStart = 1;
+        s.starter.StartRun();
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
+        var button = Modules.BoostButton(Modules.NameButtonHeadStart)!;
+        Assert.Equal(1, Number(button));
+
+        s.hero!.RunFunctionItem(TypeItems.headStart, 0, false);
+
+        Assert.Equal(2, Number(button));
+    }
+
+    private static RunStarterStage Tutorial(int headStarts, int hoverboards = 3)
+    {
+        var s = new RunStarterStage(gameGuide: "YES");
+        Modules.totalHeadStart = headStarts;
+        Modules.totalSkis = hoverboards;
+        s.Give(i => i.Press(GameCommand.start));
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
+        s.Run(0.2f);
+        return s;
+    }
+
+    /// <summary>The four swipes and the hoverboard, each by its key, as the lessons ask.</summary>
+    private static void LearnTheMoves(RunStarterStage s)
+    {
+        GameCommand[] keys = [GameCommand.left, GameCommand.right, GameCommand.up, GameCommand.down, GameCommand.hoverboard];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            s.Key(keys[i], 1.2f);
+            Assert.True(Modules.stepGuide > i || Modules.gameGuide == "NO", $"lesson {i} did not pass with {keys[i]}");
+        }
+    }
+
+    private static Vector2 Centre(GameObject button)
+    {
+        // Canvas units to window pixels, as the pointer reports them.
+        var r = button.GetComponent<UIRect>()!.Resolve();
+        var t = button.transform;
+        while (t.gameObject.GetComponent<Canvas>() is null)
+        {
+            t = t.parent!;
+        }
+
+        return new Vector2(r.X + (r.Z / 2), r.Y + (r.W / 2)) * t.gameObject.GetComponent<Canvas>()!.scale;
+    }
+
+    private static long Number(GameObject button) => Modules.GetChildObject(button, "Number")!.GetComponent<Label>()!.number;
+}
