@@ -24,4 +24,15 @@ public sealed record LaunchOptions
     public string? reportPath { get; init; }
 
     public string? screenshotPath { get; init; }
+
+    /// <summary>No frame cap and no vertical sync, for measuring what the machine can do.</summary>
+    public bool uncapped { get; init; }
+
+    /// <summary>The window's size asked for on the command line; null keeps the saved size, or the default.</summary>
+    public int? windowWidth { get; init; }
+
+    public int? windowHeight { get; init; }
+
+    /// <summary>A fixed fraction of the window the 3D view is drawn at; null lets frame times choose.</summary>
+    public float? renderScale { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Vantrel.Desktop.Rendering;
 using Vantrel.Engine;
@@ -6,7 +7,11 @@ using Vantrel.Engine.Platform;
 
 namespace Vantrel.Desktop.Hosting;
 
-/// <summary>Runs the world in a raylib window at 60 frames a second and draws it; call only once a display is known to exist.</summary>
+/// <summary>
+/// Runs the world in a raylib window at 60 frames a second and draws it; call only once a display is known to exist.
+/// Frames are timed whole (start to start, with the swap and the pacing wait), and the 3D view's resolution follows
+/// how long frames take, so a large window on a slow GL still keeps the frame rate.
+/// </summary>
 public static class WindowRunner
 {
     public const int Width = 540;
@@ -15,11 +20,18 @@ public static class WindowRunner
     /// <summary>Frames per second when the game leaves the choice to the host.</summary>
     public const int DefaultFrameRate = 60;
 
-    public static RunOutcome Run(World world, int? frameLimit, string? screenshotPath, StopSignal stop)
+    public static RunOutcome Run(World world, int? frameLimit, string? screenshotPath, StopSignal stop) =>
+        Run(world, new WindowRunOptions { frameLimit = frameLimit, screenshotPath = screenshotPath }, stop);
+
+    public static RunOutcome Run(World world, WindowRunOptions options, StopSignal stop)
     {
+        var store = world.platform?.Preferences;
+        var placement = WindowPlacement.Choose(store, options.width, options.height, Width, Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Vantrel");
+        // Four samples a pixel smooth the edges where that is cheap; a large window would pay for them on every pixel
+        // of the interface and of the stretched view, which its stretching already smooths.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (UsesMsaa(placement.width, placement.height) ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(placement.width, placement.height, "Vantrel");
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("could not open a window on this display");
@@ -27,17 +39,30 @@ public static class WindowRunner
 
         try
         {
+            if (placement.IsOnAnyScreen(Screens()))
+            {
+                Raylib.SetWindowPosition(placement.x!.Value, placement.y!.Value);
+            }
+
             // Escape is the game's back key; the window closes with its close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             using var renderer = new WorldRenderer();
             var outcome = new RunOutcome("window", new FrameStats());
-            Loop(world, renderer, outcome, frameLimit, screenshotPath, stop);
+            Loop(world, renderer, outcome, options, stop);
             HeadlessRunner.AddSaveFigures(outcome);
             outcome.extras.Add(new("drawnMeshes", renderer.drawnLastFrame));
             outcome.extras.Add(new("culledMeshes", renderer.culledLastFrame));
             outcome.extras.Add(new("uploadedMeshes", renderer.uploadedMeshes));
             outcome.extras.Add(new("drawnParticles", renderer.particlesLastFrame));
             outcome.extras.Add(new("drawnInterfaceItems", renderer.interfaceLastFrame));
+            outcome.extras.Add(new("renderScale", renderer.lastScale));
+            outcome.extras.Add(new("softwareGl", GlDriver.IsSoftware() ? 1 : 0));
+            outcome.extras.Add(new("msaa", UsesMsaa(placement.width, placement.height) ? 4 : 0));
+            if (store is not null)
+            {
+                SavePlacement(store);
+            }
+
             return outcome;
         }
         finally
@@ -46,9 +71,40 @@ public static class WindowRunner
         }
     }
 
-    private static void Loop(World world, WorldRenderer renderer, RunOutcome outcome, int? frameLimit, string? screenshotPath, StopSignal stop)
+    /// <summary>Windows up to about twice the pixels of the default size get multisampling.</summary>
+    public const int MsaaMaxPixels = 2 * Width * Height;
+
+    public static bool UsesMsaa(int width, int height) => (long)width * height <= MsaaMaxPixels;
+
+    private static List<(int x, int y, int width, int height)> Screens()
+    {
+        var screens = new List<(int x, int y, int width, int height)>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return screens;
+    }
+
+    /// <summary>The size and place of a normal window; a full-screen or minimised one keeps what was saved before.</summary>
+    private static void SavePlacement(Engine.Platform.IPreferenceStore store)
+    {
+        if (Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var at = Raylib.GetWindowPosition();
+        new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y).Save(store);
+    }
+
+    private static void Loop(World world, WorldRenderer renderer, RunOutcome outcome, WindowRunOptions options, StopSignal stop)
     {
         var stats = outcome.stats;
+        var frameLimit = options.frameLimit;
+        var screenshotPath = options.screenshotPath;
         var display = world.platform?.Display;
         var appliedFrameRate = int.MinValue;
         var appliedVSync = false;
@@ -56,6 +112,11 @@ public static class WindowRunner
         long frames = 0;
         double simulated = 0;
         var scene = world.scenes.activeSceneName;
+        RenderScaleGovernor? governor = null;
+        // A GL that draws on the processor starts the view small; a real one starts sharp and steps down if it must.
+        var software = GlDriver.IsSoftware();
+        var governedWidth = 0;
+        var governedHeight = 0;
         while (frameLimit is null || frames < frameLimit.Value)
         {
             if (Raylib.WindowShouldClose() || stop.isRequested)
@@ -65,12 +126,28 @@ public static class WindowRunner
             }
 
             stats.BeginFrame();
+            var frameStart = Stopwatch.GetTimestamp();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            if (display is not null)
+            if (options.uncapped)
+            {
+                if (appliedFrameRate != 0)
+                {
+                    Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                    Raylib.SetTargetFPS(0);
+                    appliedFrameRate = 0;
+                }
+
+                if (display is not null)
+                {
+                    display.screenWidth = Raylib.GetRenderWidth();
+                    display.screenHeight = Raylib.GetRenderHeight();
+                }
+            }
+            else if (display is not null)
             {
                 appliedFrameRate = ApplyDisplay(display, appliedFrameRate, ref appliedVSync);
             }
@@ -80,17 +157,43 @@ public static class WindowRunner
                 appliedFrameRate = DefaultFrameRate;
             }
 
-            DesktopInput.Read(world.input, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            var width = Raylib.GetRenderWidth();
+            var height = Raylib.GetRenderHeight();
+            if (governor is null || width != governedWidth || height != governedHeight)
+            {
+                // A new size starts from a fresh guess; the governor aims at the game's rate even when uncapped.
+                var rate = appliedFrameRate > 0 ? appliedFrameRate : DefaultFrameRate;
+                governor = new RenderScaleGovernor(1000.0 / rate, options.renderScale ?? (software ? RenderScaleGovernor.SoftwareStart(width, height) : 1f));
+                governedWidth = width;
+                governedHeight = height;
+            }
+
+            DesktopInput.Read(world.input, width, height);
             var dt = Raylib.GetFrameTime();
             world.Frame(dt);
             simulated += dt;
 
             Raylib.BeginDrawing();
-            renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            var drawStart = Stopwatch.GetTimestamp();
+            renderer.renderScale = options.renderScale ?? governor.scale;
+            renderer.Draw(world, width, height);
+            Rlgl.DrawRenderBatchActive();
+            var drawEnd = Stopwatch.GetTimestamp();
             frames++;
 
-            // Time the frame's own work, not the saving of a screenshot or the wait that paces it to 60 a second.
+            // meanFrameMs is the frame's update and draw calls, as it always was; the interval from frame start to frame
+            // start holds the GL's drawing, the swap and the pacing wait too.
             stats.EndFrame();
+            stats.Record(stats.render, Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds);
+            if (GlDriver.Finish())
+            {
+                stats.Record(stats.gpuWait, Stopwatch.GetElapsedTime(drawEnd).TotalMilliseconds);
+            }
+
+            if (options.renderScale is null)
+            {
+                governor.Observe(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            }
             scene = HeadlessRunner.RestartOnSceneChange(world, stats, scene);
             if (screenshotPath is not null && frameLimit is not null && frames == frameLimit.Value)
             {
@@ -113,6 +216,7 @@ public static class WindowRunner
         outcome.frames = frames;
         outcome.simulatedSeconds = simulated;
         outcome.extras.Add(new("targetFrameRate", appliedFrameRate == int.MinValue ? 0 : appliedFrameRate));
+        outcome.gpuWaitMeasured = GlDriver.available;
     }
 
     /// <summary>Tells the game the window's size and paces frames as it asks; returns the rate now in force.</summary>

@@ -11,7 +11,9 @@ namespace Vantrel.Desktop.Rendering;
 /// <summary>
 /// Draws one frame of a world into whatever target is bound (the window or a render texture): the sky, every visible
 /// mesh renderer from the main camera with the world shader, see-through meshes and particles back to front, then the
-/// interface. Allocates nothing per frame once meshes, texts and pictures are uploaded.
+/// interface. Allocates nothing per frame once meshes, texts and pictures are uploaded. Below a
+/// <see cref="renderScale"/> of 1 the sky and world are drawn into a smaller target and stretched over the window
+/// (smoothly), and the interface is drawn over them at full resolution.
 /// Must be made, used and disposed on the thread that owns the GL context.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
@@ -29,6 +31,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     private int knownRenderers;
     private int transparentCount;
     private long frame;
+    private RenderTexture2D view;
+    private float scaleInForce = 1f;
 
     /// <summary>Meshes drawn in the last frame (particles not counted).</summary>
     public int drawnLastFrame { get; private set; }
@@ -49,6 +53,12 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Where the interface font came from: a file path, or raylib's built-in font.</summary>
     public string fontSource => ui.fontSource;
 
+    /// <summary>The fraction of the window's width and height the 3D view is drawn at (0.25 to 1).</summary>
+    public float renderScale { get; set; } = 1f;
+
+    /// <summary>The scale the last frame was drawn at.</summary>
+    public float lastScale => scaleInForce;
+
     public void Draw(World world, int width, int height)
     {
         frame++;
@@ -56,7 +66,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         culledLastFrame = 0;
         particlesLastFrame = 0;
         var camera = world.mainCamera;
-        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? EngineColor.Black));
+        var background = ToRaylib(camera?.backgroundColor ?? EngineColor.Black);
+        Raylib.ClearBackground(background);
         if (width <= 0 || height <= 0)
         {
             return;
@@ -66,10 +77,20 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         // Anything raylib has batched so far goes first, so its state cannot leak into ours.
         Rlgl.DrawRenderBatchActive();
+        var scale = Math.Clamp(renderScale, 0.25f, 1f);
+        var viewWidth = Math.Max(1, (int)MathF.Round(width * scale));
+        var viewHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        scaleInForce = viewWidth >= width && viewHeight >= height ? 1f : scale;
         if (camera is not null)
         {
-            sky.Draw(world.renderSettings, camera, width, height);
-            DrawWorld(world, camera, width, height);
+            if (scaleInForce < 1f)
+            {
+                DrawScaledView(world, camera, background, width, height, viewWidth, viewHeight);
+            }
+            else
+            {
+                DrawWorld(world, camera, width, height);
+            }
         }
 
         ui.Draw(scan.canvasesInOrder, width, height, frame);
@@ -96,8 +117,39 @@ public sealed unsafe class WorldRenderer : IDisposable
         knownRenderers = renderers.Count;
     }
 
+    /// <summary>The view drawn into a target of its own at the smaller size, then stretched over the window.</summary>
+    private void DrawScaledView(World world, Camera camera, Raylib_cs.Color background, int width, int height, int viewWidth, int viewHeight)
+    {
+        if (view.Id == 0 || view.Texture.Width != viewWidth || view.Texture.Height != viewHeight)
+        {
+            ReleaseView();
+            view = Raylib.LoadRenderTexture(viewWidth, viewHeight);
+            Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+        }
+
+        Raylib.BeginTextureMode(view);
+        Raylib.ClearBackground(background);
+        DrawWorld(world, camera, viewWidth, viewHeight);
+        Raylib.EndTextureMode();
+
+        // Render targets are stored bottom row first: flip while stretching.
+        var source = new Rectangle(0, 0, viewWidth, -viewHeight);
+        Raylib.DrawTexturePro(view.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void ReleaseView()
+    {
+        if (view.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(view);
+            view = default;
+        }
+    }
+
     public void Dispose()
     {
+        ReleaseView();
         ui.Dispose();
         cache.Dispose();
         sky.Dispose();
@@ -131,6 +183,15 @@ public sealed unsafe class WorldRenderer : IDisposable
         // Opaque meshes now; see-through ones are gathered and drawn after, farthest first, reading depth but not writing it.
         transparentCount = 0;
         DrawOpaque(world.meshRenderers, mask, view, frustum, bend, rs);
+
+        // The sky fills only what the opaque world left empty: its costly clouds are worked out for those pixels alone.
+        Rlgl.DisableDepthMask();
+        if (sky.Draw(rs, camera, width, height))
+        {
+            Rlgl.EnableShader(shader.id);
+        }
+
+        Rlgl.EnableDepthMask();
         GatherParticles(view, near, far);
         if (transparentCount > 0)
         {
