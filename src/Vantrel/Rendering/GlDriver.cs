@@ -7,7 +7,7 @@ namespace Vantrel.Desktop.Rendering;
 /// drawing time from the swap and the pacing wait) and the renderer's name. Where the system's GL library cannot be
 /// reached neither is used.
 /// </summary>
-internal static unsafe partial class GlDriver
+public static unsafe partial class GlDriver
 {
     private const int GlRenderer = 0x1F01;
 

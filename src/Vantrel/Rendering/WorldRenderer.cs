@@ -40,6 +40,12 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Visible renderers left out in the last frame because they lay outside the view.</summary>
     public int culledLastFrame { get; private set; }
 
+    /// <summary>Triangles of the meshes and particles drawn in the last frame.</summary>
+    public long trianglesLastFrame { get; private set; }
+
+    /// <summary>Draw calls of the 3D view in the last frame: meshes, particles, the sky and the stretch of a smaller view.</summary>
+    public int drawCallsLastFrame { get; private set; }
+
     /// <summary>Particles drawn in the last frame.</summary>
     public int particlesLastFrame { get; private set; }
 
@@ -63,6 +69,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         frame++;
         drawnLastFrame = 0;
+        trianglesLastFrame = 0;
+        drawCallsLastFrame = 0;
         culledLastFrame = 0;
         particlesLastFrame = 0;
         var camera = world.mainCamera;
@@ -136,6 +144,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var source = new Rectangle(0, 0, viewWidth, -viewHeight);
         Raylib.DrawTexturePro(view.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        drawCallsLastFrame++;
     }
 
     private void ReleaseView()
@@ -188,6 +197,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         if (sky.Draw(rs, camera, width, height))
         {
+            drawCallsLastFrame++;
             Rlgl.EnableShader(shader.id);
         }
 
@@ -321,6 +331,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             Rlgl.DrawVertexArrayElements(0, gpu.indexCount, null);
             drawnLastFrame++;
+            drawCallsLastFrame++;
+            trianglesLastFrame += gpu.indexCount / 3;
         }
     }
 
@@ -345,6 +357,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             Rlgl.DrawVertexArrayElements(0, gpu.indexCount, null);
             particlesLastFrame++;
+            drawCallsLastFrame++;
+            trianglesLastFrame += gpu.indexCount / 3;
         }
     }
 
