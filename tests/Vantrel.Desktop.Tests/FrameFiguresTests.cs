@@ -127,7 +127,7 @@ public sealed class FrameFiguresTests(GlFixture gl)
     }
 
     [Fact]
-    public void The_view_steps_up_only_after_a_long_run_of_frames_that_would_fit_at_the_finer_step()
+    public void The_view_steps_up_only_after_a_long_run_of_frames_that_would_nearly_all_fit_at_the_finer_step()
     {
         var governor = new RenderScaleGovernor(1000.0 / 60, startScale: 0.5f);
         Assert.Equal(0.5f, governor.scale);
@@ -140,10 +140,11 @@ public sealed class FrameFiguresTests(GlFixture gl)
 
         Assert.Equal(0.5f, governor.scale);
 
+        // A stray long frame now and then does not hold it back.
         var steps = 0;
         for (var i = 0; i < RenderScaleGovernor.UpWindow * 10; i++)
         {
-            steps += governor.Observe(3) ? 1 : 0;
+            steps += governor.Observe(i % 50 == 49 ? 30 : 3) ? 1 : 0;
             Assert.True(steps > 0 || i < RenderScaleGovernor.UpWindow - 1, "stepped up before a full run of fitting frames");
         }
 
@@ -184,7 +185,7 @@ public sealed class FrameFiguresTests(GlFixture gl)
         var report = temp.File("run.json");
         var data = temp.File("data");
 
-        var (code, _, stderr) = ExecutableTests.Launch(["--frames", "300", "--uncapped", "--window", "600x1000", "--report", report, "--data-dir", data], withDisplay: true);
+        var (code, _, stderr) = ExecutableTests.Launch(["--frames", "900", "--uncapped", "--window", "600x1000", "--report", report, "--data-dir", data], withDisplay: true);
 
         Assert.True(code == 0, stderr);
         using (var doc = JsonDocument.Parse(File.ReadAllText(report)))

@@ -194,7 +194,14 @@ public static class WindowRunner
             {
                 governor.Observe(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             }
-            scene = HeadlessRunner.RestartOnSceneChange(world, stats, scene);
+            var now = HeadlessRunner.RestartOnSceneChange(world, stats, scene);
+            if (!ReferenceEquals(now, scene))
+            {
+                // Loading is no guide to how play will draw: choose the view's size afresh.
+                governor = null;
+                scene = now;
+            }
+
             if (screenshotPath is not null && frameLimit is not null && frames == frameLimit.Value)
             {
                 Screenshot.SaveBackBuffer(screenshotPath);

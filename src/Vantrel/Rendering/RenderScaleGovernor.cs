@@ -2,8 +2,8 @@ namespace Vantrel.Desktop.Rendering;
 
 /// <summary>
 /// Chooses the fraction of the window's resolution the 3D view is drawn at, from how long frames take: a step down
-/// as soon as frames run over the budget for a while, a step up only after a long run of frames that would still fit
-/// at the finer step. The interface is always drawn at full resolution, so only the 3D view gets softer.
+/// as soon as frames run over the budget for a while, a step up only after a long run of frames that would nearly all
+/// still fit at the finer step. The interface is always drawn at full resolution, so only the 3D view gets softer.
 /// </summary>
 public sealed class RenderScaleGovernor
 {
@@ -13,14 +13,15 @@ public sealed class RenderScaleGovernor
     /// <summary>Frames looked at before a step down.</summary>
     public const int DownWindow = 30;
 
-    /// <summary>Frames that must all fit before a step up.</summary>
+    /// <summary>Frames looked at before a step up; all but one in twenty must fit at the finer step.</summary>
     public const int UpWindow = 180;
 
     private readonly double budgetMs;
     private int step;
     private int over;
     private int seen;
-    private int fitting;
+    private int upSeen;
+    private int misfits;
 
     /// <param name="frameMs">The frame period the game asks for (16.7 ms at 60 a second).</param>
     /// <param name="startScale">Where to start: the coarsest step at or above it.</param>
@@ -68,24 +69,34 @@ public sealed class RenderScaleGovernor
             if (tooSlow && step < Steps.Length - 1)
             {
                 step++;
-                fitting = 0;
+                upSeen = 0;
+                misfits = 0;
                 return true;
             }
         }
 
-        // Going finer costs about the ratio of pixels more; the frame must still fit with a margin.
+        // Going finer costs about the ratio of pixels more; nearly every frame of a long run must still fit, with a
+        // margin, and a few stray ones may not.
         if (step > 0)
         {
             var finer = Steps[step - 1] / Steps[step];
-            var predicted = workMs * finer * finer;
-            fitting = predicted < budgetMs * 0.8 ? fitting + 1 : 0;
-            if (fitting >= UpWindow)
+            if (workMs * finer * finer >= budgetMs * 0.8)
             {
-                step--;
-                fitting = 0;
-                seen = 0;
-                over = 0;
-                return true;
+                misfits++;
+            }
+
+            if (++upSeen >= UpWindow)
+            {
+                var fits = misfits <= UpWindow / 20;
+                upSeen = 0;
+                misfits = 0;
+                if (fits)
+                {
+                    step--;
+                    seen = 0;
+                    over = 0;
+                    return true;
+                }
             }
         }
 
