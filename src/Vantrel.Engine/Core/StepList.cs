@@ -8,7 +8,8 @@ namespace Vantrel.Engine;
 /// </summary>
 internal sealed class StepList
 {
-    private readonly List<Script> items = new(256);
+    // Room for every script of the busiest scenery, so switching pooled scenery on in play never grows it.
+    private readonly List<Script> items = new(4096);
     private int cursor = -1;
     private bool walking;
 

@@ -10,6 +10,8 @@ public static class GameStarter
 {
     public static World Start(LaunchOptions options)
     {
+        // While the loading bar fills, a spare core compiles the game's code ahead of play.
+        CodeWarmup.Start(typeof(World).Assembly, typeof(GameBoot).Assembly, typeof(GameStarter).Assembly);
         var dir = DataFolder.Prepare(options.dataDir);
         var platform = new PlatformServices(
             new FilePreferenceStore(dir),
