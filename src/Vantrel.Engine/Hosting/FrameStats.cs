@@ -14,8 +14,7 @@ public sealed class FrameStats
 {
     private readonly int warmupFrames;
     private long measureFrom;
-    private readonly double[] frameMs;
-    private int recorded;
+    private readonly TimingSeries frameMs;
     private long frames;
     private long allocStart;
     private long allocEnd;
@@ -35,7 +34,7 @@ public sealed class FrameStats
     {
         this.warmupFrames = warmupFrames;
         measureFrom = warmupFrames;
-        frameMs = new double[capacity];
+        frameMs = new TimingSeries(capacity);
         intervals = new TimingSeries(capacity);
         render = new TimingSeries(capacity);
         gpuWait = new TimingSeries(capacity);
@@ -84,7 +83,7 @@ public sealed class FrameStats
         intervals.Clear();
         render.Clear();
         gpuWait.Clear();
-        recorded = 0;
+        frameMs.Clear();
         allocStart = 0;
         allocEnd = 0;
         savesStart = savesEnd = 0;
@@ -128,49 +127,18 @@ public sealed class FrameStats
             allocEnd = GC.GetAllocatedBytesForCurrentThread();
             savesEnd = SaveCounters.saves;
             saveBytesEnd = SaveCounters.allocatedBytes;
-            if (recorded < frameMs.Length)
-            {
-                frameMs[recorded++] = ms;
-            }
+            frameMs.Add(ms);
         }
 
         frames++;
     }
 
-    public double meanFrameMs
-    {
-        get
-        {
-            if (recorded == 0)
-            {
-                return 0;
-            }
-
-            double sum = 0;
-            for (var i = 0; i < recorded; i++)
-            {
-                sum += frameMs[i];
-            }
-
-            return sum / recorded;
-        }
-    }
+    public double meanFrameMs => frameMs.meanMs;
 
     /// <summary>The frame time that 99 in 100 measured frames stay under.</summary>
     public double p99FrameMs => Percentile(0.99);
 
-    public double Percentile(double q)
-    {
-        if (recorded == 0)
-        {
-            return 0;
-        }
-
-        var copy = frameMs.AsSpan(0, recorded).ToArray();
-        Array.Sort(copy);
-        var index = (int)Math.Ceiling(q * recorded) - 1;
-        return copy[Math.Clamp(index, 0, recorded - 1)];
-    }
+    public double Percentile(double q) => frameMs.Percentile(q);
 
     /// <summary>
     /// Bytes allocated on the game thread per measured frame, leaving out what saving the game allocated

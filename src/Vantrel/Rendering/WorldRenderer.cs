@@ -75,7 +75,18 @@ public sealed unsafe class WorldRenderer : IDisposable
         particlesLastFrame = 0;
         var camera = world.mainCamera;
         var background = ToRaylib(camera?.backgroundColor ?? EngineColor.Black);
-        Raylib.ClearBackground(background);
+        var scale = Math.Clamp(renderScale, 0.25f, 1f);
+        var viewWidth = Math.Max(1, (int)MathF.Round(width * scale));
+        var viewHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        scaleInForce = viewWidth >= width && viewHeight >= height ? 1f : scale;
+        var stretched = camera is not null && scaleInForce < 1f;
+
+        // A stretched view covers every pixel of the window: clearing it first would be wasted.
+        if (!stretched)
+        {
+            Raylib.ClearBackground(background);
+        }
+
         if (width <= 0 || height <= 0)
         {
             return;
@@ -85,13 +96,9 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         // Anything raylib has batched so far goes first, so its state cannot leak into ours.
         Rlgl.DrawRenderBatchActive();
-        var scale = Math.Clamp(renderScale, 0.25f, 1f);
-        var viewWidth = Math.Max(1, (int)MathF.Round(width * scale));
-        var viewHeight = Math.Max(1, (int)MathF.Round(height * scale));
-        scaleInForce = viewWidth >= width && viewHeight >= height ? 1f : scale;
         if (camera is not null)
         {
-            if (scaleInForce < 1f)
+            if (stretched)
             {
                 DrawScaledView(world, camera, background, width, height, viewWidth, viewHeight);
             }
@@ -142,8 +149,11 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         // Render targets are stored bottom row first: flip while stretching.
         var source = new Rectangle(0, 0, viewWidth, -viewHeight);
+        // Copied, not blended: see-through things left the view's alpha below one, and the window behind is not cleared.
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(view.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         drawCallsLastFrame++;
     }
 
