@@ -7,7 +7,10 @@ using RColor = Raylib_cs.Color;
 
 namespace Vantrel.Desktop.Tests;
 
-/// <summary>The 3D view drawn smaller and stretched over the window, with the interface still at full resolution.</summary>
+/// <summary>
+/// The 3D view drawn apart (smaller and stretched, or at full size with its edges smoothed) and copied over the window,
+/// with the interface still drawn at full resolution.
+/// </summary>
 [Collection(GlCollection.Name)]
 public sealed class ScaledViewRenderingTests(GlFixture gl)
 {
@@ -30,16 +33,18 @@ public sealed class ScaledViewRenderingTests(GlFixture gl)
     }
 
     [SkippableTheory]
-    [InlineData(1f)]
-    [InlineData(0.75f)]
-    [InlineData(0.5f)]
-    public void The_view_keeps_its_place_and_way_up_and_the_interface_stays_sharp(float scale)
+    [InlineData(1f, false)]
+    [InlineData(0.75f, false)]
+    [InlineData(0.5f, false)]
+    [InlineData(1f, true)]
+    [InlineData(0.5f, true)]
+    public void The_view_keeps_its_place_and_way_up_and_the_interface_stays_sharp(float scale, bool smoothEdges)
     {
         gl.RequireDisplay();
         var world = Scene();
 
-        var full = gl.Run(r => DrawToWindow(r, world, 1f));
-        var scaled = gl.Run(r => DrawToWindow(r, world, scale));
+        var full = gl.Run(r => DrawToWindow(r, world, 1f, false));
+        var scaled = gl.Run(r => DrawToWindow(r, world, scale, smoothEdges));
 
         Assert.Equal(scale, scaled.usedScale);
         var (cx, cy) = full.pixels.Centroid(IsRed);
@@ -47,7 +52,7 @@ public sealed class ScaledViewRenderingTests(GlFixture gl)
         Assert.True(cy is > 0 and < Size / 2f, $"the box should be in the upper half, is at {cx},{cy}");
         Assert.True(MathF.Abs(cx - sx) < 2f && MathF.Abs(cy - sy) < 2f, $"box at {sx},{sy} drawn at scale {scale}, at {cx},{cy} in full");
 
-        // The panel covers the left quarter to the pixel: a stretched interface would smear its edge.
+        // The panel covers the left quarter to the pixel: a stretched or smoothed interface would smear its edge.
         for (var y = 4; y < Size - 4; y += 8)
         {
             Assert.True(IsGreen(scaled.pixels[15, y]), scaled.pixels.Describe(15, y));
@@ -56,13 +61,14 @@ public sealed class ScaledViewRenderingTests(GlFixture gl)
     }
 
     /// <summary>Draws into the hidden window's own back buffer, as the game does, and reads it back top row first.</summary>
-    private static unsafe (Pixels pixels, float usedScale) DrawToWindow(WorldRenderer r, World world, float scale)
+    private static unsafe (Pixels pixels, float usedScale) DrawToWindow(WorldRenderer r, World world, float scale, bool smoothEdges)
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         Assert.Equal(Size, width);
         Assert.Equal(Size, height);
         r.renderScale = scale;
+        r.smoothEdges = smoothEdges;
         try
         {
             Raylib.BeginDrawing();
@@ -80,6 +86,7 @@ public sealed class ScaledViewRenderingTests(GlFixture gl)
         finally
         {
             r.renderScale = 1f;
+            r.smoothEdges = false;
         }
     }
 }

@@ -30,7 +30,8 @@ public static class WindowRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Four samples a pixel smooth the edges where that is cheap; a large window would pay for them on every pixel
         // of the interface and of the stretched view, which its stretching already smooths.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (UsesMsaa(placement.width, placement.height) ? ConfigFlags.Msaa4xHint : 0));
+        var msaaHint = UsesMsaa(placement.width, placement.height);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaaHint ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(placement.width, placement.height, "Vantrel");
         if (!Raylib.IsWindowReady())
         {
@@ -46,7 +47,8 @@ public static class WindowRunner
 
             // Escape is the game's back key; the window closes with its close button.
             Raylib.SetExitKey(KeyboardKey.Null);
-            using var renderer = new WorldRenderer();
+            var msaa = msaaHint;
+            using var renderer = new WorldRenderer { smoothEdges = !msaa };
             var outcome = new RunOutcome("window", new FrameStats());
             Loop(world, renderer, outcome, options, stop);
             HeadlessRunner.AddSaveFigures(outcome);
@@ -57,7 +59,7 @@ public static class WindowRunner
             outcome.extras.Add(new("drawnInterfaceItems", renderer.interfaceLastFrame));
             outcome.extras.Add(new("renderScale", renderer.lastScale));
             outcome.extras.Add(new("softwareGl", GlDriver.IsSoftware() ? 1 : 0));
-            outcome.extras.Add(new("msaa", UsesMsaa(placement.width, placement.height) ? 4 : 0));
+            outcome.extras.Add(new("msaa", msaa ? 4 : 0));
             if (store is not null)
             {
                 SavePlacement(store);
@@ -74,7 +76,29 @@ public static class WindowRunner
     /// <summary>Windows up to about twice the pixels of the default size get multisampling.</summary>
     public const int MsaaMaxPixels = 2 * Width * Height;
 
-    public static bool UsesMsaa(int width, int height) => (long)width * height <= MsaaMaxPixels;
+    /// <summary>
+    /// Multisampling where it is cheap: not on a large window, and not where the GL will draw on the processor (no GPU
+    /// device to open), which pays for every sample. Without it the renderer smooths the view's edges in a pass.
+    /// </summary>
+    public static bool UsesMsaa(int width, int height) => (long)width * height <= MsaaMaxPixels && !NoGpuDevice();
+
+    /// <summary>On Linux, no device node a GL driver could draw with: Mesa will fall back to drawing on the processor.</summary>
+    public static bool NoGpuDevice()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            return !Directory.Exists("/dev/dri") || !Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     private static List<(int x, int y, int width, int height)> Screens()
     {

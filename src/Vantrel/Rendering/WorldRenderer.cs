@@ -22,6 +22,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private readonly WorldShader shader = new();
     private readonly SkyRenderer sky = new();
+    private readonly EdgeSmoother smoother = new();
     private readonly MeshCache cache = new();
     private readonly SceneScan scan = new();
     private readonly InterfaceRenderer ui = new();
@@ -62,6 +63,12 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The fraction of the window's width and height the 3D view is drawn at (0.25 to 1).</summary>
     public float renderScale { get; set; } = 1f;
 
+    /// <summary>
+    /// The window has no multisampling: at full scale the view is drawn into a target of its own and copied over the
+    /// window through a pass that smooths its edges (a view drawn smaller is smoothed by its stretching).
+    /// </summary>
+    public bool smoothEdges { get; set; }
+
     /// <summary>The scale the last frame was drawn at.</summary>
     public float lastScale => scaleInForce;
 
@@ -79,9 +86,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         var viewWidth = Math.Max(1, (int)MathF.Round(width * scale));
         var viewHeight = Math.Max(1, (int)MathF.Round(height * scale));
         scaleInForce = viewWidth >= width && viewHeight >= height ? 1f : scale;
-        var stretched = camera is not null && scaleInForce < 1f;
+        var smoothing = smoothEdges && scaleInForce >= 1f;
+        var stretched = camera is not null && (scaleInForce < 1f || smoothing);
 
-        // A stretched view covers every pixel of the window: clearing it first would be wasted.
+        // A view drawn apart covers every pixel of the window: clearing it first would be wasted.
         if (!stretched)
         {
             Raylib.ClearBackground(background);
@@ -100,7 +108,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             if (stretched)
             {
-                DrawScaledView(world, camera, background, width, height, viewWidth, viewHeight);
+                DrawScaledView(world, camera, background, width, height, viewWidth, viewHeight, smoothing);
             }
             else
             {
@@ -133,7 +141,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>The view drawn into a target of its own at the smaller size, then stretched over the window.</summary>
-    private void DrawScaledView(World world, Camera camera, Raylib_cs.Color background, int width, int height, int viewWidth, int viewHeight)
+    private void DrawScaledView(World world, Camera camera, Raylib_cs.Color background, int width, int height, int viewWidth, int viewHeight, bool smoothing)
     {
         if (view.Id == 0 || view.Texture.Width != viewWidth || view.Texture.Height != viewHeight)
         {
@@ -151,7 +159,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         var source = new Rectangle(0, 0, viewWidth, -viewHeight);
         // Copied, not blended: see-through things left the view's alpha below one, and the window behind is not cleared.
         Rlgl.DisableColorBlend();
+        if (smoothing)
+        {
+            smoother.Begin(viewWidth, viewHeight);
+        }
+
         Raylib.DrawTexturePro(view.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (smoothing)
+        {
+            smoother.End();
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         drawCallsLastFrame++;
@@ -169,6 +187,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         ReleaseView();
+        smoother.Dispose();
         ui.Dispose();
         cache.Dispose();
         sky.Dispose();
