@@ -27,8 +27,9 @@ public sealed class RenderScaleGovernor
     /// <param name="startScale">Where to start: the coarsest step at or above it.</param>
     public RenderScaleGovernor(double frameMs, float startScale = 1f)
     {
-        // Room under the period for the swap and the system's own hiccups.
-        budgetMs = frameMs * 0.75;
+        // Room under the period for the swap, the pacing wait's own slack and the system's hiccups: at three quarters
+        // a five-minute run still had one frame in a hundred over the period.
+        budgetMs = frameMs * 0.6;
         step = Steps.Length - 1;
         for (var i = 0; i < Steps.Length; i++)
         {
