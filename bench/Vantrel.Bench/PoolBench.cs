@@ -16,8 +16,10 @@ public static class PoolBench
 {
     public static void Run(string dir, int frames)
     {
-        // A first pass lets the runtime finish compiling the game's code, which would otherwise weigh on the first figure.
+        // The runtime goes on compiling the game's code better for a while: the first two passes warm it, and the
+        // figures are the last pair, taken one after the other.
         Measure(dir, frames, copies: 0);
+        Measure(dir, frames, copies: 7);
         var one = Measure(dir, frames, copies: 0);
         var eight = Measure(dir, frames, copies: 7);
         Console.WriteLine(string.Create(
