@@ -12,7 +12,33 @@ using Vantrel.Game.Track;
 
 // Per-frame costs of the engine loop and the cost of one save, measured in one run on this machine.
 // Usage: dotnet run --project bench/Vantrel.Bench -c Release [-- FRAMES]
-var frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 20_000;
+//        ... -- render [FRAMES]   the run scene drawn in a hidden window at 540x960 and 1080x1920, against bare raylib
+//        ... -- pool [FRAMES]     the bot's run headless with the segment pool x1 and x8 (inactive copies)
+var mode = args.Length > 0 && args[0] is "render" or "pool" ? args[0] : "loop";
+var frameArg = mode == "loop" ? 0 : 1;
+var frames = args.Length > frameArg && int.TryParse(args[frameArg], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 20_000;
+if (mode != "loop")
+{
+    var work = Path.Combine(Path.GetTempPath(), "vantrel-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+    Directory.CreateDirectory(work);
+    try
+    {
+        if (mode == "render")
+        {
+            RenderBench.Run(work, args.Length > 1 ? frames : 3600, [(540, 960), (1080, 1920)]);
+        }
+        else
+        {
+            PoolBench.Run(work, frames);
+        }
+    }
+    finally
+    {
+        Directory.Delete(work, recursive: true);
+    }
+
+    return;
+}
 
 Measure("showcase scene", frames, () =>
 {

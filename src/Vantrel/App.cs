@@ -61,7 +61,7 @@ public static class App
         {
             outcome = options.headless
                 ? HeadlessRunner.Run(world, options.frames, stop)
-                : WindowRunner.Run(world, options.frames, options.screenshotPath, stop, options.mute);
+                : WindowRunner.Run(world, new WindowRunOptions { frameLimit = options.frames, screenshotPath = options.screenshotPath, uncapped = options.uncapped, width = options.windowWidth, height = options.windowHeight, renderScale = options.renderScale, mute = options.mute }, stop);
         }
         catch (Exception e)
         {
@@ -167,6 +167,18 @@ public static class App
         foreach (var (name, value) in outcome.extras)
         {
             report.Set(name, value);
+        }
+
+        // Whole-loop figures: start to start, and in the window the drawing and the wait for the GL.
+        report.Set("frameIntervalMs", stats.intervals.Summary());
+        report.Set("firstMinuteMaxFrameMs", stats.firstMinuteMaxMs);
+        if (outcome.mode == "window")
+        {
+            report.Set("renderMs", stats.render.Summary());
+            if (outcome.gpuWaitMeasured)
+            {
+                report.Set("gpuWaitMs", stats.gpuWait.Summary());
+            }
         }
 
         if (world.platform?.Display is { } display)

@@ -60,6 +60,6 @@ public sealed class ExecutableTests(GlFixture gl)
         Assert.Equal(60, doc.RootElement.GetProperty("targetFrameRate").GetDouble());
     }
 
-    private static (int code, string stdout, string stderr) Launch(string[] args, bool withDisplay) =>
+    internal static (int code, string stdout, string stderr) Launch(string[] args, bool withDisplay) =>
         GameProcess.Run(GameProcess.Info(args, withDisplay));
 }

@@ -20,6 +20,9 @@ public abstract class Script : Behaviour
     internal bool startQueued;
     internal Hooks hooks;
 
+    // Registration order in the world; the stepped lists are kept sorted by it.
+    internal long order;
+
     [Flags]
     internal enum Hooks
     {

@@ -13,6 +13,11 @@ public sealed class World
     internal readonly Scheduler scheduler = new();
     private readonly List<GameObject> roots = new();
     private readonly List<Script> scripts = new();
+    // Only enabled scripts on active objects, so switched-off pooled objects cost the frame nothing.
+    private readonly StepList fixedSteppers = new();
+    private readonly StepList updateSteppers = new();
+    private readonly StepList lateSteppers = new();
+    private long nextScriptOrder;
     // Room for the starts of a whole scenery change at once, so switching pooled scenery in play allocates nothing.
     private readonly List<Script> pendingStarts = new(4096);
     private readonly List<GameObject> destroyQueue = new();
@@ -311,34 +316,91 @@ public sealed class World
     /// <summary>Runs one per-frame step of every started, enabled script; scripts made during it wait for the next frame.</summary>
     private void RunScripts(Script.Hooks step)
     {
-        var count = scripts.Count;
-        for (var i = 0; i < count; i++)
+        var list = ListFor(step);
+        var limit = nextScriptOrder;
+        list.BeginWalk();
+        try
         {
-            var s = scripts[i];
-            if ((s.hooks & step) == 0 || !s.started || !s.isActiveAndEnabled)
+            while (list.Next(limit) is { } s)
             {
-                continue;
-            }
-
-            try
-            {
-                switch (step)
+                // Inside a creation batch a script can be switched off before the world hears of it: check again.
+                if (!s.started || !s.isActiveAndEnabled)
                 {
-                    case Script.Hooks.FixedUpdate:
-                        s.CallFixedUpdate();
-                        break;
-                    case Script.Hooks.Update:
-                        s.CallUpdate();
-                        break;
-                    default:
-                        s.CallLateUpdate();
-                        break;
+                    continue;
+                }
+
+                try
+                {
+                    switch (step)
+                    {
+                        case Script.Hooks.FixedUpdate:
+                            s.CallFixedUpdate();
+                            break;
+                        case Script.Hooks.Update:
+                            s.CallUpdate();
+                            break;
+                        default:
+                            s.CallLateUpdate();
+                            break;
+                    }
+                }
+                catch (Exception e) when (!rethrow)
+                {
+                    Report(s, e);
                 }
             }
-            catch (Exception e) when (!rethrow)
-            {
-                Report(s, e);
-            }
+        }
+        finally
+        {
+            list.EndWalk();
+        }
+    }
+
+    private StepList ListFor(Script.Hooks step) => step switch
+    {
+        Script.Hooks.FixedUpdate => fixedSteppers,
+        Script.Hooks.Update => updateSteppers,
+        _ => lateSteppers,
+    };
+
+    /// <summary>Scripts the fixed, frame and late steps visit now (tests).</summary>
+    internal int SteppedScriptCount(Script.Hooks step) => ListFor(step).count;
+
+    internal bool IsStepped(Script s, Script.Hooks step) => ListFor(step).Contains(s);
+
+    private void JoinSteps(Script s)
+    {
+        if ((s.hooks & Script.Hooks.FixedUpdate) != 0)
+        {
+            fixedSteppers.Add(s);
+        }
+
+        if ((s.hooks & Script.Hooks.Update) != 0)
+        {
+            updateSteppers.Add(s);
+        }
+
+        if ((s.hooks & Script.Hooks.LateUpdate) != 0)
+        {
+            lateSteppers.Add(s);
+        }
+    }
+
+    private void LeaveSteps(Script s)
+    {
+        if ((s.hooks & Script.Hooks.FixedUpdate) != 0)
+        {
+            fixedSteppers.Remove(s);
+        }
+
+        if ((s.hooks & Script.Hooks.Update) != 0)
+        {
+            updateSteppers.Remove(s);
+        }
+
+        if ((s.hooks & Script.Hooks.LateUpdate) != 0)
+        {
+            lateSteppers.Remove(s);
         }
     }
 
@@ -425,6 +487,7 @@ public sealed class World
         {
             case Script s:
                 s.hooks = Script.HooksOf(s.GetType());
+                s.order = nextScriptOrder++;
                 scripts.Add(s);
                 break;
             case MeshRenderer r:
@@ -666,6 +729,7 @@ public sealed class World
         if (s.enabled && !s.enableCalled && s.gameObject.activeInHierarchy && !s.isDestroyed)
         {
             s.enableCalled = true;
+            JoinSteps(s);
             try
             {
                 s.CallOnEnable();
@@ -691,6 +755,7 @@ public sealed class World
         }
 
         s.enableCalled = false;
+        LeaveSteps(s);
         scheduler.StopAll(s);
         try
         {

@@ -7,13 +7,14 @@ namespace Vantrel.Engine.Hosting;
 /// Wall time and allocation per frame, measured after a warm-up so that start-up work does not count; a scene change
 /// starts the warm-up again (<see cref="RestartWarmup"/>), so loading never counts as play.
 /// Keeps every frame time in a preallocated buffer, so measuring allocates nothing. Saving the game is measured apart.
+/// A frame's time is the host's own work (<see cref="BeginFrame"/> to <see cref="EndFrame"/>); its interval runs from
+/// one frame's start to the next, so it holds whatever the host does after the work: drawing, the swap, the pacing wait.
 /// </summary>
 public sealed class FrameStats
 {
     private readonly int warmupFrames;
     private long measureFrom;
-    private readonly double[] frameMs;
-    private int recorded;
+    private readonly TimingSeries frameMs;
     private long frames;
     private long allocStart;
     private long allocEnd;
@@ -22,13 +23,46 @@ public sealed class FrameStats
     private long saveBytesStart;
     private long saveBytesEnd;
     private long frameStartTicks;
+    private long previousStartTicks;
+    private long firstMinuteFrom = -1;
     private readonly Stopwatch wall = Stopwatch.StartNew();
+
+    /// <summary>Frames in the first minute of play, over which <see cref="firstMinuteMaxMs"/> is taken.</summary>
+    public const int FirstMinuteFrames = 3600;
 
     public FrameStats(int warmupFrames = 60, int capacity = 1 << 20)
     {
         this.warmupFrames = warmupFrames;
         measureFrom = warmupFrames;
-        frameMs = new double[capacity];
+        frameMs = new TimingSeries(capacity);
+        intervals = new TimingSeries(capacity);
+        render = new TimingSeries(capacity);
+        gpuWait = new TimingSeries(capacity);
+    }
+
+    /// <summary>Start to start of measured frames, in milliseconds.</summary>
+    public TimingSeries intervals { get; }
+
+    /// <summary>Time the window host spent issuing draw calls in measured frames.</summary>
+    public TimingSeries render { get; }
+
+    /// <summary>Time the window host waited for the GL to finish drawing in measured frames.</summary>
+    public TimingSeries gpuWait { get; }
+
+    /// <summary>
+    /// The longest interval in the first minute of play: the <see cref="FirstMinuteFrames"/> frames after the first
+    /// scene change (the end of loading), the change's own frame left out. The warm-up does not hide it: it is what a
+    /// player sees of first-use work.
+    /// </summary>
+    public double firstMinuteMaxMs { get; private set; }
+
+    /// <summary>Keeps a phase of the frame that just ended (drawing, say) when that frame was measured; call after <see cref="EndFrame"/>.</summary>
+    public void Record(TimingSeries series, double ms)
+    {
+        if (frames - 1 >= measureFrom)
+        {
+            series.Add(ms);
+        }
     }
 
     public long frameCount => frames;
@@ -40,8 +74,16 @@ public sealed class FrameStats
     /// <summary>Forgets what was measured and measures again after a fresh warm-up.</summary>
     public void RestartWarmup()
     {
+        if (firstMinuteFrom < 0)
+        {
+            firstMinuteFrom = frames;
+        }
+
         measureFrom = frames + warmupFrames;
-        recorded = 0;
+        intervals.Clear();
+        render.Clear();
+        gpuWait.Clear();
+        frameMs.Clear();
         allocStart = 0;
         allocEnd = 0;
         savesStart = savesEnd = 0;
@@ -57,7 +99,24 @@ public sealed class FrameStats
             saveBytesStart = saveBytesEnd = SaveCounters.allocatedBytes;
         }
 
-        frameStartTicks = Stopwatch.GetTimestamp();
+        var now = Stopwatch.GetTimestamp();
+        if (previousStartTicks != 0)
+        {
+            // The interval belongs to the frame that just ended (frames - 1).
+            var ms = Stopwatch.GetElapsedTime(previousStartTicks, now).TotalMilliseconds;
+            if (frames - 1 >= measureFrom)
+            {
+                intervals.Add(ms);
+            }
+
+            if (firstMinuteFrom >= 0 && frames - 1 >= firstMinuteFrom && frames - 1 < firstMinuteFrom + FirstMinuteFrames)
+            {
+                firstMinuteMaxMs = Math.Max(firstMinuteMaxMs, ms);
+            }
+        }
+
+        previousStartTicks = now;
+        frameStartTicks = now;
     }
 
     public void EndFrame()
@@ -68,49 +127,18 @@ public sealed class FrameStats
             allocEnd = GC.GetAllocatedBytesForCurrentThread();
             savesEnd = SaveCounters.saves;
             saveBytesEnd = SaveCounters.allocatedBytes;
-            if (recorded < frameMs.Length)
-            {
-                frameMs[recorded++] = ms;
-            }
+            frameMs.Add(ms);
         }
 
         frames++;
     }
 
-    public double meanFrameMs
-    {
-        get
-        {
-            if (recorded == 0)
-            {
-                return 0;
-            }
-
-            double sum = 0;
-            for (var i = 0; i < recorded; i++)
-            {
-                sum += frameMs[i];
-            }
-
-            return sum / recorded;
-        }
-    }
+    public double meanFrameMs => frameMs.meanMs;
 
     /// <summary>The frame time that 99 in 100 measured frames stay under.</summary>
     public double p99FrameMs => Percentile(0.99);
 
-    public double Percentile(double q)
-    {
-        if (recorded == 0)
-        {
-            return 0;
-        }
-
-        var copy = frameMs.AsSpan(0, recorded).ToArray();
-        Array.Sort(copy);
-        var index = (int)Math.Ceiling(q * recorded) - 1;
-        return copy[Math.Clamp(index, 0, recorded - 1)];
-    }
+    public double Percentile(double q) => frameMs.Percentile(q);
 
     /// <summary>
     /// Bytes allocated on the game thread per measured frame, leaving out what saving the game allocated

@@ -26,6 +26,10 @@ public static class CommandLine
           --server-url URL    the score server's base address (http or https) in place of the settings' one
           --scene NAME        start in a scene other than the game: ui-gallery (every control of the interface)
                               or scripts (one line in each of the eleven languages)
+          --uncapped          no frame cap and no vertical sync (window only), for measuring
+          --window WxH        open the window W by H pixels, such as 1080x1920 (window only)
+          --render-scale S    draw the 3D view at S (0.5 to 1) of the window's resolution instead
+                              of letting frame times choose (window only)
 
         In the window: drag with the left mouse button to swipe, double click to ride a hoverboard;
         arrows or WASD swipe, Space rides a hoverboard (starts a run on the menu), Enter starts a run,
@@ -47,6 +51,9 @@ public static class CommandLine
         TypeItems? give = null;
         string? serverUrl = null;
         string? scene = null;
+        var uncapped = false;
+        float? renderScale = null;
+        (int width, int height)? window = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
@@ -81,7 +88,7 @@ public static class CommandLine
                 return ParseResult.Fail($"option '{name}' is given twice");
             }
 
-            if (name is "--headless" or "--demo-track" or "--autoplay" or "--mute")
+            if (name is "--headless" or "--demo-track" or "--autoplay" or "--mute" or "--uncapped")
             {
                 if (inlineValue is not null)
                 {
@@ -92,6 +99,7 @@ public static class CommandLine
                 demoTrack |= name == "--demo-track";
                 autoplay |= name == "--autoplay";
                 mute |= name == "--mute";
+                uncapped |= name == "--uncapped";
                 continue;
             }
 
@@ -178,12 +186,34 @@ public static class CommandLine
 
                     scene = value;
                     break;
+                case "--window":
+                    if (ParseWindowSize(value) is not { } size)
+                    {
+                        return ParseResult.Fail($"--window needs a size such as 1080x1920, each side {MinWindowSide} to {MaxWindowSide} pixels, not '{value}'");
+                    }
+
+                    window = size;
+                    break;
+                case "--render-scale":
+                    if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var rs) || !(rs >= 0.5f && rs <= 1f))
+                    {
+                        return ParseResult.Fail($"--render-scale needs a number from 0.5 to 1, not '{value}'");
+                    }
+
+                    renderScale = rs;
+                    break;
             }
         }
 
         if (headless && screenshot is not null)
         {
             return ParseResult.Fail("--screenshot needs a window and cannot be used with --headless");
+        }
+
+        if (headless && (uncapped || window is not null || renderScale is not null))
+        {
+            var windowOnly = uncapped ? "--uncapped" : window is not null ? "--window" : "--render-scale";
+            return ParseResult.Fail($"{windowOnly} needs a window and cannot be used with --headless");
         }
 
         return ParseResult.Run(new LaunchOptions
@@ -200,6 +230,10 @@ public static class CommandLine
             give = give,
             serverUrl = serverUrl,
             scene = scene,
+            uncapped = uncapped,
+            windowWidth = window?.width,
+            windowHeight = window?.height,
+            renderScale = renderScale,
         });
     }
 
@@ -220,5 +254,23 @@ public static class CommandLine
         return null;
     }
 
-    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--server-url" or "--scene" or "--mute";
+    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--server-url" or "--scene" or "--mute" or "--uncapped" or "--window" or "--render-scale";
+
+    public const int MinWindowSide = 160;
+    public const int MaxWindowSide = 8192;
+
+    /// <summary>"WxH" in whole pixels, each side within bounds; null when it is not.</summary>
+    internal static (int width, int height)? ParseWindowSize(string value)
+    {
+        var x = value.IndexOfAny(['x', 'X']);
+        if (x <= 0
+            || !int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide)
+        {
+            return null;
+        }
+
+        return (w, h);
+    }
 }

@@ -33,4 +33,15 @@ public sealed record LaunchOptions
 
     /// <summary>A scene to start in instead of the game (the interface gallery); null for the game.</summary>
     public string? scene { get; init; }
+
+    /// <summary>No frame cap and no vertical sync, for measuring what the machine can do.</summary>
+    public bool uncapped { get; init; }
+
+    /// <summary>The window's size asked for on the command line; null keeps the saved size, or the default.</summary>
+    public int? windowWidth { get; init; }
+
+    public int? windowHeight { get; init; }
+
+    /// <summary>A fixed fraction of the window the 3D view is drawn at; null lets frame times choose.</summary>
+    public float? renderScale { get; init; }
 }

@@ -17,6 +17,8 @@ public static class GameStarter
     /// </summary>
     public static World Start(LaunchOptions options, string dataFolder)
     {
+        // While the loading bar fills, a spare core compiles the game's code ahead of play.
+        CodeWarmup.Start(typeof(World).Assembly, typeof(GameBoot).Assembly, typeof(GameStarter).Assembly);
         var store = new FilePreferenceStore(dataFolder);
         store.DeferWrites();
         var device = new FileDeviceIdentity(dataFolder);

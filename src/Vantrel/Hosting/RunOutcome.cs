@@ -21,6 +21,9 @@ public sealed class RunOutcome
 
     public bool closedEarly { get; set; }
 
+    /// <summary>The host could wait for the GL to finish, so <see cref="FrameStats.gpuWait"/> holds real figures.</summary>
+    public bool gpuWaitMeasured { get; set; }
+
     /// <summary>Host figures beyond the fixed ones (the renderer's, say).</summary>
     public List<KeyValuePair<string, double>> extras { get; } = new();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Vantrel.Desktop.Audio;
 using Vantrel.Desktop.Rendering;
@@ -8,7 +9,11 @@ using Vantrel.Engine.UI;
 
 namespace Vantrel.Desktop.Hosting;
 
-/// <summary>Runs the world in a raylib window at 60 frames a second and draws it; call only once a display is known to exist.</summary>
+/// <summary>
+/// Runs the world in a raylib window at 60 frames a second and draws it; call only once a display is known to exist.
+/// Frames are timed whole (start to start, with the swap and the pacing wait), and the 3D view's resolution follows
+/// how long frames take, so a large window on a slow GL still keeps the frame rate.
+/// </summary>
 public static class WindowRunner
 {
     public const int Width = 540;
@@ -17,11 +22,19 @@ public static class WindowRunner
     /// <summary>Frames per second when the game leaves the choice to the host.</summary>
     public const int DefaultFrameRate = 60;
 
-    public static RunOutcome Run(World world, int? frameLimit, string? screenshotPath, StopSignal stop, bool mute = false)
+    public static RunOutcome Run(World world, int? frameLimit, string? screenshotPath, StopSignal stop) =>
+        Run(world, new WindowRunOptions { frameLimit = frameLimit, screenshotPath = screenshotPath }, stop);
+
+    public static RunOutcome Run(World world, WindowRunOptions options, StopSignal stop)
     {
+        var store = world.platform?.Preferences;
+        var placement = WindowPlacement.Choose(store, options.width, options.height, Width, Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Vantrel");
+        // Four samples a pixel smooth the edges where that is cheap; a large window would pay for them on every pixel
+        // of the interface and of the stretched view, which its stretching already smooths.
+        var msaaHint = UsesMsaa(placement.width, placement.height);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaaHint ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(placement.width, placement.height, "Vantrel");
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("could not open a window on this display");
@@ -29,14 +42,20 @@ public static class WindowRunner
 
         try
         {
+            if (placement.IsOnAnyScreen(Screens()))
+            {
+                Raylib.SetWindowPosition(placement.x!.Value, placement.y!.Value);
+            }
+
             // Escape is the game's back key; the window closes with its close button.
             Raylib.SetExitKey(KeyboardKey.Null);
-            using var renderer = new WorldRenderer();
+            var msaa = msaaHint;
+            using var renderer = new WorldRenderer { smoothEdges = !msaa };
             Label.measurer = renderer.textMeasurer;
             var outcome = new RunOutcome("window", new FrameStats());
-            using var sound = SoundOutput.Open(mute);
+            using var sound = SoundOutput.Open(options.mute);
             sound.Preload(Game.Sound.SoundBank.shared.effects, Game.Sound.SoundBank.shared.music);
-            Loop(world, renderer, sound, outcome, frameLimit, screenshotPath, stop);
+            Loop(world, renderer, sound, outcome, options, stop);
             outcome.extras.Add(new("soundDevice", sound.isReady ? 1 : 0));
             outcome.extras.Add(new("soundVoicesStarted", sound.voicesStarted));
             outcome.extras.Add(new("soundVoicesDropped", sound.voicesDropped));
@@ -47,6 +66,14 @@ public static class WindowRunner
             outcome.extras.Add(new("drawnParticles", renderer.particlesLastFrame));
             outcome.extras.Add(new("drawnInterfaceItems", renderer.interfaceLastFrame));
             outcome.extras.Add(new("glyphAtlasPages", renderer.glyphAtlasPages));
+            outcome.extras.Add(new("renderScale", renderer.lastScale));
+            outcome.extras.Add(new("softwareGl", GlDriver.IsSoftware() ? 1 : 0));
+            outcome.extras.Add(new("msaa", msaa ? 4 : 0));
+            if (store is not null)
+            {
+                SavePlacement(store);
+            }
+
             return outcome;
         }
         finally
@@ -56,9 +83,62 @@ public static class WindowRunner
         }
     }
 
-    private static void Loop(World world, WorldRenderer renderer, SoundOutput sound, RunOutcome outcome, int? frameLimit, string? screenshotPath, StopSignal stop)
+    /// <summary>Windows up to about twice the pixels of the default size get multisampling.</summary>
+    public const int MsaaMaxPixels = 2 * Width * Height;
+
+    /// <summary>
+    /// Multisampling where it is cheap: not on a large window, and not where the GL will draw on the processor (no GPU
+    /// device to open), which pays for every sample. Without it the renderer smooths the view's edges in a pass.
+    /// </summary>
+    public static bool UsesMsaa(int width, int height) => (long)width * height <= MsaaMaxPixels && !NoGpuDevice();
+
+    /// <summary>On Linux, no device node a GL driver could draw with: Mesa will fall back to drawing on the processor.</summary>
+    public static bool NoGpuDevice()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            return !Directory.Exists("/dev/dri") || !Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static List<(int x, int y, int width, int height)> Screens()
+    {
+        var screens = new List<(int x, int y, int width, int height)>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return screens;
+    }
+
+    /// <summary>The size and place of a normal window; a full-screen or minimised one keeps what was saved before.</summary>
+    private static void SavePlacement(Engine.Platform.IPreferenceStore store)
+    {
+        if (Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var at = Raylib.GetWindowPosition();
+        new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y).Save(store);
+    }
+
+    private static void Loop(World world, WorldRenderer renderer, SoundOutput sound, RunOutcome outcome, WindowRunOptions options, StopSignal stop)
     {
         var stats = outcome.stats;
+        var frameLimit = options.frameLimit;
+        var screenshotPath = options.screenshotPath;
         var display = world.platform?.Display;
         var appliedFrameRate = int.MinValue;
         var appliedVSync = false;
@@ -66,6 +146,11 @@ public static class WindowRunner
         long frames = 0;
         double simulated = 0;
         var scene = world.scenes.activeSceneName;
+        RenderScaleGovernor? governor = null;
+        // A GL that draws on the processor starts the view small; a real one starts sharp and steps down if it must.
+        var software = GlDriver.IsSoftware();
+        var governedWidth = 0;
+        var governedHeight = 0;
         while (frameLimit is null || frames < frameLimit.Value)
         {
             if (Raylib.WindowShouldClose() || stop.isRequested)
@@ -75,12 +160,28 @@ public static class WindowRunner
             }
 
             stats.BeginFrame();
+            var frameStart = Stopwatch.GetTimestamp();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            if (display is not null)
+            if (options.uncapped)
+            {
+                if (appliedFrameRate != 0)
+                {
+                    Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                    Raylib.SetTargetFPS(0);
+                    appliedFrameRate = 0;
+                }
+
+                if (display is not null)
+                {
+                    display.screenWidth = Raylib.GetRenderWidth();
+                    display.screenHeight = Raylib.GetRenderHeight();
+                }
+            }
+            else if (display is not null)
             {
                 appliedFrameRate = ApplyDisplay(display, appliedFrameRate, ref appliedVSync);
             }
@@ -90,19 +191,52 @@ public static class WindowRunner
                 appliedFrameRate = DefaultFrameRate;
             }
 
-            DesktopInput.Read(world.input, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            var width = Raylib.GetRenderWidth();
+            var height = Raylib.GetRenderHeight();
+            if (governor is null || width != governedWidth || height != governedHeight)
+            {
+                // A new size starts from a fresh guess; the governor aims at the game's rate even when uncapped.
+                var rate = appliedFrameRate > 0 ? appliedFrameRate : DefaultFrameRate;
+                governor = new RenderScaleGovernor(1000.0 / rate, options.renderScale ?? (software ? RenderScaleGovernor.SoftwareStart(width, height) : 1f));
+                governedWidth = width;
+                governedHeight = height;
+            }
+
+            DesktopInput.Read(world.input, width, height);
             var dt = Raylib.GetFrameTime();
             world.Frame(dt);
             sound.Update(world);
             simulated += dt;
 
             Raylib.BeginDrawing();
-            renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            var drawStart = Stopwatch.GetTimestamp();
+            renderer.renderScale = options.renderScale ?? governor.scale;
+            renderer.Draw(world, width, height);
+            Rlgl.DrawRenderBatchActive();
+            var drawEnd = Stopwatch.GetTimestamp();
             frames++;
 
-            // Time the frame's own work, not the saving of a screenshot or the wait that paces it to 60 a second.
+            // meanFrameMs is the frame's update and draw calls, as it always was; the interval from frame start to frame
+            // start holds the GL's drawing, the swap and the pacing wait too.
             stats.EndFrame();
-            scene = HeadlessRunner.RestartOnSceneChange(world, stats, scene);
+            stats.Record(stats.render, Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds);
+            if (GlDriver.Finish())
+            {
+                stats.Record(stats.gpuWait, Stopwatch.GetElapsedTime(drawEnd).TotalMilliseconds);
+            }
+
+            if (options.renderScale is null)
+            {
+                governor.Observe(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            }
+            var now = HeadlessRunner.RestartOnSceneChange(world, stats, scene);
+            if (!ReferenceEquals(now, scene))
+            {
+                // Loading is no guide to how play will draw: choose the view's size afresh.
+                governor = null;
+                scene = now;
+            }
+
             if (screenshotPath is not null && frameLimit is not null && frames == frameLimit.Value)
             {
                 Screenshot.SaveBackBuffer(screenshotPath);
@@ -124,6 +258,7 @@ public static class WindowRunner
         outcome.frames = frames;
         outcome.simulatedSeconds = simulated;
         outcome.extras.Add(new("targetFrameRate", appliedFrameRate == int.MinValue ? 0 : appliedFrameRate));
+        outcome.gpuWaitMeasured = GlDriver.available;
     }
 
     /// <summary>Tells the game the window's size and paces frames as it asks; returns the rate now in force.</summary>

@@ -6,7 +6,8 @@ using Vantrel.Engine.Rendering;
 namespace Vantrel.Desktop.Rendering;
 
 /// <summary>
-/// Fills the target with the scene's sky before the world is drawn: a gradient from the top colour down to the horizon
+/// Fills what the opaque world left empty with the scene's sky (it lies on the far plane, so the depth test leaves out
+/// every pixel already drawn): a gradient from the top colour down to the horizon
 /// colour at the horizon line, fog colour below it, and clouds tinted by the sky material that slide as it turns.
 /// </summary>
 internal sealed unsafe class SkyRenderer : IDisposable
@@ -76,6 +77,8 @@ internal sealed unsafe class SkyRenderer : IDisposable
         Raylib.BeginShaderMode(shader);
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        // Leave no program bound: the world shader is the caller's to bind again.
+        Rlgl.DrawRenderBatchActive();
         return true;
     }
 

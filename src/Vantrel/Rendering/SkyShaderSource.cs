@@ -1,6 +1,6 @@
 namespace Vantrel.Desktop.Rendering;
 
-/// <summary>GLSL of the sky: drawn over the whole target before the world, from the camera's view of the horizon.</summary>
+/// <summary>GLSL of the sky: drawn on the far plane behind the opaque world, from the camera's view of the horizon.</summary>
 internal static class SkyShaderSource
 {
     // raylib's batch feeds the quad and its own mvp.
@@ -12,6 +12,8 @@ internal static class SkyShaderSource
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // On the far plane: the depth test keeps it behind everything drawn.
+            gl_Position.z = gl_Position.w;
         }
         """;
 

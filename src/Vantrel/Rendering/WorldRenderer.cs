@@ -11,7 +11,9 @@ namespace Vantrel.Desktop.Rendering;
 /// <summary>
 /// Draws one frame of a world into whatever target is bound (the window or a render texture): the sky, every visible
 /// mesh renderer from the main camera with the world shader, see-through meshes and particles back to front, then the
-/// interface. Allocates nothing per frame once meshes, texts and pictures are uploaded.
+/// interface. Allocates nothing per frame once meshes, texts and pictures are uploaded. Below a
+/// <see cref="renderScale"/> of 1 the sky and world are drawn into a smaller target and stretched over the window
+/// (smoothly), and the interface is drawn over them at full resolution.
 /// Must be made, used and disposed on the thread that owns the GL context.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
@@ -20,6 +22,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private readonly WorldShader shader = new();
     private readonly SkyRenderer sky = new();
+    private readonly EdgeSmoother smoother = new();
     private readonly MeshCache cache = new();
     private readonly SceneScan scan = new();
     private readonly InterfaceRenderer ui = new();
@@ -29,12 +32,20 @@ public sealed unsafe class WorldRenderer : IDisposable
     private int knownRenderers;
     private int transparentCount;
     private long frame;
+    private RenderTexture2D view;
+    private float scaleInForce = 1f;
 
     /// <summary>Meshes drawn in the last frame (particles not counted).</summary>
     public int drawnLastFrame { get; private set; }
 
     /// <summary>Visible renderers left out in the last frame because they lay outside the view.</summary>
     public int culledLastFrame { get; private set; }
+
+    /// <summary>Triangles of the meshes and particles drawn in the last frame.</summary>
+    public long trianglesLastFrame { get; private set; }
+
+    /// <summary>Draw calls of the 3D view in the last frame: meshes, particles, the sky and the stretch of a smaller view.</summary>
+    public int drawCallsLastFrame { get; private set; }
 
     /// <summary>Particles drawn in the last frame.</summary>
     public int particlesLastFrame { get; private set; }
@@ -57,14 +68,41 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     public Vantrel.Engine.UI.ITextMeasurer textMeasurer => ui.textMeasurer;
 
+    /// <summary>The fraction of the window's width and height the 3D view is drawn at (0.25 to 1).</summary>
+    public float renderScale { get; set; } = 1f;
+
+    /// <summary>
+    /// The window has no multisampling: at full scale the view is drawn into a target of its own and copied over the
+    /// window through a pass that smooths its edges (a view drawn smaller is smoothed by its stretching).
+    /// </summary>
+    public bool smoothEdges { get; set; }
+
+    /// <summary>The scale the last frame was drawn at.</summary>
+    public float lastScale => scaleInForce;
+
     public void Draw(World world, int width, int height)
     {
         frame++;
         drawnLastFrame = 0;
+        trianglesLastFrame = 0;
+        drawCallsLastFrame = 0;
         culledLastFrame = 0;
         particlesLastFrame = 0;
         var camera = world.mainCamera;
-        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? EngineColor.Black));
+        var background = ToRaylib(camera?.backgroundColor ?? EngineColor.Black);
+        var scale = Math.Clamp(renderScale, 0.25f, 1f);
+        var viewWidth = Math.Max(1, (int)MathF.Round(width * scale));
+        var viewHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        scaleInForce = viewWidth >= width && viewHeight >= height ? 1f : scale;
+        var smoothing = smoothEdges && scaleInForce >= 1f;
+        var stretched = camera is not null && (scaleInForce < 1f || smoothing);
+
+        // A view drawn apart covers every pixel of the window: clearing it first would be wasted.
+        if (!stretched)
+        {
+            Raylib.ClearBackground(background);
+        }
+
         if (width <= 0 || height <= 0)
         {
             return;
@@ -76,8 +114,14 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (camera is not null)
         {
-            sky.Draw(world.renderSettings, camera, width, height);
-            DrawWorld(world, camera, width, height);
+            if (stretched)
+            {
+                DrawScaledView(world, camera, background, width, height, viewWidth, viewHeight, smoothing);
+            }
+            else
+            {
+                DrawWorld(world, camera, width, height);
+            }
         }
 
         ui.Draw(world, width, height, frame);
@@ -104,8 +148,54 @@ public sealed unsafe class WorldRenderer : IDisposable
         knownRenderers = renderers.Count;
     }
 
+    /// <summary>The view drawn into a target of its own at the smaller size, then stretched over the window.</summary>
+    private void DrawScaledView(World world, Camera camera, Raylib_cs.Color background, int width, int height, int viewWidth, int viewHeight, bool smoothing)
+    {
+        if (view.Id == 0 || view.Texture.Width != viewWidth || view.Texture.Height != viewHeight)
+        {
+            ReleaseView();
+            view = Raylib.LoadRenderTexture(viewWidth, viewHeight);
+            Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+        }
+
+        Raylib.BeginTextureMode(view);
+        Raylib.ClearBackground(background);
+        DrawWorld(world, camera, viewWidth, viewHeight);
+        Raylib.EndTextureMode();
+
+        // Render targets are stored bottom row first: flip while stretching.
+        var source = new Rectangle(0, 0, viewWidth, -viewHeight);
+        // Copied, not blended: see-through things left the view's alpha below one, and the window behind is not cleared.
+        Rlgl.DisableColorBlend();
+        if (smoothing)
+        {
+            smoother.Begin(viewWidth, viewHeight);
+        }
+
+        Raylib.DrawTexturePro(view.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (smoothing)
+        {
+            smoother.End();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        drawCallsLastFrame++;
+    }
+
+    private void ReleaseView()
+    {
+        if (view.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(view);
+            view = default;
+        }
+    }
+
     public void Dispose()
     {
+        ReleaseView();
+        smoother.Dispose();
         ui.Dispose();
         cache.Dispose();
         sky.Dispose();
@@ -139,6 +229,16 @@ public sealed unsafe class WorldRenderer : IDisposable
         // Opaque meshes now; see-through ones are gathered and drawn after, farthest first, reading depth but not writing it.
         transparentCount = 0;
         DrawOpaque(world.meshRenderers, mask, view, frustum, bend, rs);
+
+        // The sky fills only what the opaque world left empty: its costly clouds are worked out for those pixels alone.
+        Rlgl.DisableDepthMask();
+        if (sky.Draw(rs, camera, width, height))
+        {
+            drawCallsLastFrame++;
+            Rlgl.EnableShader(shader.id);
+        }
+
+        Rlgl.EnableDepthMask();
         GatherParticles(view, near, far);
         if (transparentCount > 0)
         {
@@ -268,6 +368,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             Rlgl.DrawVertexArrayElements(0, gpu.indexCount, null);
             drawnLastFrame++;
+            drawCallsLastFrame++;
+            trianglesLastFrame += gpu.indexCount / 3;
         }
     }
 
@@ -292,6 +394,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             Rlgl.DrawVertexArrayElements(0, gpu.indexCount, null);
             particlesLastFrame++;
+            drawCallsLastFrame++;
+            trianglesLastFrame += gpu.indexCount / 3;
         }
     }
 

@@ -1,0 +1,233 @@
+using System.Text.Json;
+using Vantrel.Desktop.Cli;
+using Vantrel.Desktop.Hosting;
+using Vantrel.Desktop.Rendering;
+using Vantrel.Engine.Platform;
+
+namespace Vantrel.Desktop.Tests;
+
+/// <summary>The whole-loop figures in the report, the window's size and place, and how the 3D view's resolution is chosen.</summary>
+[Collection(GlCollection.Name)]
+public sealed class FrameFiguresTests(GlFixture gl)
+{
+    [Theory]
+    [InlineData("--window 1080x1920", 1080, 1920)]
+    [InlineData("--window=540X960", 540, 960)]
+    [InlineData("--window 160x8192", 160, 8192)]
+    public void Window_takes_a_width_and_a_height(string line, int width, int height)
+    {
+        var options = CommandLine.Parse(line.Split(' ')).options!;
+
+        Assert.Equal(width, options.windowWidth);
+        Assert.Equal(height, options.windowHeight);
+        Assert.False(options.uncapped);
+    }
+
+    [Fact]
+    public void Uncapped_and_render_scale_are_read()
+    {
+        var options = CommandLine.Parse(["--uncapped", "--render-scale", "0.75"]).options!;
+
+        Assert.True(options.uncapped);
+        Assert.Equal(0.75f, options.renderScale);
+        Assert.Null(options.windowWidth);
+    }
+
+    [Theory]
+    [InlineData("--window 1080", "--window needs a size")]
+    [InlineData("--window x1920", "not 'x1920'")]
+    [InlineData("--window 1080x", "not '1080x'")]
+    [InlineData("--window 100x100", "not '100x100'")]
+    [InlineData("--window 9000x1920", "not '9000x1920'")]
+    [InlineData("--window 1080x1920x2", "not '1080x1920x2'")]
+    [InlineData("--window -1080x1920", "not '-1080x1920'")]
+    [InlineData("--window", "'--window' needs a value")]
+    [InlineData("--uncapped=1", "'--uncapped' takes no value")]
+    [InlineData("--render-scale 0.4", "not '0.4'")]
+    [InlineData("--render-scale 1.5", "not '1.5'")]
+    [InlineData("--render-scale NaN", "not 'NaN'")]
+    [InlineData("--headless --uncapped", "--uncapped needs a window")]
+    [InlineData("--headless --window 540x960", "--window needs a window")]
+    [InlineData("--render-scale 0.5 --headless", "--render-scale needs a window")]
+    public void Bad_window_options_say_what_is_wrong(string line, string expected)
+    {
+        var result = CommandLine.Parse(line.Split(' '));
+
+        Assert.Null(result.options);
+        Assert.Contains(expected, result.error);
+    }
+
+    [Fact]
+    public void The_saved_size_and_place_are_used_unless_the_command_line_asks_for_a_size()
+    {
+        using var temp = new TempFolder();
+        var store = new FilePreferenceStore(temp.path);
+        Assert.Equal(new WindowPlacement(540, 960, null, null), WindowPlacement.Choose(store, null, null, 540, 960));
+
+        new WindowPlacement(720, 1280, 30, 40).Save(store);
+        Assert.Equal(new WindowPlacement(720, 1280, 30, 40), WindowPlacement.Choose(store, null, null, 540, 960));
+        Assert.Equal(new WindowPlacement(1080, 1920, null, null), WindowPlacement.Choose(store, 1080, 1920, 540, 960));
+    }
+
+    [Theory]
+    [InlineData(0, 900)]
+    [InlineData(-5, 900)]
+    [InlineData(1_000_000, 900)]
+    public void A_saved_size_out_of_bounds_falls_back_to_the_default(int width, int height)
+    {
+        using var temp = new TempFolder();
+        var store = new FilePreferenceStore(temp.path);
+        new WindowPlacement(width, height, 10, 10).Save(store);
+
+        Assert.Equal(new WindowPlacement(540, 960, null, null), WindowPlacement.Choose(store, null, null, 540, 960));
+    }
+
+    [Theory]
+    [InlineData(100, 100, true)]
+    [InlineData(-400, 100, true)] // mostly off the left edge, but its right part and the top edge still show
+    [InlineData(-530, 100, false)] // only a sliver left to grab
+    [InlineData(3250, 100, false)] // off the right of the second screen
+    [InlineData(2000, 300, true)] // on the second screen
+    [InlineData(100, -20, false)] // the top edge above every screen
+    [InlineData(100, 1075, false)] // the top edge at the very bottom
+    public void A_saved_place_is_used_only_where_a_screen_shows_its_top_edge(int x, int y, bool expected)
+    {
+        (int, int, int, int)[] screens = [(0, 0, 1920, 1080), (1920, 0, 1280, 1024)];
+
+        Assert.Equal(expected, new WindowPlacement(540, 960, x, y).IsOnAnyScreen(screens));
+    }
+
+    [Fact]
+    public void The_view_steps_down_while_frames_run_long_and_stops_at_half()
+    {
+        var governor = new RenderScaleGovernor(1000.0 / 60);
+        var scales = new List<float>();
+        for (var i = 0; i < RenderScaleGovernor.DownWindow * 10; i++)
+        {
+            if (governor.Observe(25))
+            {
+                scales.Add(governor.scale);
+            }
+        }
+
+        Assert.Equal([0.875f, 0.75f, 0.625f, 0.5f], scales);
+    }
+
+    [Fact]
+    public void A_few_long_frames_in_a_window_do_not_step_down()
+    {
+        var governor = new RenderScaleGovernor(1000.0 / 60);
+        for (var i = 0; i < RenderScaleGovernor.DownWindow * 20; i++)
+        {
+            // One frame in every window runs over: a hiccup, not a trend.
+            Assert.False(governor.Observe(i % RenderScaleGovernor.DownWindow == 7 ? 40 : 6));
+        }
+
+        Assert.Equal(1f, governor.scale);
+    }
+
+    [Fact]
+    public void The_view_steps_up_only_after_a_long_run_of_frames_that_would_nearly_all_fit_at_the_finer_step()
+    {
+        var governor = new RenderScaleGovernor(1000.0 / 60, startScale: 0.5f);
+        Assert.Equal(0.5f, governor.scale);
+
+        // 8 ms at half scale would be about 11.5 ms at 0.625: over the margin, so it stays.
+        for (var i = 0; i < RenderScaleGovernor.UpWindow * 2; i++)
+        {
+            governor.Observe(8);
+        }
+
+        Assert.Equal(0.5f, governor.scale);
+
+        // A stray long frame now and then does not hold it back.
+        var steps = 0;
+        for (var i = 0; i < RenderScaleGovernor.UpWindow * 10; i++)
+        {
+            steps += governor.Observe(i % 50 == 49 ? 30 : 3) ? 1 : 0;
+            Assert.True(steps > 0 || i < RenderScaleGovernor.UpWindow - 1, "stepped up before a full run of fitting frames");
+        }
+
+        Assert.Equal(1f, governor.scale);
+        Assert.Equal(4, steps);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(1080, 1920, 0.5f)]
+    [InlineData(0, 0, 1f)]
+    public void On_software_gl_the_first_guess_draws_about_the_pixels_of_the_default_window(int width, int height, float expected)
+    {
+        Assert.Equal(expected, RenderScaleGovernor.SoftwareStart(width, height), 3);
+    }
+
+    [Fact]
+    public void A_headless_report_gives_the_frame_interval_but_no_drawing_figures()
+    {
+        using var temp = new TempFolder();
+        var reportPath = temp.File("run.json");
+        var code = App.Run(["--headless", "--frames", "600", "--data-dir", temp.File("data"), "--report", reportPath], TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(App.Ok, code);
+        using var doc = JsonDocument.Parse(File.ReadAllText(reportPath));
+        var r = doc.RootElement;
+        AssertSaneSummary(r.GetProperty("frameIntervalMs"));
+        Assert.True(r.GetProperty("firstMinuteMaxFrameMs").GetDouble() > 0);
+        Assert.False(r.TryGetProperty("renderMs", out _));
+        Assert.False(r.TryGetProperty("gpuWaitMs", out _));
+    }
+
+    [SkippableFact]
+    public void A_window_run_reports_the_whole_loop_and_the_next_start_opens_at_the_same_size()
+    {
+        gl.RequireDisplay();
+        using var temp = new TempFolder();
+        var report = temp.File("run.json");
+        var data = temp.File("data");
+
+        var (code, _, stderr) = ExecutableTests.Launch(["--frames", "900", "--uncapped", "--window", "600x1000", "--report", report, "--data-dir", data], withDisplay: true);
+
+        Assert.True(code == 0, stderr);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
+        {
+            var r = doc.RootElement;
+            Assert.Equal(600, r.GetProperty("screenWidth").GetDouble());
+            Assert.Equal(1000, r.GetProperty("screenHeight").GetDouble());
+            Assert.Equal(0, r.GetProperty("targetFrameRate").GetDouble());
+            var interval = AssertSaneSummary(r.GetProperty("frameIntervalMs"));
+            var render = AssertSaneSummary(r.GetProperty("renderMs"));
+
+            // Drawing happens inside the interval; the frame's own work (meanFrameMs) too.
+            Assert.True(render <= interval, $"drawing {render} ms in a frame interval of {interval} ms");
+            Assert.True(r.GetProperty("meanFrameMs").GetDouble() <= interval);
+            if (OperatingSystem.IsLinux())
+            {
+                AssertSaneSummary(r.GetProperty("gpuWaitMs"));
+            }
+
+            Assert.InRange(r.GetProperty("renderScale").GetDouble(), 0.5, 1);
+        }
+
+        (code, _, stderr) = ExecutableTests.Launch(["--frames", "5", "--report", report, "--data-dir", data], withDisplay: true);
+
+        Assert.True(code == 0, stderr);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
+        {
+            Assert.Equal(600, doc.RootElement.GetProperty("screenWidth").GetDouble());
+            Assert.Equal(1000, doc.RootElement.GetProperty("screenHeight").GetDouble());
+            Assert.Equal(60, doc.RootElement.GetProperty("targetFrameRate").GetDouble());
+        }
+    }
+
+    /// <summary>Mean, p50, p99 and max are there and in order; returns the mean.</summary>
+    private static double AssertSaneSummary(JsonElement summary)
+    {
+        var mean = summary.GetProperty("mean").GetDouble();
+        var p50 = summary.GetProperty("p50").GetDouble();
+        var p99 = summary.GetProperty("p99").GetDouble();
+        var max = summary.GetProperty("max").GetDouble();
+        Assert.True(mean > 0 && p50 > 0, $"mean {mean}, p50 {p50}");
+        Assert.True(p50 <= p99 && p99 <= max && mean <= max, $"p50 {p50}, p99 {p99}, max {max}");
+        return mean;
+    }
+}
