@@ -40,30 +40,7 @@ public static class PoolBench
         var host = new HeadlessHost(world);
         host.StepUntil(() => world.scenes.activeSceneName == MainGameScene.Name, 60 * 30);
 
-        var objects = 0;
-        foreach (var root in world.rootObjects.ToArray())
-        {
-            if (root.GetComponent<CreatePoolTerrains>() is null)
-            {
-                continue;
-            }
-
-            var t = root.transform;
-            var made = t.childCount;
-            for (var c = 0; c < made; c++)
-            {
-                var segment = t.GetChild(c).gameObject;
-                for (var k = 0; k < copies; k++)
-                {
-                    // Copies of a switched-off segment stay switched off: they are never laid.
-                    var copy = world.Instantiate(segment, t);
-                    copy.SetActive(false);
-                }
-            }
-
-            objects += t.childCount;
-        }
-
+        var objects = PoolCopies.Add(world, copies);
         host.Step(600);
         var stats = new FrameStats(warmupFrames: 0, capacity: frames);
         for (var i = 0; i < frames; i++)

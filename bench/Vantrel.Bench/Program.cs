@@ -14,7 +14,8 @@ using Vantrel.Game.Track;
 // Usage: dotnet run --project bench/Vantrel.Bench -c Release [-- FRAMES]
 //        ... -- render [FRAMES]   the run scene drawn in a hidden window at 540x960 and 1080x1920, against bare raylib
 //        ... -- pool [FRAMES]     the bot's run headless with the segment pool x1 and x8 (inactive copies)
-var mode = args.Length > 0 && args[0] is "render" or "pool" ? args[0] : "loop";
+//        ... -- render-pool [FRAMES]  the same in a hidden 540x960 window, pool x1 then x8
+var mode = args.Length > 0 && args[0] is "render" or "pool" or "render-pool" ? args[0] : "loop";
 var frameArg = mode == "loop" ? 0 : 1;
 var frames = args.Length > frameArg && int.TryParse(args[frameArg], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 20_000;
 if (mode != "loop")
@@ -26,6 +27,10 @@ if (mode != "loop")
         if (mode == "render")
         {
             RenderBench.Run(work, args.Length > 1 ? frames : 3600, [(540, 960), (1080, 1920)]);
+        }
+        else if (mode == "render-pool")
+        {
+            RenderBench.RunPool(work, args.Length > 1 ? frames : 3600, 540, 960);
         }
         else
         {

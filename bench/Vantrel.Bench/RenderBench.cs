@@ -26,13 +26,20 @@ public static class RenderBench
     {
         foreach (var (width, height) in sizes)
         {
-            RunSize(dir, frames, width, height);
+            RunSize(dir, frames, width, height, copies: 0);
         }
     }
 
-    private static void RunSize(string dir, int frames, int width, int height)
+    /// <summary>The same run in the window with the segment pool as made and with seven more switched-off copies.</summary>
+    public static void RunPool(string dir, int frames, int width, int height)
     {
-        var data = Directory.CreateDirectory(Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"render-{width}x{height}"))).FullName;
+        RunSize(dir, frames, width, height, copies: 0);
+        RunSize(dir, frames, width, height, copies: 7);
+    }
+
+    private static void RunSize(string dir, int frames, int width, int height, int copies)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"render-{width}x{height}-x{copies + 1}"))).FullName;
         var platform = new PlatformServices(new FilePreferenceStore(data), new FileDeviceIdentity(data), new CultureLanguageSource(), new SystemClock());
         var world = new World(platform, seed: 1);
         GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 1, autoplay = true });
@@ -42,6 +49,7 @@ public static class RenderBench
         var host = new HeadlessHost(world);
         host.beforeFrame += w => w.input.BeginFrame();
         host.StepUntil(() => world.scenes.activeSceneName == MainGameScene.Name, 60 * 30);
+        var pooled = PoolCopies.Add(world, copies);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | (WindowRunner.UsesMsaa(width, height) ? ConfigFlags.Msaa4xHint : 0));
@@ -81,6 +89,13 @@ public static class RenderBench
                 }
             }
 
+            if (copies > 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render {width}x{height} pool x{copies + 1} ({pooled} pooled segments): {game.Describe()}"));
+                return;
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render {width}x{height} pool x1 ({pooled} pooled segments): {game.Describe()}"));
             var bare = Bare(meshes);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render {width}x{height} game: {game.Describe()}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render {width}x{height} bare raylib, same meshes: {bare.Describe()}"));
