@@ -17,9 +17,8 @@ namespace Vantrel.Desktop.Rendering;
 /// with an optional dark outline. A scroll list's viewport clips its content by scissor. Canvas groups fade whole
 /// subtrees, and scaled frames (a dialog opening) scale what they hold, text included.
 /// </summary>
-internal sealed unsafe class InterfaceRenderer : IDisposable
+internal sealed class InterfaceRenderer : IDisposable
 {
-    private const int EvictAfterFrames = 600;
     // Quads, as raylib draws its own textured triangles: a new mode would start a draw call without the texture.
     private const int RlQuads = 7;
 
@@ -28,7 +27,6 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     private float scale;
     private float groupAlpha = 1f;
     private int screenHeight;
-    private long frame;
     private Vector4 scissor;
     private bool scissorOn;
 
@@ -47,7 +45,6 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
 
     public void Draw(World world, int width, int height, long frameNumber)
     {
-        frame = frameNumber;
         drawnLastFrame = 0;
         screenHeight = height;
         var ui = world.ui;
