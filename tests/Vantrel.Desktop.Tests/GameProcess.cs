@@ -10,8 +10,31 @@ internal static class GameProcess
 
     private const string SetPriv = "/usr/bin/setpriv";
 
-    /// <summary>True when a run can be made as a user that file permissions bind.</summary>
-    public static bool CanRunAsNormalUser => !Environment.IsPrivilegedProcess || File.Exists(SetPriv);
+    private static readonly Lazy<bool> NormalUserReachesProgram = new(ProbeNormalUser);
+
+    /// <summary>
+    /// True when a run can be made as a user that file permissions bind: setpriv is there, and that user can read the
+    /// built program (a checkout in a folder closed to others, as mktemp makes them, keeps it out).
+    /// </summary>
+    public static bool CanRunAsNormalUser => !Environment.IsPrivilegedProcess || NormalUserReachesProgram.Value;
+
+    private static bool ProbeNormalUser()
+    {
+        if (!File.Exists(SetPriv))
+        {
+            return false;
+        }
+
+        var start = new ProcessStartInfo(SetPriv) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { $"--reuid={NormalUserId}", $"--regid={NormalUserId}", "--clear-groups", "test", "-r", Path.Combine(AppContext.BaseDirectory, "Vantrel.dll") })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
 
     public static ProcessStartInfo Info(IEnumerable<string> args, bool withDisplay = true, bool asNormalUser = false)
     {

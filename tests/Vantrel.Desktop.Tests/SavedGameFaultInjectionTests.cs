@@ -47,7 +47,7 @@ public sealed class SavedGameFaultInjectionTests
     public void The_game_starts_and_the_save_survives(Fault fault, bool progressKept)
     {
         var asNormalUser = fault is Fault.ModeZeroForANormalUser or Fault.ModeZeroInAReadOnlyFolder or Fault.ReadOnlyFolderWithoutId;
-        Skip.If(asNormalUser && !GameProcess.CanRunAsNormalUser, "no way to run the game as a normal user here");
+        Skip.If(asNormalUser && !GameProcess.CanRunAsNormalUser, "no way to run the game as a normal user here (no setpriv, or the built program lies in a folder closed to others)");
         using var temp = new TempFolder();
         var data = temp.File("data");
         var (original, id) = WriteSave(data);
