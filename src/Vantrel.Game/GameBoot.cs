@@ -24,6 +24,7 @@ public static class GameBoot
         Modules.platform = world.platform ?? throw new InvalidOperationException("the game needs the platform services");
         Modules.world = world;
         Modules.random = new Random(options.seed);
+        Modules.openOnMenu = options.open;
         TrackStats.Reset();
         Run.RunStats.Reset();
 

@@ -26,4 +26,10 @@ public sealed class PlatformServices
 
     /// <summary>Decodes downloaded pictures; null leaves every avatar at its template picture.</summary>
     public IImageDecoder? Images { get; init; }
+
+    /// <summary>The advertising service; by default the logging stand-in, which shows nothing.</summary>
+    public IAdvertising Ads { get; init; } = new LoggedAdvertising();
+
+    /// <summary>Opens web addresses; by default only logs them (tests and headless runs).</summary>
+    public IBrowser Browser { get; init; } = new DesktopBrowser(logOnly: true);
 }

@@ -116,6 +116,7 @@ public sealed class RunStarter : Script
             chaser.CallAniMenu(chaser.aniIdleStart, 1f);
         }
 
+        Modules.OpenRequestedOnMenu();
         if (autoplay || startRequested)
         {
             StartRun();

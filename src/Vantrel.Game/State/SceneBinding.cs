@@ -80,4 +80,10 @@ public sealed class SceneBinding
     public RunStarter? runStarter;
 
     public PageMainGame? pageMainGame;
+
+    /// <summary>Shows a rewarded video and reports whether it was watched to the end; null when the scene has no presenter.</summary>
+    public Action<Action<bool>>? rewardedVideoPresenter;
+
+    /// <summary>Pages and dialogs openable by name.</summary>
+    public readonly Dictionary<string, Action> openers = new(StringComparer.Ordinal);
 }

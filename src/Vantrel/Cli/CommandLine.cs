@@ -25,6 +25,7 @@ public static class CommandLine
                               balloon, roadBonus, key, mysteryBox, headStart or scoreBooster
           --server-url URL    the score server's base address (http or https) in place of the settings' one
           --scene NAME        start in a scene other than the game: ui-gallery (every control of the interface)
+          --open NAME         open a page or dialog of the game once the menu shows (a wrong name lists the known ones)
                               or scripts (one line in each of the eleven languages)
           --uncapped          no frame cap and no vertical sync (window only), for measuring
           --window WxH        open the window W by H pixels, such as 1080x1920 (window only)
@@ -51,6 +52,7 @@ public static class CommandLine
         TypeItems? give = null;
         string? serverUrl = null;
         string? scene = null;
+        string? open = null;
         var uncapped = false;
         float? renderScale = null;
         (int width, int height)? window = null;
@@ -186,6 +188,14 @@ public static class CommandLine
 
                     scene = value;
                     break;
+                case "--open":
+                    if (value.Length is 0 or > 64 || !value.All(c => char.IsAsciiLetterOrDigit(c) || c == '-'))
+                    {
+                        return ParseResult.Fail($"--open needs the name of a page or dialog such as pause, not '{value}'");
+                    }
+
+                    open = value;
+                    break;
                 case "--window":
                     if (ParseWindowSize(value) is not { } size)
                     {
@@ -230,6 +240,7 @@ public static class CommandLine
             give = give,
             serverUrl = serverUrl,
             scene = scene,
+            open = open,
             uncapped = uncapped,
             windowWidth = window?.width,
             windowHeight = window?.height,
@@ -254,7 +265,7 @@ public static class CommandLine
         return null;
     }
 
-    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--server-url" or "--scene" or "--mute" or "--uncapped" or "--window" or "--render-scale";
+    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--server-url" or "--scene" or "--open" or "--mute" or "--uncapped" or "--window" or "--render-scale";
 
     public const int MinWindowSide = 160;
     public const int MaxWindowSide = 8192;

@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>A scene to start in instead of the game (the interface gallery); null for the game.</summary>
     public string? scene { get; init; }
 
+    /// <summary>A page or dialog to open once the menu shows; null for none.</summary>
+    public string? open { get; init; }
+
     /// <summary>No frame cap and no vertical sync, for measuring what the machine can do.</summary>
     public bool uncapped { get; init; }
 

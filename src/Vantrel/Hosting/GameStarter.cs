@@ -32,9 +32,11 @@ public static class GameStarter
         {
             Http = new HttpClientService(),
             Images = new SkiaImageDecoder(),
+            Ads = new LoggedAdvertising(),
+            Browser = new DesktopBrowser(logOnly: options.headless, log: Console.WriteLine),
         };
         var world = new World(platform, options.seed);
-        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scoreServerUrl = options.serverUrl, scene = options.scene });
+        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scoreServerUrl = options.serverUrl, scene = options.scene, open = options.open });
         store.ResumeWrites();
         return world;
     }
