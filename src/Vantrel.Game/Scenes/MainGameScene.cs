@@ -45,7 +45,8 @@ public static class MainGameScene
 
     public static void Build(World world, TrackContent content, bool demoTrack, bool autoplay = false, TypeItems? give = null)
     {
-        Modules.BindScene(world);
+        var binding = Modules.BindScene(world);
+        binding.pageStack = world.CreateObject("Pages").AddComponent<PageStack>();
         var tuning = content.tuning.terrain;
         var fogTuning = content.tuning.heightFog;
         var rs = world.renderSettings;

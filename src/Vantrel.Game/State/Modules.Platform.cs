@@ -1,3 +1,4 @@
+using Vantrel.Engine;
 using Vantrel.Engine.Platform;
 
 namespace Vantrel.Game.State;
@@ -69,4 +70,20 @@ public static partial class Modules
             Console.Error.WriteLine($"--open: no page or dialog named '{name}'; known: {string.Join(", ", OpenerNames())}");
         }
     }
+
+    /// <summary>Brings a page root to the front through the scene's page stack (or alone, when there is none).</summary>
+    public static void ShowPage(GameObject root)
+    {
+        if (scene.pageStack is { } stack && root.GetComponent<Ui.Page>() is { } page)
+        {
+            stack.Show(page);
+            return;
+        }
+
+        root.SetActive(true);
+        root.GetComponent<Ui.Page>()?.CallStart();
+    }
+
+    /// <summary>Back to the menu from any page: the main page is rebuilt (runner, track, run values).</summary>
+    public static void ReturnToMenu() => ActiveRunStarter()?.EnterMenu();
 }

@@ -67,6 +67,7 @@ public static partial class Modules
         totalScoreNow = 0f;
         showScorePlay = false;
         autoTapPlay = false;
+        openOnMenu = null;
         nextPageOpenBox = "ShowAchievement";
         startViewOnline = false;
         getPointFirst = false;

@@ -86,4 +86,7 @@ public sealed class SceneBinding
 
     /// <summary>Pages and dialogs openable by name.</summary>
     public readonly Dictionary<string, Action> openers = new(StringComparer.Ordinal);
+
+    /// <summary>The scene's pages, one shown at a time (the main page first).</summary>
+    public Ui.PageStack? pageStack;
 }
