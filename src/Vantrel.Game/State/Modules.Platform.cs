@@ -86,4 +86,28 @@ public static partial class Modules
 
     /// <summary>Back to the menu from any page: the main page is rebuilt (runner, track, run values).</summary>
     public static void ReturnToMenu() => ActiveRunStarter()?.EnterMenu();
+
+    /// <summary>
+    /// The Play and Home buttons of the other pages: the main page is rebuilt when the run is over, otherwise only shown
+    /// again; either way it then starts the intro at once when <see cref="autoTapPlay"/> is set.
+    /// </summary>
+    public static void LeaveToMainPage()
+    {
+        if (statusGame == StatusGame.over || ActiveRunStarter() is null)
+        {
+            ReturnToMenu();
+            return;
+        }
+
+        if (scene.pageStack is { } stack && containMainGame?.GetComponent<Ui.Page>() is { } main)
+        {
+            stack.Reset(main);
+        }
+
+        if (autoTapPlay)
+        {
+            autoTapPlay = false;
+            ActiveRunStarter()?.StartRun();
+        }
+    }
 }
