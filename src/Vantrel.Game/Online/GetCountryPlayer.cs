@@ -223,7 +223,19 @@ public sealed class GetCountryPlayer : Script
         }
 
         var url = GeocodingRequest(Modules.linkGeocoding, position);
-        var task = Task.Run(async () => ReadCountry(new MemoryStream(await http.GetBytesAsync(url, MaxReplyBytes).ConfigureAwait(false))));
+        // The request starts here; the reply is read where it arrives, off the frame.
+        Task<string?> task;
+        try
+        {
+            task = http.GetBytesAsync(url, MaxReplyBytes).ContinueWith(
+                static t => ReadCountry(new MemoryStream(t.Result)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+        catch (ArgumentException)
+        {
+            outcome = "geocoding address refused";
+            yield break;
+        }
+
         var poll = new WaitForSecondsRealtime(ReplyPollSeconds);
         while (!task.IsCompleted)
         {
