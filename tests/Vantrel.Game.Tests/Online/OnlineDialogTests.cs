@@ -1,0 +1,99 @@
+using Vantrel.Engine.Input;
+using Vantrel.Game.Online;
+using Vantrel.Game.Scenes;
+using Vantrel.Game.State;
+using Vantrel.Game.Text;
+using Vantrel.Game.Tests.Run;
+using Vantrel.Game.Ui;
+
+namespace Vantrel.Game.Tests.Online;
+
+/// <summary>The find-opponent dialog and the rival lists, in the whole game at its menu.</summary>
+[Collection(ModulesCollection.Name)]
+public sealed class OnlineDialogTests
+{
+    [Theory]
+    [InlineData("close button")]
+    [InlineData("back key")]
+    public void Online_then_close_leaves_nothing_behind_but_isClose(string how)
+    {
+        using var s = new RunStarterStage();
+        Assert.Contains(PlatformGlueBuilder.OnlineOpener, Modules.OpenerNames());
+        var box = Modules.findOpponentsBox!;
+        var search = box.GetComponent<MessageFindOpponent>()!;
+        var look = box.GetComponentInChildren<SearchingLook>(true)!;
+        var before = Snapshot(s);
+
+        Assert.True(Modules.OpenNamed(PlatformGlueBuilder.OnlineOpener));
+        s.Run(0.5f);
+        var ping = look.pings[0].transform.localScale;
+        s.Run(0.3f);
+
+        // Searching, and it keeps looking like a search until the player gives up.
+        Assert.True(box.activeInHierarchy);
+        Assert.True(box.GetComponent<Dialog>()!.isOpen);
+        Assert.NotEqual(ping, look.pings[0].transform.localScale);
+        Assert.False(search.isClose);
+        s.Run(5f);
+        Assert.True(box.GetComponent<Dialog>()!.isOpen);
+
+        if (how == "back key")
+        {
+            s.Give(i => i.Press(Key.Escape));
+            s.Run(1f);
+        }
+        else
+        {
+            search.ButtonCloseBox();
+            s.Run(1f);
+        }
+
+        Assert.False(box.activeInHierarchy);
+        Assert.True(search.isClose);
+        Assert.False(search.IsInvoking());
+        Assert.Equal(before, Snapshot(s));
+        Assert.Equal(0, s.world.exceptionCount);
+    }
+
+    [Fact]
+    public void The_dialog_shows_its_texts_in_the_display_language()
+    {
+        using var s = new RunStarterStage();
+        var search = Modules.findOpponentsBox!.GetComponent<MessageFindOpponent>()!;
+        var russian = AllLanguages.listLangShort.IndexOf("RU");
+        Modules.indexLanguage = russian;
+
+        Modules.OpenNamed(PlatformGlueBuilder.OnlineOpener);
+        s.Run(0.5f);
+
+        Assert.Equal(AllLanguages.menuFindOpponents[russian], search.dialog!.title!.text);
+        Assert.Equal(AllLanguages.menuWaitMoment[russian], search.textWait!.text);
+        Assert.Equal(AllLanguages.menuCancel[russian], search.textClose!.text);
+    }
+
+    [Fact]
+    public void A_run_started_after_rankings_were_loaded_has_no_rivals()
+    {
+        using var s = new RunStarterStage();
+        Modules.fbNameEnemy.Add("Rival");
+        Modules.fbAvatarEnemy.Add("http://example.org/a.png");
+        Modules.fbHighScore.Add(123456f);
+
+        Assert.True(s.starter.StartRun());
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 5f));
+        s.Run(2f);
+
+        Assert.Empty(Modules.fbNameEnemy);
+        Assert.Empty(Modules.fbAvatarEnemy);
+        Assert.Empty(Modules.fbHighScore);
+    }
+
+    // What the dialog could have changed: the game's state, its time, the rivals and every saved value.
+    private static string Snapshot(RunStarterStage s)
+    {
+        var saved = s.store.Keys.Order(StringComparer.Ordinal).Select(k => $"{k}={s.store.GetString(k, "?")}/{s.store.GetInt(k, -1)}");
+        return string.Join(
+            "\n",
+            [$"{Modules.statusGame} {s.world.time.timeScale} {Modules.fbHighScore.Count}{Modules.fbNameEnemy.Count}{Modules.fbAvatarEnemy.Count} {Modules.autoTapPlay}", .. saved]);
+    }
+}
