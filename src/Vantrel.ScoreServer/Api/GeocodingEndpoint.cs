@@ -61,7 +61,7 @@ public static class GeocodingEndpoint
         if (parts.Length != 2 ||
             !double.TryParse(parts[0], Style, CultureInfo.InvariantCulture, out var lat) ||
             !double.TryParse(parts[1], Style, CultureInfo.InvariantCulture, out var lng) ||
-            Math.Abs(lat) > 90 || Math.Abs(lng) > 180)
+            !double.IsFinite(lat) || !double.IsFinite(lng) || Math.Abs(lat) > 90 || Math.Abs(lng) > 180)
         {
             return null;
         }
