@@ -45,9 +45,9 @@ public sealed class SearchingLook : Script
         for (var i = 0; i < pings.Count; i++)
         {
             var phase = ((clock / pingSeconds) + (i / (float)pings.Count)) % 1f;
-            var scale = 0.35f + (0.65f * phase);
+            var scale = 0.5f + (0.5f * phase);
             pings[i].transform.localScale = new Vector3(scale, scale, 1f);
-            pings[i].color = pingColor with { a = pingColor.a * (1f - phase) * (1f - phase) };
+            pings[i].color = pingColor with { a = pingColor.a * (1f - phase) };
         }
 
         // The leading dot is brightest and the tail behind it fades, so the ring reads as turning even in a still picture.

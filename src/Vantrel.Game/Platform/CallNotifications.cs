@@ -32,12 +32,16 @@ public sealed class CallNotifications : Script
 
     public bool loopRemind = true;
 
+    /// <summary>Whole seconds from <paramref name="now"/> to <see cref="ReminderTime"/>, rounded up; null when no day allows one.</summary>
+    public static int? ComputeTimeDelay(DateTime now, IReadOnlyList<DayOfWeek> days, int minDate) =>
+        ReminderTime(now, days, minDate) is { } at ? (int)Math.Ceiling((at - now).TotalSeconds) : null;
+
     /// <summary>
-    /// Seconds from <paramref name="now"/> to the reminder: the first weekday from today + <paramref name="minDate"/> days
-    /// on (wrapping into the next week) whose entry allows a reminder and has a time of day, at that time; a time
-    /// already past (only possible with 0 days) moves on to the next such day. Null when no day allows one.
+    /// When the reminder falls: the first weekday from today + <paramref name="minDate"/> days on (wrapping into the next
+    /// week) whose entry allows a reminder and has a time of day, at that time; a time already past (only possible with
+    /// 0 days) moves on to the next such day. Null when no day allows one.
     /// </summary>
-    public static int? ComputeTimeDelay(DateTime now, IReadOnlyList<DayOfWeek> days, int minDate)
+    public static DateTime? ReminderTime(DateTime now, IReadOnlyList<DayOfWeek> days, int minDate)
     {
         var ahead = Math.Max(0, minDate);
         for (var skipped = 0; skipped <= 7; skipped++)
@@ -52,7 +56,7 @@ public sealed class CallNotifications : Script
             var at = date + timeOfDay;
             if (at > now)
             {
-                return (int)Math.Ceiling((at - now).TotalSeconds);
+                return at;
             }
         }
 
@@ -78,14 +82,14 @@ public sealed class CallNotifications : Script
         notifications.Cancel(ReminderId);
 
         var now = Modules.platform.Clock.Now;
-        var delay = ComputeTimeDelay(now, dayOfWeek, minDate);
-        timeDelay = delay ?? 0;
-        if (delay is { } seconds)
+        var at = ReminderTime(now, dayOfWeek, minDate);
+        timeDelay = at is { } time ? (int)Math.Ceiling((time - now).TotalSeconds) : 0;
+        if (at is { } first)
         {
             var title = AllLanguages.Text(AllLanguages.notifiTitle);
             var text = AllLanguages.Text(AllLanguages.notifiContent);
-            var interval = loopRemind ? TimeSpan.FromSeconds(seconds) : TimeSpan.Zero;
-            notifications.Schedule(new LocalNotification(ReminderId, now.AddSeconds(seconds), interval, title, text, LargeIcon));
+            var interval = loopRemind ? TimeSpan.FromSeconds(timeDelay) : TimeSpan.Zero;
+            notifications.Schedule(new LocalNotification(ReminderId, first, interval, title, text, LargeIcon));
         }
 
         StartCoroutine(DeliverWhileRunning(notifications));

@@ -35,7 +35,7 @@ public static class PlatformGlueBuilder
 
     /// <summary>A thin white ring filling its square, for the search's pings.</summary>
     public static Sprite Ring => RingSprite ??= new IconPainter(UiIcons.Size, UiIcons.Size)
-        .Layer(q => Shapes.Ring(q, Vector2.Zero, 0.9f, 0.05f), Engine.Rendering.Color.White).ToSprite("UiRing");
+        .Layer(q => Shapes.Ring(q, Vector2.Zero, 0.9f, 0.07f), Engine.Rendering.Color.White).ToSprite("UiRing");
 
     private static Sprite? RingSprite;
 

@@ -19,6 +19,7 @@ public sealed class ReminderTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly TestClock clock = new() { Now = Friday };
     private readonly Shown shown = new();
+    private CallNotifications? script;
 
     public ReminderTests() => AllLanguages.Load(Path.Combine(AppContext.BaseDirectory, "content"));
 
@@ -113,13 +114,15 @@ public sealed class ReminderTests : IDisposable
     public void Starting_twice_on_one_day_leaves_one_reminder_computed_from_the_second_start()
     {
         StartGame();
-        clock.Now = Friday.AddHours(6);
+        clock.Now = Friday.AddHours(6).AddMilliseconds(437);
         var notifications = StartGame();
 
+        // Friday afternoon: Tuesday is four days on but not allowed, so Wednesday at 19:00 sharp.
         var reminder = Assert.Single(notifications.scheduled);
         Assert.Equal(CallNotifications.ReminderId, reminder.id);
-        var expected = CallNotifications.ComputeTimeDelay(clock.Now, PlatformGlueBuilder.ReminderDays(), 4)!.Value;
-        Assert.Equal(clock.Now.AddSeconds(expected), reminder.first);
+        Assert.Equal(new DateTime(2025, 3, 19, 19, 0, 0, DateTimeKind.Local), reminder.first);
+        var expected = (int)Math.Ceiling((reminder.first - clock.Now).TotalSeconds);
+        Assert.Equal(expected, script!.timeDelay);
         Assert.Equal(TimeSpan.FromSeconds(expected), reminder.interval);
         Assert.Empty(shown.titles);
     }
@@ -197,7 +200,7 @@ public sealed class ReminderTests : IDisposable
         var platform = new PlatformServices(new FilePreferenceStore(folder.path), new TestDevice(), new TestLanguage(), clock) { Notifications = notifications };
         Modules.platform = platform;
         var world = new World(platform, rethrowScriptExceptions: true);
-        var script = world.CreateObject("CallNotifications").AddComponent<CallNotifications>();
+        script = world.CreateObject("CallNotifications").AddComponent<CallNotifications>();
         script.dayOfWeek = PlatformGlueBuilder.ReminderDays();
         script.loopRemind = loopRemind;
         var host = new HeadlessHost(world);
