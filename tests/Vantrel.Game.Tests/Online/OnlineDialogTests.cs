@@ -2,8 +2,8 @@ using Vantrel.Engine.Input;
 using Vantrel.Game.Online;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
-using Vantrel.Game.Text;
 using Vantrel.Game.Tests.Run;
+using Vantrel.Game.Text;
 using Vantrel.Game.Ui;
 
 namespace Vantrel.Game.Tests.Online;
