@@ -64,6 +64,17 @@ public sealed class LocalNotificationsTests : IDisposable
     }
 
     [Fact]
+    public void A_repeating_notification_whose_next_time_lies_past_the_calendar_ends_after_showing()
+    {
+        var service = Open();
+        service.Schedule(Reminder(1, DateTime.MaxValue.AddDays(-3), TimeSpan.FromDays(2)));
+        clock.Now = DateTime.MaxValue.AddDays(-0.5);
+
+        Assert.Equal(1, service.DeliverDue());
+        Assert.Empty(Open().scheduled);
+    }
+
+    [Fact]
     public void Without_a_display_nothing_is_shown_and_due_ones_wait()
     {
         var service = new FileLocalNotifications(folder.path, clock, display: null);

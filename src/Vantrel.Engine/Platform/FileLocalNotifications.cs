@@ -100,9 +100,9 @@ public sealed class FileLocalNotifications : ILocalNotifications
             }
 
             shown++;
-            if (entry.repeats)
+            if (entry.repeats && NextAfter(entry.first, entry.interval, now) is { } next)
             {
-                entries[i] = entry with { first = NextAfter(entry.first, entry.interval, now) };
+                entries[i] = entry with { first = next };
             }
             else
             {
@@ -118,11 +118,15 @@ public sealed class FileLocalNotifications : ILocalNotifications
         return shown;
     }
 
-    /// <summary>The first time after <paramref name="now"/> on the grid that starts at <paramref name="first"/>.</summary>
-    public static DateTime NextAfter(DateTime first, TimeSpan interval, DateTime now)
+    /// <summary>
+    /// The first time after <paramref name="now"/> on the grid that starts at <paramref name="first"/>; null when that
+    /// lies past the calendar's end, and the notification then ends.
+    /// </summary>
+    public static DateTime? NextAfter(DateTime first, TimeSpan interval, DateTime now)
     {
         var missed = ((now - first).Ticks / interval.Ticks) + 1;
-        return first.AddTicks(missed * interval.Ticks);
+        var ahead = (decimal)missed * interval.Ticks;
+        return ahead <= DateTime.MaxValue.Ticks - first.Ticks ? first.AddTicks((long)ahead) : null;
     }
 
     private void Load()

@@ -190,6 +190,13 @@ public sealed class GetCountryPlayer : Script
     /// <summary>The location and geocoding task, between frames on the main thread.</summary>
     public IEnumerator FindCountry(PlatformServices platform)
     {
+        // Nowhere to ask, so the position is not even looked up.
+        if (Modules.linkGeocoding.Length == 0 || platform.Http is not { } http)
+        {
+            outcome = "no geocoding service";
+            yield break;
+        }
+
         var location = platform.Location;
         location.Start();
         var counter = LocationWaits;
@@ -216,11 +223,6 @@ public sealed class GetCountryPlayer : Script
 
         var position = location.lastData;
         location.Stop();
-        if (Modules.linkGeocoding.Length == 0 || platform.Http is not { } http)
-        {
-            outcome = "no geocoding service";
-            yield break;
-        }
 
         var url = GeocodingRequest(Modules.linkGeocoding, position);
         // The request starts here; the reply is read where it arrives, off the frame.

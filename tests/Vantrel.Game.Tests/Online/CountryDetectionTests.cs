@@ -171,13 +171,15 @@ public sealed class CountryDetectionTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_geocoding_address_the_position_is_never_sent()
+    public void Without_a_geocoding_address_the_position_is_never_looked_up()
     {
-        StartScene(new FixedLocation(Paris), geocoder: string.Empty);
+        var location = new SlowLocation(0f, () => world!.time.unscaledTime);
+        StartScene(location, geocoder: string.Empty);
         Step(2f);
 
         Assert.Equal("US", SavedCode());
         Assert.Empty(http.requests);
+        Assert.Equal(0, location.starts);
     }
 
     private GetCountryPlayer StartScene(ILocationService location, string? saved = null, string geocoder = Geocoder)
@@ -227,7 +229,13 @@ public sealed class CountryDetectionTests : IDisposable
 
         public GeoPosition lastData => Paris;
 
-        public void Start() => startedAt = now();
+        public int starts { get; private set; }
+
+        public void Start()
+        {
+            starts++;
+            startedAt = now();
+        }
 
         public void Stop() => startedAt = null;
     }
