@@ -8,7 +8,7 @@ using Vantrel.Game.Ui;
 
 namespace Vantrel.Game.Tests.Online;
 
-/// <summary>The find-opponent dialog and the rival lists, in the whole game at its menu.</summary>
+/// <summary>The find-opponent dialog, the rival lists, and the reminder and country the game scene starts, in the whole game at its menu.</summary>
 [Collection(ModulesCollection.Name)]
 public sealed class OnlineDialogTests
 {
@@ -86,6 +86,17 @@ public sealed class OnlineDialogTests
         Assert.Empty(Modules.fbNameEnemy);
         Assert.Empty(Modules.fbAvatarEnemy);
         Assert.Empty(Modules.fbHighScore);
+    }
+
+    [Fact]
+    public void The_game_scene_schedules_the_reminder_and_saves_a_country_as_it_starts()
+    {
+        using var s = new RunStarterStage();
+
+        var reminder = Assert.Single(Modules.platform!.Notifications.scheduled);
+        Assert.Equal(Game.Platform.CallNotifications.ReminderId, reminder.id);
+        Assert.True(reminder.first > Modules.platform.Clock.Now.AddDays(4));
+        Assert.Equal("US", SaveLoadData.LoadData(SaveKeys.CodeCountry, true));
     }
 
     // What the dialog could have changed: the game's state, its time, the rivals and every saved value.
