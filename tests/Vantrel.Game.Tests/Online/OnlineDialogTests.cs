@@ -1,5 +1,6 @@
 using Vantrel.Engine.Input;
 using Vantrel.Game.Online;
+using Vantrel.Game.Run;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using Vantrel.Game.Tests.Run;
@@ -53,6 +54,32 @@ public sealed class OnlineDialogTests
         Assert.False(search.IsInvoking());
         Assert.Equal(before, Snapshot(s));
         Assert.Equal(0, s.world.exceptionCount);
+    }
+
+    [Fact]
+    public void While_the_dialog_searches_no_touch_or_key_starts_a_run_behind_it()
+    {
+        using var s = new RunStarterStage();
+        var dialog = Modules.findOpponentsBox!.GetComponent<Dialog>()!;
+        Modules.OpenNamed(PlatformGlueBuilder.OnlineOpener);
+        s.Run(0.5f);
+
+        // A touch on the dimmed menu around the box.
+        s.Click(new System.Numerics.Vector2(20, 20));
+        s.Run(0.5f);
+
+        // The hoverboard key, which starts a run from the menu.
+        s.Key(GameCommand.hoverboard, 0.5f);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.True(dialog.isOpen);
+
+        // The start key presses the dialog's only button, which closes it; the run waits for the next press.
+        s.Key(GameCommand.start, 1f);
+        Assert.False(dialog.isOpen);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+
+        s.Key(GameCommand.start, 1f);
+        Assert.NotEqual(StatusGame.menu, Modules.statusGame);
     }
 
     [Fact]
