@@ -43,6 +43,35 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", null, null)]
+    [InlineData("48.8566,2.3522", 48.8566, 2.3522)]
+    [InlineData(" -33.9 , 151.2 ", -33.9, 151.2)]
+    public void The_device_position_may_be_left_out_or_given_in_decimal_degrees(string position, double? latitude, double? longitude)
+    {
+        var parsed = GameSettings.Parse(WithPosition(position), "settings.json");
+
+        Assert.Null(GameSettings.Parse(Valid, "settings.json").devicePosition);
+        Assert.Equal(latitude is null ? null : new Engine.Platform.GeoPosition(latitude.Value, longitude!.Value), parsed.devicePosition);
+        Assert.Equal(parsed.devicePosition, parsed.WithScoreServerUrl("http://x.example/").devicePosition);
+    }
+
+    [Theory]
+    [InlineData("91,0")]
+    [InlineData("0,181")]
+    [InlineData("NaN,0")]
+    [InlineData("48,8566;2,3522")]
+    [InlineData("48.8566")]
+    [InlineData("1e3,0")]
+    public void A_device_position_out_of_range_or_in_another_form_is_reported(string position)
+    {
+        var e = Assert.Throws<ContentException>(() => GameSettings.Parse(WithPosition(position), "settings.json"));
+
+        Assert.Equal("devicePosition", e.field);
+    }
+
+    private static string WithPosition(string position) => Valid.Replace(" }", $", \"devicePosition\": \"{position}\" }}", StringComparison.Ordinal);
+
+    [Theory]
     [InlineData("{ \"builtInCipherKey\": ")]
     [InlineData("")]
     [InlineData("[1, 2]")]

@@ -115,6 +115,7 @@ public static class DataFolder
 
         var name = Path.GetFileName(full);
         return name.StartsWith(FilePreferenceStore.FileName, StringComparison.Ordinal)
-            || name.StartsWith(FileDeviceIdentity.FileName, StringComparison.Ordinal);
+            || name.StartsWith(FileDeviceIdentity.FileName, StringComparison.Ordinal)
+            || name.StartsWith(FileLocalNotifications.FileName, StringComparison.Ordinal);
     }
 }

@@ -9,6 +9,7 @@ public sealed class PlatformServices
         Device = device;
         Language = language;
         Clock = clock;
+        Notifications = new FileLocalNotifications(dataFolder: null, clock);
     }
 
     public IPreferenceStore Preferences { get; }
@@ -32,4 +33,10 @@ public sealed class PlatformServices
 
     /// <summary>Opens web addresses; by default only logs them (tests and headless runs).</summary>
     public IBrowser Browser { get; init; } = new DesktopBrowser(logOnly: true);
+
+    /// <summary>Local notifications; by default kept in memory and never shown (tests and headless runs).</summary>
+    public ILocalNotifications Notifications { get; init; }
+
+    /// <summary>The device's location; by default the desktop's, which has no position, so location access is off.</summary>
+    public ILocationService Location { get; init; } = new FixedLocation();
 }

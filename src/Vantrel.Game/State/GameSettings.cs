@@ -1,29 +1,36 @@
 using System.Text.Json;
+using Vantrel.Engine.Platform;
 using Vantrel.Game.Content;
 
 namespace Vantrel.Game.State;
 
 /// <summary>
 /// Start-up settings from content/settings.json: the built-in cipher key and the web addresses, which have no
-/// built-in value (empty means the service is not used).
+/// built-in value (empty means the service is not used), and the position the desktop reports as the device's, which
+/// may be left out (location access is then off).
 /// </summary>
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
     private const string RootEntry = "settings";
 
-    private static readonly string[] FieldNames = ["builtInCipherKey", "scoreServerUrl", "linkChangeUrl", "geocodingUrl"];
+    private static readonly string[] FieldNames = ["builtInCipherKey", "scoreServerUrl", "linkChangeUrl", "geocodingUrl", "devicePosition"];
 
-    public GameSettings(string builtInCipherKey, string scoreServerUrl, string linkChangeUrl, string geocodingUrl)
+    // Settings that may be left out of the file, each empty when absent.
+    private const int FirstOptional = 4;
+
+    public GameSettings(string builtInCipherKey, string scoreServerUrl, string linkChangeUrl, string geocodingUrl, string devicePosition = "")
     {
         CheckArgument(CheckCipherKey(builtInCipherKey), nameof(builtInCipherKey));
         CheckArgument(CheckAddress(scoreServerUrl), nameof(scoreServerUrl));
         CheckArgument(CheckAddress(linkChangeUrl), nameof(linkChangeUrl));
         CheckArgument(CheckAddress(geocodingUrl), nameof(geocodingUrl));
+        CheckArgument(CheckPosition(devicePosition), nameof(devicePosition));
         this.builtInCipherKey = builtInCipherKey;
         this.scoreServerUrl = scoreServerUrl;
         this.linkChangeUrl = linkChangeUrl;
         this.geocodingUrl = geocodingUrl;
+        this.devicePosition = devicePosition.Length == 0 ? null : GeoPosition.Parse(devicePosition);
     }
 
     /// <summary>The cipher key in force until the start-up load replaces it by the device's.</summary>
@@ -38,8 +45,11 @@ public sealed class GameSettings
     /// <summary>Base address of the reverse-geocoding service.</summary>
     public string geocodingUrl { get; }
 
+    /// <summary>"latitude,longitude" the desktop reports as the device's position; null when the settings give none.</summary>
+    public GeoPosition? devicePosition { get; }
+
     /// <summary>The same settings with another score server address (a command-line override).</summary>
-    public GameSettings WithScoreServerUrl(string url) => new(builtInCipherKey, url, linkChangeUrl, geocodingUrl);
+    public GameSettings WithScoreServerUrl(string url) => new(builtInCipherKey, url, linkChangeUrl, geocodingUrl, PositionText(devicePosition));
 
     /// <summary>Reads and checks the settings file of the content folder.</summary>
     public static GameSettings Load(string contentFolder)
@@ -85,7 +95,11 @@ public sealed class GameSettings
 
             for (var i = 0; i < FieldNames.Length; i++)
             {
-                if (values[i] is null)
+                if (values[i] is null && i >= FirstOptional)
+                {
+                    values[i] = string.Empty;
+                }
+                else if (values[i] is null)
                 {
                     throw new ContentException(file, RootEntry, FieldNames[i], "is missing");
                 }
@@ -93,12 +107,13 @@ public sealed class GameSettings
 
             var key = values[0]!;
             Fail(file, FieldNames[0], CheckCipherKey(key));
-            for (var i = 1; i < FieldNames.Length; i++)
+            for (var i = 1; i < FirstOptional; i++)
             {
                 Fail(file, FieldNames[i], CheckAddress(values[i]!));
             }
 
-            return new GameSettings(key, values[1]!, values[2]!, values[3]!);
+            Fail(file, FieldNames[4], CheckPosition(values[4]!));
+            return new GameSettings(key, values[1]!, values[2]!, values[3]!, values[4]!);
         }
     }
 
@@ -119,6 +134,14 @@ public sealed class GameSettings
 
         return null;
     }
+
+    private static string? CheckPosition(string position) =>
+        position.Length == 0 || GeoPosition.Parse(position) is not null
+            ? null
+            : "must be empty or \"latitude,longitude\" in decimal degrees, such as \"48.8566,2.3522\"";
+
+    private static string PositionText(GeoPosition? position) =>
+        position is { } p ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{p.latitude:R},{p.longitude:R}") : string.Empty;
 
     private static string? CheckAddress(string address)
     {

@@ -43,6 +43,9 @@ public static partial class Modules
         getPointFirst = false;
         startViewOnline = false;
 
+        // Rivals are never recorded: emptied before every run, the target is the player's own best.
+        Online.LoadListEnemy.CallStart();
+
         panelCrackGlass?.SetActive(false);
         panelHighScoreNow?.SetActive(false);
         panelBonus?.SetActive(false);

@@ -169,6 +169,12 @@ public static partial class Modules
         set => scene.containEffectAddPoint = value;
     }
 
+    public static GameObject? findOpponentsBox
+    {
+        get => scene.findOpponentsBox;
+        set => scene.findOpponentsBox = value;
+    }
+
     public static GameObject? mesSaveMeBox
     {
         get => scene.mesSaveMeBox;

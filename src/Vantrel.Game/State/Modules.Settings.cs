@@ -20,6 +20,13 @@ public static partial class Modules
         linkGetMissions = Endpoint(server, ScoreProtocol.GetMissions);
         linkGetChallenge = Endpoint(server, ScoreProtocol.GetChallenge);
         linkChange = Endpoint(BaseAddress(settings.linkChangeUrl), ScoreProtocol.ChangeLink);
+        linkGeocoding = Endpoint(BaseAddress(settings.geocodingUrl), Online.GetCountryPlayer.GeocodingPath);
+
+        // The desktop has no position of its own: the one the settings give stands for the device's.
+        if (settings.devicePosition is { } position && platform?.Location is Vantrel.Engine.Platform.FixedLocation desktop)
+        {
+            desktop.position = position;
+        }
     }
 
     private static string BaseAddress(string address) =>

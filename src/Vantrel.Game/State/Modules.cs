@@ -177,6 +177,9 @@ public static partial class Modules
     public static string linkGetMissions = string.Empty;
     public static string linkGetChallenge = string.Empty;
     public static string linkChange = string.Empty;
+
+    // Reverse geocoding of the device's position; empty until the settings give the service's address.
+    public static string linkGeocoding = string.Empty;
     public static string linkStoreGame = "?index=0";
 
     // Rewards for watching advertisements.

@@ -71,6 +71,9 @@ public sealed class SceneBinding
 
     public GameObject? parReborn;
 
+    /// <summary>The find-opponent dialog behind the menu's ONLINE button.</summary>
+    public GameObject? findOpponentsBox;
+
     public GameObject? parSkisCollider;
 
     public GameObject? parSpeedFly;

@@ -33,6 +33,7 @@ public static class ScoreEndpoints
         scripts.MapPost(ScoreProtocol.GetMissions, (HttpContext c, DailyRotation r) => RecordAsync(c, ScoreProtocol.TableMissions, r.Today().mission));
         scripts.MapPost(ScoreProtocol.GetChallenge, (HttpContext c, DailyRotation r) => RecordAsync(c, ScoreProtocol.TableChallenge, r.Today().challenge));
         scripts.MapGet(ScoreProtocol.ChangeLink, ChangeLink);
+        GeocodingEndpoint.Map(scripts);
     }
 
     private static async Task<IResult> PostScoreAsync(HttpContext context, IScoreStore store, ILoggerFactory logs)

@@ -28,8 +28,13 @@ public static class GameStarter
             store.HoldWrites("the device identifier could not be kept");
         }
 
-        var platform = new PlatformServices(store, device, new CultureLanguageSource(), new SystemClock())
+        var clock = new SystemClock();
+
+        // Reminders are kept in every run but shown only in the window, where the desktop's notifier exists.
+        var notifier = options.headless ? null : NotifySendDisplay.Find(Console.WriteLine);
+        var platform = new PlatformServices(store, device, new CultureLanguageSource(), clock)
         {
+            Notifications = new FileLocalNotifications(dataFolder, clock, notifier, Console.WriteLine),
             Http = new HttpClientService(),
             Images = new SkiaImageDecoder(),
             Ads = new LoggedAdvertising(),

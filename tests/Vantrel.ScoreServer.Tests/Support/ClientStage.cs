@@ -18,16 +18,17 @@ public sealed class ClientStage : IDisposable
     private readonly TempFolder data = new();
     private readonly HttpClientService http = new(TimeSpan.FromSeconds(20));
 
-    public ClientStage(string serverUrl)
+    public ClientStage(string serverUrl, ILocationService? location = null, string geocodingUrl = "")
     {
         Modules.ResetToInitialValues();
         var platform = new PlatformServices(new FilePreferenceStore(data.path), device, new TestLanguage(), new TestClock())
         {
             Http = http,
             Images = new Desktop.Hosting.SkiaImageDecoder(),
+            Location = location ?? new FixedLocation(),
         };
         Modules.platform = platform;
-        Modules.ApplySettings(new GameSettings("v4n7r3", serverUrl, string.Empty, string.Empty));
+        Modules.ApplySettings(new GameSettings("v4n7r3", serverUrl, string.Empty, geocodingUrl));
         world = new World(platform, rethrowScriptExceptions: true);
         host = new HeadlessHost(world);
         runner = world.CreateObject("online").AddComponent<TaskRunner>();

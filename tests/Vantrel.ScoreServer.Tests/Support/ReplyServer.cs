@@ -6,7 +6,10 @@ using Microsoft.AspNetCore.Http;
 
 namespace Vantrel.ScoreServer.Tests;
 
-/// <summary>A loopback server that answers every post with a set text after a set delay, for replies the real one never gives.</summary>
+/// <summary>
+/// A loopback server that answers every post with a set text after a set delay, and every GET with the same text at
+/// once, for replies the real one never gives.
+/// </summary>
 public sealed class ReplyServer : IAsyncDisposable
 {
     private readonly WebApplication app;
@@ -40,6 +43,7 @@ public sealed class ReplyServer : IAsyncDisposable
             await Task.Delay(server.delay);
             return Results.Text(server.reply);
         });
+        app.MapGet("/{**path}", () => Results.Text(server!.reply, "application/xml"));
         await app.StartAsync();
         server = new ReplyServer(app);
         return server;
