@@ -42,6 +42,7 @@ public static partial class Modules
         runGameOverEffect = false;
         getPointFirst = false;
         startViewOnline = false;
+        ResetGoals();
 
         panelCrackGlass?.SetActive(false);
         panelHighScoreNow?.SetActive(false);
