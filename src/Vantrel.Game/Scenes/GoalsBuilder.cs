@@ -34,7 +34,7 @@ public static class GoalsBuilder
     public const string StateBonusHold = "Hold";
     public const string StateBonusFade = "Fade";
 
-    private static readonly Vector2 DialogSize = new(420, 540);
+    private static readonly Vector2 DialogSize = new(420, 500);
 
     public static void Build(World world)
     {
@@ -213,7 +213,7 @@ public static class GoalsBuilder
         controller.textNoContent = empty;
         controller.loadingIcon = LoadingDots(stage.transform);
 
-        var note = UiKit.Length(UiKit.Text(body, string.Empty, Theme.SmallSize + 1f, Theme.TextDim, TextAnchor.Center, "TextNote"), 150f);
+        var note = UiKit.Length(UiKit.Text(body, string.Empty, Theme.SmallSize + 1f, Theme.TextDim, TextAnchor.Center, "TextNote"), 120f);
         note.wrap = true;
         note.shrinkToFit = true;
         controller.textNote = note;
@@ -221,10 +221,11 @@ public static class GoalsBuilder
         var button = UiKit.Button(body, string.Empty, controller.ButtonApplyCancelClick, ButtonStyle.Primary, name: "ButtonApplyCancel");
         controller.imageButApplyCancel = button.gameObject.GetComponent<Image>();
         controller.textApplyCancel = button.gameObject.transform.Find("Text")!.gameObject.GetComponent<Label>();
-        dialog.gameObject.GetComponent<Modal>()!.defaultButton = button;
 
+        // Enter closes, as the cross does; dropping a goal takes a deliberate press.
         var close = UiKit.IconButton(dialog.box!.transform, GoalIcons.Close, controller.ButtonCloseClick, 40f, "ButtonClose");
         close.gameObject.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-12f, -12f), new Vector2(40f, 40f));
+        dialog.gameObject.GetComponent<Modal>()!.defaultButton = close;
         return content;
     }
 

@@ -20,9 +20,9 @@ internal static class GoalModelBuilder
 
     public const float LetterDepth = 0.3f;
 
-    public static readonly Color LetterColor = new(0.2f, 0.72f, 1f);
+    public static readonly Color LetterColor = new(0.95f, 0.22f, 0.85f);
 
-    private static readonly Color LetterDark = new(0.08f, 0.35f, 0.65f);
+    private static readonly Color LetterDark = new(0.5f, 0.08f, 0.45f);
     private static readonly Color White = new(0.97f, 0.97f, 0.95f);
     private static readonly Color Ink = new(0.12f, 0.12f, 0.16f);
     private static readonly Color Silver = new(0.8f, 0.82f, 0.88f);

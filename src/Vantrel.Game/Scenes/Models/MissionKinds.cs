@@ -10,11 +10,11 @@ public static class MissionKinds
     public static readonly Kind[] All =
     [
         new("Gem", new Color(0.25f, 0.85f, 1f)),
-        new("Cap", new Color(0.95f, 0.22f, 0.2f)),
+        new("Cap", new Color(0.25f, 0.42f, 1f)),
         new("SprayCan", new Color(0.3f, 0.9f, 0.35f)),
-        new("Headphones", new Color(0.65f, 0.35f, 1f)),
+        new("Headphones", new Color(1f, 0.55f, 0.15f)),
         new("Trophy", new Color(1f, 0.75f, 0.1f)),
-        new("Heart", new Color(1f, 0.4f, 0.7f)),
+        new("Heart", new Color(1f, 0.28f, 0.38f)),
     ];
 
     public static int Count => All.Length;
