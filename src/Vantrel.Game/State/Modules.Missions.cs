@@ -31,9 +31,11 @@ public static partial class Modules
     private static int missionsShownRun = -1;
     private static int missionsShownTotal = -1;
 
-    /// <summary>Both goals back to the start of a run; every return to the menu and every run start.</summary>
+    /// <summary>Both goals back to the start of a run, their panels down; every return to the menu and every run start.</summary>
     public static void ResetGoals()
     {
+        panelMissions?.SetActive(false);
+        panelChallenge?.SetActive(false);
         ResetMissions();
         ResetChallenge();
     }

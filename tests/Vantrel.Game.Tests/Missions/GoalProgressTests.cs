@@ -172,6 +172,11 @@ public sealed class GoalProgressTests : IDisposable
         f.stage.Run(2.1f);
         Assert.Equal(shown, Modules.panelMissions.activeSelf);
         Assert.False(Modules.panelChallenge.activeSelf);
+
+        // The menu that follows the run shows neither.
+        Modules.ShowMissionsChallenge();
+        Modules.ResetGame();
+        Assert.False(Modules.panelMissions.activeSelf || Modules.panelChallenge.activeSelf);
     }
 
     [Theory]
