@@ -78,6 +78,7 @@ public abstract class GoalController : Script
     public Dialog? dialog => messageBox?.GetComponent<Dialog>();
 
     private Dialog? hooked;
+    private string? shownRecord;
 
     protected override void Start() => HookDialog();
 
@@ -244,7 +245,13 @@ public abstract class GoalController : Script
     {
         textNoContent?.gameObject.SetActive(false);
         parentContent?.SetActive(true);
-        SetValueContent(record);
+
+        // The goal in use is shown again at every return to the menu; its texts are made once.
+        if (!ReferenceEquals(record, shownRecord))
+        {
+            SetValueContent(record);
+            shownRecord = record;
+        }
     }
 
     private void SetButton(bool cancel)
