@@ -50,4 +50,7 @@ public static class ScoreProtocol
     /// <summary>Fields of a mission record and of a challenge record.</summary>
     public const int MissionFields = 6;
     public const int ChallengeFields = 5;
+
+    /// <summary>Mission item kinds the game has, so a record names one of 0 to this less one.</summary>
+    public const int MissionKinds = 6;
 }

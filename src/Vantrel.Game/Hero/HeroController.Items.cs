@@ -243,10 +243,10 @@ public sealed partial class HeroController
                 Modules.poolOthers?.GetComponent<HighItemsController>()?.ResetAllItems();
                 break;
             case TypeItems.missions:
-                CountMissionItem();
+                Modules.PickMissionItem();
                 break;
             case TypeItems.challenge:
-                CountChallengeLetter();
+                Modules.PickChallengeLetter(valueChallenge, indexChallenge);
                 break;
             case TypeItems.roadBonus:
                 SetLaneFollowItem(pointXItems);
@@ -698,7 +698,7 @@ public sealed partial class HeroController
     public void RemoveGuide()
     {
         Modules.panelGameGuide?.SetActive(false);
-        ShowMissionsChallengePanels();
+        Modules.ShowMissionsChallenge();
     }
 
     /// <summary>Strips every power-up model from the body and takes the multiplier's share back, for a continue.</summary>
@@ -914,66 +914,6 @@ public sealed partial class HeroController
         if (label is not null)
         {
             label.text = AllLanguages.Text(texts);
-        }
-    }
-
-    private void ShowMissionsChallengePanels()
-    {
-        if (Modules.dataMissionsUse.Length > 0)
-        {
-            Modules.panelMissions?.SetActive(true);
-        }
-
-        if (Modules.dataChallengeUse.Length > 0)
-        {
-            Modules.panelChallenge?.SetActive(true);
-            CancelInvoke(nameof(AudoHideChallenge));
-            Invoke(nameof(AudoHideChallenge), 2f);
-        }
-    }
-
-    private void CountMissionItem()
-    {
-        Modules.runItemMissions++;
-        if (Modules.runItemMissions == Modules.totalItemMissions)
-        {
-            Modules.newMissions = false;
-            Modules.dataMissionsOld = Modules.dataMissionsUse;
-            Modules.SaveDataMissionsOld();
-            Modules.dataMissionsUse = string.Empty;
-            Modules.SaveDataMissions();
-            Modules.panelMissions?.SetActive(false);
-            Modules.BonusMissionsChallenge(Modules.indexBonusMissions, string.Empty, Modules.totalBonusMissions, 0);
-        }
-        else if (Modules.dataMissionsUse.Length > 0)
-        {
-            Modules.panelMissions?.SetActive(true);
-        }
-    }
-
-    private void CountChallengeLetter()
-    {
-        if (indexChallenge != Modules.listTextColect.Count)
-        {
-            return;
-        }
-
-        Modules.listTextColect.Add(valueChallenge);
-        if (Modules.listTextColect.Count == Modules.listTextRequire.Count)
-        {
-            Modules.newChallenge = false;
-            Modules.dataChallengeOld = Modules.dataChallengeUse;
-            Modules.SaveDataChallengeOld();
-            Modules.dataChallengeUse = string.Empty;
-            Modules.SaveDataChallenge();
-            Modules.panelChallenge?.SetActive(false);
-            Modules.BonusMissionsChallenge(Modules.indexBonusChallenge, string.Empty, Modules.totalBonusChallenge, 0);
-        }
-        else if (Modules.dataChallengeUse.Length > 0)
-        {
-            Modules.panelChallenge?.SetActive(true);
-            CancelInvoke(nameof(AudoHideChallenge));
-            Invoke(nameof(AudoHideChallenge), 2f);
         }
     }
 }

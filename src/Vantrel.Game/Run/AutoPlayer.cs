@@ -92,6 +92,7 @@ public sealed class AutoPlayer : Script
         if (Modules.statusGame == StatusGame.menu)
         {
             hasPending = false;
+            Missions.GoalBot.ApplyOffered();
             if (time.timeAsDouble - lastStart >= startInterval && page.CheckNoMessageShow())
             {
                 lastStart = time.timeAsDouble;

@@ -37,6 +37,8 @@ public static class GameFigures
         report.Set("score", best);
         report.Set("coins", coins);
         report.Set("stumbles", RunStats.stumbles);
+        report.Set("missionsCompleted", Missions.GoalStats.missionsCompleted);
+        report.Set("challengesCompleted", Missions.GoalStats.challengesCompleted);
 
         var deaths = new List<KeyValuePair<string, double>>();
         foreach (var kind in Enum.GetValues<TypeFalling>())

@@ -116,6 +116,7 @@ public sealed class RunStarter : Script
             chaser.CallAniMenu(chaser.aniIdleStart, 1f);
         }
 
+        Modules.RefreshGoalDialogs();
         Modules.OpenRequestedOnMenu();
         if (autoplay || startRequested)
         {
@@ -208,6 +209,7 @@ public sealed class RunStarter : Script
 
         enemyController?.ReStart(false);
         Modules.CreateButtonItemBuys();
+        Modules.ShowMissionsChallenge();
         if (tutorial)
         {
             Modules.SetAllowHoverbike(false);

@@ -111,6 +111,7 @@ public static class MainGameScene
 
         GameHud.Build(world);
         PlatformGlueBuilder.Build(world);
+        GoalsBuilder.Build(world);
 
         var start = world.CreateObject("MainGameStart").AddComponent<MainGameStart>();
         start.terrain = terrain;

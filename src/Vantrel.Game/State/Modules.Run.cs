@@ -42,6 +42,7 @@ public static partial class Modules
         runGameOverEffect = false;
         getPointFirst = false;
         startViewOnline = false;
+        ResetGoals();
 
         // Rivals are never recorded: emptied before every run, the target is the player's own best.
         Online.LoadListEnemy.CallStart();

@@ -92,4 +92,11 @@ public sealed class SceneBinding
 
     /// <summary>The scene's pages, one shown at a time (the main page first).</summary>
     public Ui.PageStack? pageStack;
+
+    // The goal dialogs and the script that times the goal panels.
+    public Missions.MissionsController? missionsController;
+
+    public Missions.ChallengeController? challengeController;
+
+    public Missions.GoalPanels? goalPanels;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Vantrel.ScoreContract;
 
 namespace Vantrel.ScoreServer.Rotation;
 
@@ -26,8 +27,8 @@ public static class DefaultRotation
         var days = new List<RotationDay>(Days);
         for (var d = 1; d <= Days; d++)
         {
-            var kind = random.Next(0, 4);
-            var count = 10 + (5 * random.Next(0, 9));
+            var kind = random.Next(0, ScoreProtocol.MissionKinds);
+            var count = 5 + (5 * random.Next(0, 4));
             var reward = random.Next(0, RotationRecords.RewardKinds);
             var amount = Amounts[reward][random.Next(Amounts[reward].Length)];
             var mission = string.Create(CultureInfo.InvariantCulture, $"{d};m;{kind};{count};{reward};{amount}");

@@ -18,7 +18,7 @@ public static class RotationRecords
         }
 
         return CheckCommon(fields)
-            ?? CheckNumber(fields[2], "field 3 (item kind)", 0, 99)
+            ?? CheckNumber(fields[2], "field 3 (item kind)", 0, ScoreProtocol.MissionKinds - 1)
             ?? CheckNumber(fields[3], "field 4 (number to collect)", 1, 9999)
             ?? CheckNumber(fields[4], "field 5 (reward kind)", 0, RewardKinds - 1)
             ?? CheckNumber(fields[5], "field 6 (reward amount)", 1, 1_000_000);

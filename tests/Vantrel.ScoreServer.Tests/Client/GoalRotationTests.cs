@@ -1,0 +1,89 @@
+using Vantrel.Engine;
+using Vantrel.Engine.Hosting;
+using Vantrel.Engine.Platform;
+using Vantrel.Game;
+using Vantrel.Game.Missions;
+using Vantrel.Game.Run;
+using Vantrel.Game.Scenes;
+using Vantrel.Game.State;
+using Vantrel.Game.Tests;
+using Vantrel.ScoreServer.Rotation;
+
+namespace Vantrel.ScoreServer.Tests.Client;
+
+/// <summary>The server's daily goals as the game takes them, and the bot completing them against a real server.</summary>
+[Collection(ModulesCollection.Name)]
+public sealed class GoalRotationTests
+{
+    [Fact]
+    public void Every_day_of_the_default_rotation_offers_a_new_mission_and_challenge_the_game_can_play()
+    {
+        try
+        {
+            var world = new World(null);
+            Modules.BindScene(world);
+            GoalsBuilder.Build(world);
+            var days = DefaultRotation.Make();
+
+            for (var d = 0; d < days.Count; d++)
+            {
+                Assert.True(GoalRecords.IsMissionRecord(days[d].mission), days[d].mission);
+                Assert.True(GoalRecords.IsChallengeRecord(days[d].challenge), days[d].challenge);
+                var next = days[(d + 1) % days.Count];
+                Assert.NotEqual(days[d].mission, next.mission);
+                Assert.NotEqual(days[d].challenge, next.challenge);
+            }
+
+            // Every mission kind comes up in the six weeks.
+            Assert.Equal(Modules.listMissions.Count, days.Select(day => day.mission.Split(';')[2]).Distinct().Count());
+        }
+        finally
+        {
+            Modules.ResetToInitialValues();
+        }
+    }
+
+    [Fact]
+    public async Task Within_an_hour_of_autoplay_the_bot_completes_a_mission_and_a_challenge_from_the_server()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var data = new TempFolder();
+        using var http = new HttpClientService();
+        var world = new World(
+            new PlatformServices(new FilePreferenceStore(data.path), new TestDevice(), new TestLanguage(), new TestClock()) { Http = http },
+            rethrowScriptExceptions: true);
+        var host = new HeadlessHost(world);
+        try
+        {
+            GameBoot.Start(world, new GameBootOptions
+            {
+                contentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+                scoreServerUrl = server.baseUrl,
+                autoplay = true,
+                seed = 3,
+            });
+            Assert.True(host.StepUntil(() => Modules.runStarter is not null, 60 * 30));
+            Modules.gameGuide = "NO";
+
+            const int hour = 60 * 60 * 60;
+            var frames = 0;
+            while (frames < hour && (GoalStats.missionsCompleted == 0 || GoalStats.challengesCompleted == 0))
+            {
+                host.Step(600, 1f / 60f);
+                frames += 600;
+            }
+
+            Assert.True(GoalStats.missionsCompleted >= 1, $"no mission completed in {frames} frames");
+            Assert.True(GoalStats.challengesCompleted >= 1, $"no challenge completed in {frames} frames");
+            Assert.Equal(string.Empty, Modules.dataMissionsUse);
+            Assert.NotEqual(string.Empty, Modules.dataMissionsOld);
+            Assert.Equal(0, world.exceptionCount);
+        }
+        finally
+        {
+            Modules.ResetToInitialValues();
+            RunStats.Reset();
+            GoalStats.Reset();
+        }
+    }
+}
