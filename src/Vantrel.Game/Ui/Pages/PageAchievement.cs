@@ -304,6 +304,12 @@ public sealed class PageAchievement : Script
             parentLists[i]?.SetActive(i == shownTab);
         }
 
+        // The dots stopped while the tab was hidden.
+        if (panelTops[shownTab] is null or { isDestroyed: true } && panelLoadings[shownTab] is { } loading)
+        {
+            loading.CallStart();
+        }
+
         RefreshOwnRow();
     }
 
