@@ -417,22 +417,7 @@ public sealed class PageAchievement : Script
         Modules.LeaveToMainPage();
     }
 
-    private void Hide()
-    {
-        if (Modules.containAchievement is not { isDestroyed: false } root)
-        {
-            return;
-        }
-
-        if (Modules.scene.pageStack is { } stack && root.GetComponent<Page>() is { } page)
-        {
-            stack.Remove(page);
-        }
-        else
-        {
-            root.SetActive(false);
-        }
-    }
+    private static void Hide() => Modules.HidePage(Modules.containAchievement);
 
     // A hidden page stops blinking and waiting for the post, and its double-coins offer ends.
     protected override void OnDisable()

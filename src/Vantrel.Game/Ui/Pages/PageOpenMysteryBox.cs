@@ -193,22 +193,7 @@ public sealed class PageOpenMysteryBox : Script
         }
     }
 
-    private void Hide()
-    {
-        if (Modules.containOpenBox is not { isDestroyed: false } root)
-        {
-            return;
-        }
-
-        if (Modules.scene.pageStack is { } stack && root.GetComponent<Page>() is { } page)
-        {
-            stack.Remove(page);
-        }
-        else
-        {
-            root.SetActive(false);
-        }
-    }
+    private static void Hide() => Modules.HidePage(Modules.containOpenBox);
 
     private void RefreshCounters()
     {
