@@ -42,7 +42,9 @@ public static class MysteryBoxBuilder
         var tap = root.AddComponent<Button>();
         tap.colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White, Color.White);
         tap.onClick += script.TapScene;
-        root.AddComponent<Modal>().onCancel += script.TapScene;
+        var modal = root.AddComponent<Modal>();
+        modal.onCancel += script.TapScene;
+        modal.defaultButton = tap;
 
         var top = UiKit.Rect(page.transform, "TopBar");
         top.SetTopBand(14f, 40f, 14f);

@@ -108,8 +108,17 @@ public sealed class MysteryBoxPageTests : IDisposable
             Assert.False(page.openDone);
             Assert.Equal(3 - box, Modules.totalMysteryBox);
 
-            stage.Tap();
-            Assert.NotNull(page.mysteryBoxUse);
+            // Enter opens the second box: the page's tap is its default button.
+            if (box == 1)
+            {
+                stage.Press(Engine.Input.Key.Enter);
+            }
+            else
+            {
+                stage.Tap();
+            }
+
+            Assert.True(page.opening);
             stage.Step(0.7f);
             Assert.True(page.openDone);
             Assert.Equal(2 - box, Modules.totalMysteryBox);
@@ -126,7 +135,7 @@ public sealed class MysteryBoxPageTests : IDisposable
             if (box == 1)
             {
                 // The back key taps as well.
-                stage.Back();
+                stage.Press();
             }
             else
             {

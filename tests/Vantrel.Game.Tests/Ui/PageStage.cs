@@ -50,11 +50,11 @@ public sealed class PageStage : IDisposable
     /// <summary>A tap anywhere on the box page.</summary>
     public void Tap() => Modules.containOpenBox!.GetComponent<Button>()!.Click();
 
-    /// <summary>The back key for one frame.</summary>
-    public void Back()
+    /// <summary>A key pressed for one frame: the back key by default.</summary>
+    public void Press(Engine.Input.Key key = Engine.Input.Key.Escape)
     {
         world.input.BeginFrame();
-        world.input.Press(Engine.Input.Key.Escape);
+        world.input.Press(key);
         world.Frame(Frame);
     }
 

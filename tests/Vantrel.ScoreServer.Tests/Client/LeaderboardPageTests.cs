@@ -133,6 +133,22 @@ public sealed class LeaderboardPageTests
             Assert.All(page.panelLoadings, l => Assert.True(l!.gameObject.activeSelf));
             Assert.All(page.panelTops, Assert.Null);
 
+            // Left and opened again while the first post hangs: no second post piles up behind it.
+            if (hanging is not null)
+            {
+                page.ButtonGoHomeClick();
+                host.Step(2);
+                Modules.OpenNamed(LeaderboardBuilder.Opener);
+                host.Step(30);
+                Thread.Sleep(200);
+                Assert.Single(hanging.forms);
+                if (afterRun)
+                {
+                    // Home rebuilt the menu; the run ends again for Play to start from the end of a run.
+                    Modules.statusGame = StatusGame.over;
+                }
+            }
+
             Modules.GetChildObject(Modules.containAchievement, "ButtonPlay")!.GetComponent<Button>()!.Click();
             Assert.False(Modules.containAchievement.activeSelf);
             Assert.Equal(StatusGame.start, Modules.statusGame);

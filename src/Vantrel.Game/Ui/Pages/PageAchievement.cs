@@ -60,8 +60,9 @@ public sealed class PageAchievement : Script
     /// <summary>The rows each tab shows now, for the player's own row.</summary>
     private readonly List<RankingRow>?[] shownRows = new List<RankingRow>?[TabCount];
 
-    // Tabs whose ranking request is out: a new showing does not pile a second one on it.
+    // Tabs whose ranking request is out, and the score post: a new showing does not pile a second one on them.
     private readonly bool[] rankingOut = new bool[TabCount];
+    private bool postOut;
 
     // One decoded picture per address, so a player seen on several tabs or showings is fetched and uploaded once.
     private readonly Dictionary<string, Sprite> avatarCache = new(StringComparer.Ordinal);
@@ -161,15 +162,21 @@ public sealed class PageAchievement : Script
         }
 
         RefreshOwnRow();
-        if (pageActive && RunnerReady())
+        // One post at a time: a server that does not answer gets no pile of them from a player coming back.
+        if (pageActive && RunnerReady() && !postOut)
         {
+            postOut = true;
             tasks!.StartCoroutine(ScoreClient.PostScore(SetStatusPost));
         }
 
         Invoke(nameof(PostScoreWorld), 0f);
     }
 
-    private void SetStatusPost(bool confirmed) => statusPost = confirmed;
+    private void SetStatusPost(bool confirmed)
+    {
+        postOut = false;
+        statusPost = confirmed;
+    }
 
     /// <summary>Waits for a confirmed score post, looking again every second, then loads the rankings.</summary>
     public void PostScoreWorld()
