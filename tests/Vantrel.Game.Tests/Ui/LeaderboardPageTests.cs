@@ -127,6 +127,26 @@ public sealed class LeaderboardPageTests : IDisposable
         Assert.Equal(coins, Modules.totalCoin);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shop_button_shows_only_when_the_shop_is_built_and_leads_there(bool shopBuilt)
+    {
+        var shopOpened = 0;
+        if (shopBuilt)
+        {
+            Modules.RegisterOpener("shop", () => shopOpened++);
+        }
+
+        Modules.OpenNamed(LeaderboardBuilder.Opener);
+        stage.Step();
+        Assert.Equal(shopBuilt, page.shopButton!.gameObject.activeSelf);
+
+        page.shopButton.Click();
+        Assert.Equal(shopBuilt ? 1 : 0, shopOpened);
+        Assert.Equal(!shopBuilt, Modules.containAchievement!.activeSelf);
+    }
+
     [Fact]
     public void A_ranking_of_thirty_lines_builds_thirty_rows_numbered_in_order_every_second_one_tinted()
     {
