@@ -168,6 +168,33 @@ public sealed class MysteryBoxPageTests : IDisposable
         Assert.Equal(expected, Wealth());
     }
 
+    [Fact]
+    public void A_bot_taps_through_the_boxes_and_presses_Play_on_the_leaderboard()
+    {
+        using var stage = new PageStage();
+        var starter = stage.world.CreateObject("PageMainGame").AddComponent<Game.Run.RunStarter>();
+        starter.autoplay = true;
+        stage.Step();
+        Modules.statusGame = StatusGame.over;
+        Modules.totalMysteryBox = 2;
+        Modules.nextPageOpenBox = PageOpenMysteryBox.NextAchievement;
+        var before = Wealth().Sum();
+
+        Modules.OpenNamed(MysteryBoxBuilder.Opener);
+        var seen = false;
+        for (var t = 0f; t < 12f && Modules.statusGame != StatusGame.start; t += 0.1f)
+        {
+            stage.Step(0.1f);
+            seen |= Modules.containAchievement!.activeSelf;
+        }
+
+        Assert.True(seen);
+        Assert.Equal(StatusGame.start, Modules.statusGame);
+        Assert.Equal(0, Modules.totalMysteryBox);
+        Assert.True(Wealth().Sum() > before);
+        Assert.False(Modules.containOpenBox!.activeSelf || Modules.containAchievement!.activeSelf);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

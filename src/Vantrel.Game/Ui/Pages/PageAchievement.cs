@@ -26,6 +26,9 @@ public sealed class PageAchievement : Script
     public const float BlinkTime = 0.5f;
     public const float PostCheckTime = 1f;
 
+    /// <summary>Seconds a bot stays on the page before it presses Play.</summary>
+    public const float BotWait = 2f;
+
     /// <summary>What the rewarded video is for, as the advertising service is told.</summary>
     public const string DoubleCoinsMoment = "DoubleCoins";
 
@@ -170,6 +173,12 @@ public sealed class PageAchievement : Script
         }
 
         Invoke(nameof(PostScoreWorld), 0f);
+
+        // A bot playing presses Play after a look at the page, as a player would.
+        if (Modules.runStarter is { autoplay: true })
+        {
+            Invoke(nameof(ButtonPlayClick), BotWait);
+        }
     }
 
     private void SetStatusPost(bool confirmed)

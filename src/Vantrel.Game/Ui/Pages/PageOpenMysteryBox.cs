@@ -19,6 +19,9 @@ public sealed class PageOpenMysteryBox : Script
 
     public const float TapPause = 1f;
 
+    /// <summary>Seconds a bot waits before each tap.</summary>
+    public const float BotWait = 0.5f;
+
     /// <summary>The five reward templates, in reward order, each with its <see cref="ItemBonusInformation"/>.</summary>
     public readonly List<GameObject> listItemBonus = [];
 
@@ -82,6 +85,7 @@ public sealed class PageOpenMysteryBox : Script
         textTitleItem?.gameObject.SetActive(false);
         textNoteItem?.gameObject.SetActive(false);
         SetStatus(AllLanguages.otherTapOpen);
+        BotTap(BotWait);
     }
 
     /// <summary>A tap anywhere on the page, or the back key: opens the box, or moves on once it is open.</summary>
@@ -169,9 +173,19 @@ public sealed class PageOpenMysteryBox : Script
         SetStatus(AllLanguages.otherTapContinue);
         opening = false;
         openDone = true;
+        BotTap(TapPause);
     }
 
     public void AllowClickTap() => allowTap = true;
+
+    // A bot playing taps its way through the boxes, as a player would.
+    private void BotTap(float delay)
+    {
+        if (Modules.runStarter is { autoplay: true })
+        {
+            Invoke(nameof(TapScene), delay);
+        }
+    }
 
     /// <summary>After the last box: the page named by <see cref="Modules.nextPageOpenBox"/>.</summary>
     private void MoveOn()
