@@ -237,6 +237,12 @@ public sealed class LeaderboardPageTests : IDisposable
         Modules.OpenNamed(LeaderboardBuilder.Opener);
         stage.Step(3.5f);
 
+        // Shown again while shown: still one wait, not a second beside it.
+        var pending = stage.world.pendingDelayedCalls;
+        Modules.OpenNamed(LeaderboardBuilder.Opener);
+        stage.Step(1.5f);
+        Assert.Equal(pending, stage.world.pendingDelayedCalls);
+
         Assert.False(page.statusPost);
         Assert.True(page.IsInvoking(nameof(PageAchievement.PostScoreWorld)));
         Assert.All(page.panelLoadings, l => Assert.True(l!.gameObject.activeSelf));

@@ -119,7 +119,9 @@ public sealed class PageAchievement : Script
     public void CallStart()
     {
         ChangeAllLanguage();
-        CancelInvoke(nameof(BlinkDoubleCoin));
+
+        // Shown again while shown: the blinking, the wait for the post and a bot's press start over, not twice.
+        CancelInvoke();
 
         long score;
         long coins;
