@@ -52,9 +52,9 @@ public static class MysteryBoxArt
 
     /// <summary>Twelve soft rays from the middle, for the glow that turns behind the box and its reward.</summary>
     public static Sprite Rays => rays ??= new IconPainter(Size, Size)
-        .Layer(q => RayFan(q), new Color(1f, 0.9f, 0.45f, 0.55f))
-        .Layer(q => Circle(q, Vector2.Zero, 0.5f), new Color(1f, 0.92f, 0.55f, 0.3f))
-        .Layer(q => Circle(q, Vector2.Zero, 0.34f), new Color(1f, 0.97f, 0.8f, 0.45f))
+        .Layer(q => RayFan(q), new Color(1f, 0.74f, 0.18f, 0.75f))
+        .Layer(q => Circle(q, Vector2.Zero, 0.5f), new Color(1f, 0.8f, 0.3f, 0.35f))
+        .Layer(q => Circle(q, Vector2.Zero, 0.34f), new Color(1f, 0.93f, 0.6f, 0.55f))
         .ToSprite("MysteryBoxRays");
 
     /// <summary>A four-pointed spark.</summary>
