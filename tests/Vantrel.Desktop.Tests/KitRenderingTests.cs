@@ -56,6 +56,40 @@ public sealed class KitRenderingTests(GlFixture gl)
     }
 
     [SkippableFact]
+    public void A_long_list_draws_only_the_rows_its_viewport_shows_and_those_in_full()
+    {
+        var world = TestScenes.Empty();
+        var canvas = TestScenes.Canvas(world);
+        var viewport = world.CreateObject("Viewport", canvas.transform).AddComponent<UIRect>();
+        viewport.SetCentered(new Vector2(0.5f, 0.5f), new Vector2(960, 960));
+        viewport.gameObject.AddComponent<RectMask>();
+        var list = viewport.gameObject.AddComponent<ScrollView>();
+        var content = world.CreateObject("Content", viewport.transform).AddComponent<UIRect>();
+        var column = content.gameObject.AddComponent<LayoutGroup>();
+        column.fitContent = true;
+        list.content = content;
+
+        // A hundred rows of 240 units: four fit the viewport.
+        for (var i = 0; i < 100; i++)
+        {
+            var row = TestScenes.Image(content, new Color(1f, 0.9f, 0.1f));
+            row.gameObject.AddComponent<LayoutElement>().preferredHeight = 240f;
+        }
+
+        var (px, drawn) = gl.Run(r =>
+        {
+            _ = GlFixture.RenderOnGlThread(r, world, 128, 128);
+            list.position = new Vector2(0, 240f * 50);
+            var pixels = GlFixture.RenderOnGlThread(r, world, 128, 128);
+            return (pixels, r.interfaceLastFrame);
+        });
+
+        Assert.InRange(drawn, 4, 6);
+        var (count, _, _) = px.Where(IsYellow);
+        Assert.InRange(count, (64 * 64) - 200, (64 * 64) + 200);
+    }
+
+    [SkippableFact]
     public void A_canvas_group_fades_its_whole_subtree_and_a_scaled_frame_shrinks_it_about_its_centre()
     {
         var world = TestScenes.Empty();

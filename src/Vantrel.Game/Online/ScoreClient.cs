@@ -77,6 +77,10 @@ public static class ScoreClient
     public static IEnumerator GetScoreCountry(Action<List<RankingRow>?> done) =>
         GetRanking(Modules.linkGetCountry, CountryForm(), done);
 
+    /// <summary>The world ranking; <paramref name="done"/> gets the rows, or null for no ranking.</summary>
+    public static IEnumerator GetScoreWorld(Action<List<RankingRow>?> done) =>
+        GetRanking(Modules.linkGet, MultiplayerForm(), done);
+
     /// <summary>The multiplayer ranking; <paramref name="done"/> gets the rows, or null for no ranking.</summary>
     public static IEnumerator GetDataMultiplayer(Action<List<RankingRow>?> done) =>
         GetRanking(Modules.linkGetDataMultiplayer, MultiplayerForm(), done);

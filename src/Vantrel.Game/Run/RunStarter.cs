@@ -118,8 +118,11 @@ public sealed class RunStarter : Script
 
         Modules.RefreshGoalDialogs();
         Modules.OpenRequestedOnMenu();
-        if (autoplay || startRequested)
+
+        // A result page's Play button asks for the intro to start as soon as the menu is back.
+        if (autoplay || startRequested || Modules.autoTapPlay)
         {
+            Modules.autoTapPlay = false;
             StartRun();
         }
     }

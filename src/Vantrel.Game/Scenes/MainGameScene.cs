@@ -181,6 +181,7 @@ public static class MainGameScene
 
         start.runStarter = starter;
         world.EndBatch();
+        ScorePages.Build(world);
     }
 
     /// <summary>The camera's follow, and the intro it plays before: the menu pose, a swing round the runner, the rest pose.</summary>

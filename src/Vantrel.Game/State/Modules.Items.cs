@@ -595,6 +595,20 @@ public static partial class Modules
     public static void BonusMissionsChallenge(int indexBonus, string title, int amount, int origin)
     {
         _ = origin;
+        var shown = GrantBonus(indexBonus, amount);
+        if (shown >= 0)
+        {
+            ShowBonusPopup(indexBonus, title, shown);
+        }
+    }
+
+    /// <summary>
+    /// Pays a reward of a kind and saves it: coins at least 100 and rounded to the nearest hundred (halves to even),
+    /// hoverboards, head starts and score boosters up to their limits. Returns the amount as paid before the limits
+    /// (what the player is told), or -1 for an unknown kind.
+    /// </summary>
+    public static int GrantBonus(int indexBonus, int amount)
+    {
         var shown = amount;
         switch (indexBonus)
         {
@@ -620,10 +634,10 @@ public static partial class Modules
                 SaveScoreBooster();
                 break;
             default:
-                return;
+                return -1;
         }
 
-        ShowBonusPopup(indexBonus, title, shown);
+        return shown;
     }
 
     private static void ShowBonusPopup(int indexBonus, string title, int shown)

@@ -84,6 +84,24 @@ public static partial class Modules
         root.GetComponent<Ui.Page>()?.CallStart();
     }
 
+    /// <summary>Hides a page root and takes it off the page stack, without bringing another to the front.</summary>
+    public static void HidePage(GameObject? root)
+    {
+        if (root is null || root.isDestroyed)
+        {
+            return;
+        }
+
+        if (scene.pageStack is { } stack && root.GetComponent<Ui.Page>() is { } page)
+        {
+            stack.Remove(page);
+        }
+        else
+        {
+            root.SetActive(false);
+        }
+    }
+
     /// <summary>Back to the menu from any page: the main page is rebuilt (runner, track, run values).</summary>
     public static void ReturnToMenu() => ActiveRunStarter()?.EnterMenu();
 

@@ -55,7 +55,7 @@ internal sealed class InterfaceRenderer : IDisposable
         for (var i = 0; i < nodes.Length; i++)
         {
             ref readonly var n = ref nodes[i];
-            if (n.alpha <= 0f)
+            if (n.alpha <= 0f || OutsideClip(n))
             {
                 continue;
             }
@@ -74,6 +74,18 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         sprites.Dispose();
         text.Dispose();
+    }
+
+    /// <summary>
+    /// A part wholly outside the mask it lies in (a list's row scrolled away) would be cut off entirely: it is not drawn
+    /// at all, so a long list costs what its visible rows cost. A little slack keeps text that spills past its box.
+    /// </summary>
+    private static bool OutsideClip(in UiNode n)
+    {
+        const float slack = 8f;
+        var r = n.rect;
+        var c = n.clip;
+        return r.X - slack >= c.X + c.Z || r.X + r.Z + slack <= c.X || r.Y - slack >= c.Y + c.W || r.Y + r.W + slack <= c.Y;
     }
 
     private void Clip(in UiNode n)

@@ -56,6 +56,13 @@ public sealed class PageStack : Script
         Show(page);
     }
 
+    /// <summary>Hides a page and forgets it, without showing another (a page leaving for one the stack does not hold).</summary>
+    public void Remove(Page page)
+    {
+        pages.Remove(page);
+        page.gameObject.SetActive(false);
+    }
+
     /// <summary>Goes back a page; false on the first page.</summary>
     public bool Back()
     {

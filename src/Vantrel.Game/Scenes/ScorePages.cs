@@ -1,0 +1,13 @@
+using Vantrel.Engine;
+
+namespace Vantrel.Game.Scenes;
+
+/// <summary>The pages of the score service in the game scene: the leaderboard and the mystery box that leads to it.</summary>
+public static class ScorePages
+{
+    public static void Build(World world)
+    {
+        LeaderboardBuilder.Build(world);
+        MysteryBoxBuilder.Build(world);
+    }
+}
