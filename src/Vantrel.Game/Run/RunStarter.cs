@@ -78,6 +78,7 @@ public sealed class RunStarter : Script
     {
         CancelInvoke();
         mesAniStart = false;
+        Modules.RequestAd(Engine.Platform.AdRequest.interstitial, "main page");
         Modules.ResetGame();
 
         // The menu's music loops on the camera, where the bonus road swaps it for its own.
@@ -198,6 +199,7 @@ public sealed class RunStarter : Script
         var tutorial = Modules.gameGuide == "YES";
         Modules.distanceEnemy = tutorial ? 2 : 1;
         Modules.statusGame = StatusGame.play;
+        Modules.RequestAd(Engine.Platform.AdRequest.bannerTop, "run start");
         var runner = hero;
         if (runner is not null)
         {

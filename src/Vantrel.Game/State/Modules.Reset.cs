@@ -167,6 +167,7 @@ public static partial class Modules
         linkGetMissions = string.Empty;
         linkGetChallenge = string.Empty;
         linkChange = string.Empty;
+        linkPrivacy = string.Empty;
         linkStoreGame = "?index=0";
 
         // Rewards for watching advertisements.

@@ -177,6 +177,9 @@ public static partial class Modules
     public static string linkGetMissions = string.Empty;
     public static string linkGetChallenge = string.Empty;
     public static string linkChange = string.Empty;
+
+    /// <summary>The privacy policy's web page (a setting); empty when the game has none.</summary>
+    public static string linkPrivacy = string.Empty;
     public static string linkStoreGame = "?index=0";
 
     // Rewards for watching advertisements.
