@@ -11,8 +11,8 @@ using Vantrel.Game.Track;
 namespace Vantrel.Game.Run;
 
 /// <summary>
-/// Starts runs until the main page exists: from the menu state on request, and again once a crash's continue offer is
-/// due.
+/// The run's start and end on the scene: the menu's places of the track, camera, runner, chaser and patrol car, the
+/// intro from a tap to play, and the bookkeeping when a run ends.
 /// </summary>
 public sealed class RunStarter : Script
 {
@@ -73,12 +73,25 @@ public sealed class RunStarter : Script
         }
     }
 
-    /// <summary>The menu: run values reset, the track laid from the resume record, camera, runner and chaser waiting.</summary>
+    /// <summary>Back to the menu: through the main page's rebuild when the scene has the page, else the scene alone.</summary>
     public void EnterMenu()
+    {
+        if (Modules.pageMainGame is { isDestroyed: false } page && ReferenceEquals(page.world, world))
+        {
+            page.ResetGame();
+            return;
+        }
+
+        Modules.RequestAd(Engine.Platform.AdRequest.interstitial, "main page");
+        ResetForMenu();
+        AfterMenu();
+    }
+
+    /// <summary>The scene's part of the menu: run values reset, the track laid from the resume record, camera, runner and chaser waiting.</summary>
+    public void ResetForMenu()
     {
         CancelInvoke();
         mesAniStart = false;
-        Modules.RequestAd(Engine.Platform.AdRequest.interstitial, "main page");
         Modules.ResetGame();
 
         // The menu's music loops on the camera, where the bonus road swaps it for its own.
@@ -116,7 +129,11 @@ public sealed class RunStarter : Script
             chaser.ShowMesh();
             chaser.CallAniMenu(chaser.aniIdleStart, 1f);
         }
+    }
 
+    /// <summary>Once the menu stands: the page named on the command line, and the next run when a bot plays or one was asked for.</summary>
+    public void AfterMenu()
+    {
         Modules.OpenRequestedOnMenu();
         if (autoplay || startRequested)
         {
@@ -125,7 +142,7 @@ public sealed class RunStarter : Script
     }
 
     /// <summary>Starts a run if the game is in the menu state; false otherwise.</summary>
-    public bool StartRun()
+    public bool StartRun(bool playAudio = true)
     {
         if (Modules.statusGame != StatusGame.menu)
         {
@@ -137,7 +154,11 @@ public sealed class RunStarter : Script
         startRequested = false;
         Modules.ResetGame();
         Modules.statusGame = StatusGame.start;
-        Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+        if (playAudio)
+        {
+            Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+        }
+
         Modules.PlayAudioClipFree(Modules.audioPoStart, false);
         Modules.PlayAudioClipFree(Modules.audioSurprise, false);
 
@@ -225,6 +246,7 @@ public sealed class RunStarter : Script
             }
         }
 
+        Modules.pageMainGame?.ShowRunControls();
         runStartTime = time.time;
         runCounted = false;
         atPlay = (Modules.totalKey, Modules.totalSkis, Modules.totalHeadStart, Modules.totalScoreBooster);
