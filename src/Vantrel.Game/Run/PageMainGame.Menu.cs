@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Platform;
 using Vantrel.Engine.UI;
@@ -20,6 +19,9 @@ public sealed partial class PageMainGame
     /// <summary>Seconds between the checks of the menu totals, and the pop-up's life.</summary>
     public const float EffectAddTime = 2f;
     public const float PopupTime = 0.3f;
+
+    private const float WarmTime = 0.2f;
+    private static readonly System.Numerics.Vector3 WarmPlace = new(-4000f, 0, 0);
 
     public GameObject? containUIMenu;
     public GameObject? containUIPlay;
@@ -248,7 +250,7 @@ public sealed partial class PageMainGame
             // Only a gain is an added amount; a total that went down shows its new value without a pop-up.
             if (Modules.totalSkis > oldValueSkis)
             {
-                Modules.ShowPanelEffectAddPoint(Modules.totalSkis - oldValueSkis, Vector3.Zero, parentSkis, PopupTime);
+                Modules.ShowPanelEffectAddPoint(Modules.totalSkis - oldValueSkis, MainPageBuilder.PopupOffset, parentSkis, PopupTime);
             }
 
             Invoke(nameof(UpdateNewTotalSkis), PopupTime);
@@ -259,7 +261,7 @@ public sealed partial class PageMainGame
         {
             if (Modules.totalKey > oldValueKeys)
             {
-                Modules.ShowPanelEffectAddPoint(Modules.totalKey - oldValueKeys, Vector3.Zero, parentKey, PopupTime);
+                Modules.ShowPanelEffectAddPoint(Modules.totalKey - oldValueKeys, MainPageBuilder.PopupOffset, parentKey, PopupTime);
             }
 
             Invoke(nameof(UpdateNewTotalKey), PopupTime);
@@ -271,11 +273,11 @@ public sealed partial class PageMainGame
 
     public void UpdateNewTotalKey() => ShowNumber(textKey, Modules.totalKey, ref shownKeys);
 
-    /// <summary>The totals as the pop-ups last left them (so a gain still pops up at the next check).</summary>
+    /// <summary>The totals as they are; a gain since the last check still pops up at the next one.</summary>
     private void ShowTotals()
     {
-        ShowNumber(textSkis, oldValueSkis, ref shownSkis);
-        ShowNumber(textKey, oldValueKeys, ref shownKeys);
+        ShowNumber(textSkis, Modules.totalSkis, ref shownSkis);
+        ShowNumber(textKey, Modules.totalKey, ref shownKeys);
     }
 
     private static void ShowNumber(Label? label, int value, ref int shown)
@@ -296,6 +298,10 @@ public sealed partial class PageMainGame
             textTapToPlay.text = AllLanguages.Text(AllLanguages.menuTapToPlay);
         }
 
+        // One pop-up under each total, made now with the text the first check will show (the whole total) and drawn
+        // for a moment out of sight, so that the checks on the menu only show it again: nothing is made or shaped then.
+        Modules.ShowPanelEffectAddPoint(Modules.totalSkis, WarmPlace, parentSkis, WarmTime);
+        Modules.ShowPanelEffectAddPoint(Modules.totalKey, WarmPlace, parentKey, WarmTime);
         InvokeRepeating(nameof(EffectAddSkisKeys), EffectAddTime, EffectAddTime);
     }
 }

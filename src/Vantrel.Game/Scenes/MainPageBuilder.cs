@@ -67,7 +67,7 @@ public static class MainPageBuilder
     private static void Totals(Transform root, PageMainGame page)
     {
         var bar = UiKit.Rect(root, "Totals");
-        bar.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(12f, -14f), new Vector2(250, 46));
+        bar.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(12f, -14f), new Vector2(216, 46));
         var row = bar.gameObject.AddComponent<LayoutGroup>();
         row.axis = LayoutAxis.Horizontal;
         row.spacing = 10f;

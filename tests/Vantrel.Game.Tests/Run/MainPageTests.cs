@@ -153,7 +153,9 @@ public sealed class MainPageTests
         var page = Modules.pageMainGame!;
         Modules.totalKey = 7;
         Modules.totalSkis = 4;
+        s.Run(0.3f);
         Assert.Equal(0, page.textKey!.number);
+        Assert.Empty(Popups(page.parentKey!));
 
         Assert.True(s.RunUntil(() => Popups(page.parentKey!).Count > 0, 3f));
         Assert.Equal(["+7"], Popups(page.parentKey!));

@@ -283,39 +283,44 @@ public static class GameHud
         var obj = rect.gameObject;
         var back = obj.AddComponent<Image>();
         back.color = PanelBack.WithAlpha(PanelAlpha);
-        back.cornerRadius = 12.4f;
+        back.cornerRadius = TimerSize.Y * 0.5f;
+        back.outlineWidth = Theme.OutlineWidth;
+        back.outlineColor = Theme.Outline;
 
+        // The icon at the screen's edge, the bar towards the middle, the hoverboards left over the bar's inner end.
+        var iconSide = TimerSize.Y + 4f;
         var icon = Rect(world, "Icon", obj.transform);
         icon.anchorMin = new Vector2(right ? 1 : 0, 0.5f);
         icon.anchorMax = icon.anchorMin;
-        icon.offsetMin = new Vector2(right ? -25.8f : 2.7f, -11.1f);
-        icon.offsetMax = new Vector2(right ? -2.7f : 25.8f, 11.1f);
+        icon.offsetMin = new Vector2(right ? -iconSide + 2f : -2f, -iconSide * 0.5f);
+        icon.offsetMax = new Vector2(right ? 2f : iconSide - 2f, iconSide * 0.5f);
         icon.gameObject.AddComponent<Image>();
 
         var barBack = Rect(world, "RunTimeBack", obj.transform);
         barBack.anchorMin = new Vector2(0, 0.5f);
         barBack.anchorMax = new Vector2(1, 0.5f);
-        barBack.offsetMin = new Vector2(right ? 6.2f : 29.3f, -4);
-        barBack.offsetMax = new Vector2(right ? -29.3f : -6.2f, 4);
+        barBack.offsetMin = new Vector2(right ? 9f : iconSide + 2f, -5f);
+        barBack.offsetMax = new Vector2(right ? -iconSide - 2f : -9f, 5f);
         var barBackImage = barBack.gameObject.AddComponent<Image>();
         barBackImage.color = new Color(0, 0, 0, 0.5f);
-        barBackImage.cornerRadius = 4;
+        barBackImage.cornerRadius = 5f;
 
         var bar = Rect(world, "RunTime", barBack.transform);
-        bar.SetStretched(0.9f);
+        bar.SetStretched(1.5f);
         var barImage = bar.gameObject.AddComponent<Image>();
         barImage.color = Accent;
         barImage.fillMethod = FillMethod.Horizontal;
         barImage.fillAmount = 1f;
-        barImage.cornerRadius = 3.1f;
+        barImage.cornerRadius = 3.5f;
 
         var number = Rect(world, "Number", obj.transform);
         number.anchorMin = new Vector2(right ? 0 : 1, 1);
         number.anchorMax = number.anchorMin;
-        number.offsetMin = new Vector2(right ? 2.7f : -31.1f, -13.3f);
-        number.offsetMax = new Vector2(right ? 31.1f : -2.7f, 4.4f);
+        number.offsetMin = new Vector2(right ? 4f : -34f, -2f);
+        number.offsetMax = new Vector2(right ? 34f : -4f, 18f);
         var numberLabel = number.gameObject.AddComponent<Label>();
-        numberLabel.fontSize = 15.1f;
+        numberLabel.fontSize = 17f;
+        numberLabel.fontSlot = 0;
         numberLabel.alignment = right ? TextAnchor.Left : TextAnchor.Right;
 
         obj.AddComponent<HudSlot>().size = TimerSize;
