@@ -31,7 +31,8 @@ public static class GameHud
     private const float Edge = 12f;
     private const float Gap = 8f;
     private const float PauseSize = 52f;
-    private static readonly Vector2 ScoreSize = new(200f, 52f);
+    private const float NumberWidth = 24f;
+    private static readonly Vector2 ScoreSize = new(176f, 52f);
     private static readonly Vector2 RowSize = new(140f, 40f);
     private static readonly Vector2 TargetSize = new(176f, 56f);
 
@@ -231,7 +232,8 @@ public static class GameHud
     private static GameObject TargetPanel(World world, Transform parent)
     {
         var rect = Rect(world, "PanelHighScoreNow", parent);
-        rect.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Edge, -Edge), TargetSize);
+        // Under the top row, clear of the score and the multiplier on any screen.
+        rect.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Edge, -Edge - PauseSize - Gap), TargetSize);
         var back = rect.gameObject.AddComponent<Image>();
         back.color = PanelBack.WithAlpha(PanelAlpha);
         back.cornerRadius = 14f;
@@ -299,8 +301,8 @@ public static class GameHud
         var barBack = Rect(world, "RunTimeBack", obj.transform);
         barBack.anchorMin = new Vector2(0, 0.5f);
         barBack.anchorMax = new Vector2(1, 0.5f);
-        barBack.offsetMin = new Vector2(right ? 9f : iconSide + 2f, -5f);
-        barBack.offsetMax = new Vector2(right ? -iconSide - 2f : -9f, 5f);
+        barBack.offsetMin = new Vector2(right ? 9f : iconSide + NumberWidth, -5f);
+        barBack.offsetMax = new Vector2(right ? -iconSide - NumberWidth : -9f, 5f);
         var barBackImage = barBack.gameObject.AddComponent<Image>();
         barBackImage.color = new Color(0, 0, 0, 0.5f);
         barBackImage.cornerRadius = 5f;
@@ -313,15 +315,16 @@ public static class GameHud
         barImage.fillAmount = 1f;
         barImage.cornerRadius = 3.5f;
 
+        // Beside the icon, inside the panel: the hoverboards left while one rides.
         var number = Rect(world, "Number", obj.transform);
-        number.anchorMin = new Vector2(right ? 0 : 1, 1);
-        number.anchorMax = number.anchorMin;
-        number.offsetMin = new Vector2(right ? 4f : -34f, -2f);
-        number.offsetMax = new Vector2(right ? 34f : -4f, 18f);
+        number.anchorMin = new Vector2(right ? 1 : 0, 0);
+        number.anchorMax = new Vector2(right ? 1 : 0, 1);
+        number.offsetMin = new Vector2(right ? -iconSide - NumberWidth : iconSide, 0);
+        number.offsetMax = new Vector2(right ? -iconSide : iconSide + NumberWidth, 0);
         var numberLabel = number.gameObject.AddComponent<Label>();
-        numberLabel.fontSize = 17f;
+        numberLabel.fontSize = 16f;
         numberLabel.fontSlot = 0;
-        numberLabel.alignment = right ? TextAnchor.Left : TextAnchor.Right;
+        numberLabel.alignment = TextAnchor.Center;
 
         obj.AddComponent<HudSlot>().size = TimerSize;
         obj.AddComponent<Animator>().controller = PopPanel(
@@ -379,8 +382,8 @@ public static class GameHud
         var rect = Rect(world, "PanelMissions", parent);
         rect.anchorMin = new Vector2(0, 1);
         rect.anchorMax = new Vector2(0, 1);
-        rect.offsetMin = new Vector2(17.8f, -120);
-        rect.offsetMax = new Vector2(151.1f, -75.6f);
+        rect.offsetMin = new Vector2(Edge, -190f);
+        rect.offsetMax = new Vector2(Edge + 134f, -144f);
         var image = rect.gameObject.AddComponent<Image>();
         image.color = PanelBack.WithAlpha(PanelAlpha);
         image.cornerRadius = 13.3f;
@@ -468,6 +471,18 @@ public static class GameHud
         iconRect.SetStretched(8f);
         iconRect.gameObject.AddComponent<Image>().sprite = icon;
 
+        var lockRect = Rect(world, "IconLock", obj.transform);
+        lockRect.SetStretched();
+        var lockImage = lockRect.gameObject.AddComponent<Image>();
+        lockImage.color = new Color(0.02f, 0.03f, 0.1f, 0.55f);
+        lockImage.cornerRadius = 18f;
+        lockImage.enabled = false;
+        var padlock = Rect(world, "Padlock", lockRect.transform);
+        padlock.SetCentered(new Vector2(0.5f, 0.5f), new Vector2(36f, 36f));
+        var padlockImage = padlock.gameObject.AddComponent<Image>();
+        padlockImage.sprite = HudSprites.Lock();
+        padlockImage.enabled = false;
+
         // The count on a gold badge over the top right corner.
         var badge = Rect(world, "Badge", obj.transform);
         badge.Place(new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-6f, -6f), new Vector2(30, 30));
@@ -482,18 +497,6 @@ public static class GameHud
         numberLabel.outline = false;
         numberLabel.fontSlot = 0;
         numberLabel.SetNumber(0);
-
-        var lockRect = Rect(world, "IconLock", obj.transform);
-        lockRect.SetStretched();
-        var lockImage = lockRect.gameObject.AddComponent<Image>();
-        lockImage.color = new Color(0.02f, 0.03f, 0.1f, 0.55f);
-        lockImage.cornerRadius = 18f;
-        lockImage.enabled = false;
-        var padlock = Rect(world, "Padlock", lockRect.transform);
-        padlock.SetCentered(new Vector2(0.5f, 0.5f), new Vector2(36f, 36f));
-        var padlockImage = padlock.gameObject.AddComponent<Image>();
-        padlockImage.sprite = HudSprites.Lock();
-        padlockImage.enabled = false;
 
         KeyCaps.Word(world, obj.transform, "Key", key, new Vector2(0.1f, 0.1f), new Vector2(24f, 24f));
         obj.SetActive(false);
