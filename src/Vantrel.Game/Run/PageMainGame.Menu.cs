@@ -62,6 +62,7 @@ public sealed partial class PageMainGame
     public void ResetGame()
     {
         Modules.RequestAd(AdRequest.interstitial, "main page");
+        StopSpeedLines();
         containUIMenu?.SetActive(true);
         containUIPlay?.SetActive(false);
         buttonPause?.Disable();
@@ -174,6 +175,26 @@ public sealed partial class PageMainGame
 
         fresh.WarmUpModels();
         return fresh;
+    }
+
+    private static readonly List<Engine.Rendering.ParticleSystem> SpeedLines = new(8);
+
+    /// <summary>A flight cut short by the crash leaves no streaks running over the menu.</summary>
+    private static void StopSpeedLines()
+    {
+        if (Modules.parSpeedFly is not { isDestroyed: false } par)
+        {
+            return;
+        }
+
+        SpeedLines.Clear();
+        par.GetComponentsInChildren(SpeedLines, true);
+        foreach (var p in SpeedLines)
+        {
+            p.Stop();
+        }
+
+        SpeedLines.Clear();
     }
 
     private static void Adopt(GameObject? effect, Transform runner)

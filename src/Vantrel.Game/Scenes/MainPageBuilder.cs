@@ -29,6 +29,7 @@ public static class MainPageBuilder
     {
         var main = Modules.containMainGame!;
         page.mainPage = main.GetComponent<Page>() ?? main.AddComponent<Page>();
+        main.AddComponent<CheckActiveMain>();
         page.containUIPlay = main.transform.Find(GameHud.NameUIPlay)?.gameObject;
         var pause = page.containUIPlay?.transform.Find(GameHud.NamePause)?.gameObject;
         page.buttonPause = pause?.GetComponent<ButtonStatus>();

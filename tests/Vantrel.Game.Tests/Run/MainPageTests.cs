@@ -231,6 +231,28 @@ public sealed class MainPageTests
     }
 
     [Fact]
+    public void A_page_in_front_of_the_main_page_hides_the_track_and_the_way_back_shows_it_again()
+    {
+        using var s = new RunStarterStage();
+        var canvas = UiKit.Canvas(s.world, "SomeonesPages", 10);
+        var shop = UiKit.Page(canvas.transform, "PageShop");
+        s.Run(0.1f);
+        var pool = Modules.poolTerrains!;
+        Assert.True(pool.activeSelf);
+
+        Modules.ShowPage(shop.gameObject);
+        s.Run(0.1f);
+        Assert.False(Modules.containMainGame!.activeSelf);
+        Assert.False(pool.activeSelf);
+
+        Modules.LeaveToMainPage();
+        s.Run(0.1f);
+        Assert.True(Modules.containMainGame.activeSelf);
+        Assert.True(pool.activeSelf);
+        Assert.False(shop.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void F3_shows_the_frame_rate_read_out_and_hides_it_again()
     {
         using var s = new RunStarterStage();
