@@ -75,7 +75,8 @@ public static class LoadingScene
         return list;
     }
 
-    private static string FontFamily(string languageCode) => languageCode switch
+    /// <summary>The family that writes a language, by the language's code.</summary>
+    public static string FontFamily(string languageCode) => languageCode switch
     {
         "SA" => "Noto Sans Arabic",
         "JP" => "Noto Sans CJK JP",

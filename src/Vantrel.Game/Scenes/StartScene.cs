@@ -3,6 +3,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Platform;
+using Vantrel.Game.State;
 using Vantrel.Game.Text;
 using Vantrel.Game.Ui;
 
@@ -32,6 +33,9 @@ public static class StartScene
         cam.tag = "MainCamera";
         cam.AddComponent<Camera>().backgroundColor = LoadingScreenBuilder.Backdrop;
 
+        // The saved game is not read yet: the first scene speaks the device's language when the game has it (the load
+        // then puts the saved choice in force).
+        Modules.indexLanguage = DeviceLanguage();
         var canvas = UiKit.Canvas(world, "StartCanvas");
         var screen = LoadingScreenBuilder.Build(world, canvas.transform);
         screen.wait.text = AllLanguages.Text(AllLanguages.menuWaitMoment);
@@ -61,6 +65,28 @@ public static class StartScene
         UiKit.Flexible(UiKit.Button(choices.transform, AllLanguages.Text(AllLanguages.startDecline), () => controller.takeConsent(0), ButtonStyle.Secondary, name: "ButtonDecline"));
         var accept = UiKit.Flexible(UiKit.Button(choices.transform, AllLanguages.Text(AllLanguages.startAccept), () => controller.takeConsent(ProjectController.Accepted), ButtonStyle.Accent, name: "ButtonAccept"));
         dialog.gameObject.GetComponent<Modal>()!.defaultButton = accept;
+
+        var language = Modules.indexLanguage;
+        var code = language < AllLanguages.listLangShort.Count ? AllLanguages.listLangShort[language] : string.Empty;
+        var labels = new List<Label>();
+        dialog.gameObject.GetComponentsInChildren(labels, true);
+        foreach (var label in labels)
+        {
+            label.font = new Font(LoadingScene.FontFamily(code), label.fontSlot == 0, code);
+        }
+
         return dialog;
+    }
+
+    /// <summary>The device's language among the game's, or the first (English).</summary>
+    public static int DeviceLanguage()
+    {
+        if (Modules.platform?.Language.SystemLanguage is not { } device)
+        {
+            return 0;
+        }
+
+        var index = AllLanguages.listLangShort.IndexOf(Online.GetCountryPlayer.ToCountryCode(device));
+        return index < 0 ? 0 : index;
     }
 }

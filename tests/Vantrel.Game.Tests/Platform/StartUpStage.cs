@@ -18,11 +18,12 @@ public sealed class StartUpStage
 {
     public const float Frame = 1f / 60f;
 
-    public StartUpStage(string dataPath, bool skipIntro = false, string privacyUrl = "")
+    public StartUpStage(string dataPath, bool skipIntro = false, string privacyUrl = "", SystemLanguage language = SystemLanguage.English)
     {
         Modules.ResetToInitialValues();
         store = new FilePreferenceStore(dataPath);
-        world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()) { Ads = ads, Browser = browser }, rethrowScriptExceptions: true);
+        var device = new TestLanguage { SystemLanguage = language };
+        world = new World(new PlatformServices(store, new TestDevice(), device, new TestClock()) { Ads = ads, Browser = browser }, rethrowScriptExceptions: true);
         Modules.platform = world.platform;
         Modules.world = world;
         Modules.linkPrivacy = privacyUrl;

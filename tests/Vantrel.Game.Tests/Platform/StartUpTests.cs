@@ -96,6 +96,18 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Theory]
+    [InlineData(SystemLanguage.Russian, "КОНФИДЕНЦИАЛЬНОСТЬ", "RU")]
+    [InlineData(SystemLanguage.Japanese, "プライバシー", "JP")]
+    [InlineData(SystemLanguage.Finnish, "YOUR PRIVACY", "EN")]
+    public void Before_the_saved_game_is_read_the_question_speaks_the_devices_language_or_english(SystemLanguage device, string title, string font)
+    {
+        var s = new StartUpStage(data.path, language: device);
+        var label = s.dialog.title!;
+        Assert.Equal(title, label.text);
+        Assert.Equal(font, label.font!.language);
+    }
+
+    [Theory]
     [InlineData("https://vantrel.example/privacy", true)]
     [InlineData("", false)]
     public void The_privacy_button_opens_the_address_of_the_settings_and_keeps_the_question_open(string address, bool opens)
