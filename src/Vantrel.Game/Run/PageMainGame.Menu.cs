@@ -213,8 +213,6 @@ public sealed partial class PageMainGame
         containUIMenu?.SetActive(false);
         containUIPlay?.SetActive(true);
         buttonPause?.Enable();
-        Modules.panelMissions?.SetActive(false);
-        Modules.panelChallenge?.SetActive(false);
         Runtime = 0;
         CancelInvoke(nameof(CheckAvatarEnemy));
         Invoke(nameof(CheckAvatarEnemy), 1f);

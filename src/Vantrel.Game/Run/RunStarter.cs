@@ -221,6 +221,7 @@ public sealed class RunStarter : Script
         Modules.distanceEnemy = tutorial ? 2 : 1;
         Modules.statusGame = StatusGame.play;
         Modules.RequestAd(Engine.Platform.AdRequest.bannerTop, "run start");
+        Modules.pageMainGame?.ShowRunControls();
         var runner = hero;
         if (runner is not null)
         {
@@ -246,7 +247,6 @@ public sealed class RunStarter : Script
             }
         }
 
-        Modules.pageMainGame?.ShowRunControls();
         runStartTime = time.time;
         runCounted = false;
         atPlay = (Modules.totalKey, Modules.totalSkis, Modules.totalHeadStart, Modules.totalScoreBooster);
