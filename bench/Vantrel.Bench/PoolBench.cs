@@ -36,7 +36,7 @@ public static class PoolBench
         var data = Directory.CreateDirectory(Path.Combine(dir, "pool-" + Guid.NewGuid().ToString("N"))).FullName;
         var platform = new PlatformServices(new FilePreferenceStore(data), new FileDeviceIdentity(data), new CultureLanguageSource(), new SystemClock());
         var world = new World(platform, seed: 1);
-        GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 1, autoplay = true });
+        GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 1, autoplay = true });
         var host = new HeadlessHost(world);
         host.StepUntil(() => world.scenes.activeSceneName == MainGameScene.Name, 60 * 30);
 

@@ -103,7 +103,7 @@ static void TrackStream(string dir, int frameCount)
     var platform = new PlatformServices(new FilePreferenceStore(data), new FileDeviceIdentity(data), new CultureLanguageSource(), new SystemClock());
     var world = new World(platform, seed: 1);
     var boot = Stopwatch.StartNew();
-    GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 1, demoTrack = true });
+    GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 1, demoTrack = true });
     var built = boot.Elapsed.TotalMilliseconds;
     var host = new HeadlessHost(world);
     var fill = Stopwatch.StartNew();
@@ -122,7 +122,7 @@ static void BotPlay(string dir, int frameCount)
     var data = Directory.CreateDirectory(Path.Combine(dir, "bot")).FullName;
     var platform = new PlatformServices(new FilePreferenceStore(data), new FileDeviceIdentity(data), new CultureLanguageSource(), new SystemClock());
     var world = new World(platform, seed: 1);
-    GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 1, autoplay = true });
+    GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 1, autoplay = true });
     new HeadlessHost(world).StepUntil(() => world.scenes.activeSceneName == MainGameScene.Name, 60 * 30);
     Measure("bot play", frameCount, () => world, warm: 600);
     Console.WriteLine(string.Create(

@@ -42,7 +42,7 @@ public static class RenderBench
         var data = Directory.CreateDirectory(Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"render-{width}x{height}-x{copies + 1}"))).FullName;
         var platform = new PlatformServices(new FilePreferenceStore(data), new FileDeviceIdentity(data), new CultureLanguageSource(), new SystemClock());
         var world = new World(platform, seed: 1);
-        GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 1, autoplay = true });
+        GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 1, autoplay = true });
         platform.Display.screenWidth = width;
         platform.Display.screenHeight = height;
         world.input.SetScreenSize(width, height);

@@ -9,7 +9,7 @@ namespace Vantrel.Game;
 /// <summary>What every host does to start the game in a world: settings, the content, the scenes, the first scene.</summary>
 public static class GameBoot
 {
-    public const string FirstScene = LoadingScene.Name;
+    public const string FirstScene = StartScene.Name;
 
     /// <summary>Scenes a host may start in instead of the game, for looking at and for pictures.</summary>
     public static readonly string[] StartScenes = [UiGalleryScene.Name, ScriptsScene.Name];
@@ -17,7 +17,7 @@ public static class GameBoot
     /// <summary>
     /// Boots the game. A bad settings, content or text file throws <see cref="ContentException"/>, for the host to show; a
     /// damaged or tampered saved game never stops it (its values fall back to their defaults). The saved game is
-    /// loaded by the first scene's start-up script.
+    /// loaded by the loading scene's start-up script, after the first scene's consent and wait.
     /// </summary>
     public static void Start(World world, GameBootOptions options)
     {
@@ -40,7 +40,8 @@ public static class GameBoot
         var characters = Content.Characters.CharacterContent.Load(options.contentFolder);
         Text.AllLanguages.Load(options.contentFolder);
 
-        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track, characters));
+        world.scenes.Register(StartScene.Name, w => StartScene.Build(w, options.skipIntro));
+        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track, characters, options.skipIntro));
         world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack, options.autoplay, options.give));
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.scenes.Register(ScriptsScene.Name, ScriptsScene.Build);

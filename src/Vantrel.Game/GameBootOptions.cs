@@ -23,6 +23,9 @@ public sealed class GameBootOptions
     /// <summary>A scene to start in instead of the loading screen (<see cref="GameBoot.StartScenes"/>); null for the game.</summary>
     public string? scene { get; init; }
 
+    /// <summary>Development, tests and CI: the start-up waits are cut short and the consent question is not asked.</summary>
+    public bool skipIntro { get; init; }
+
     /// <summary>A page or dialog to open when the menu first shows (<c>--open NAME</c>); null for none.</summary>
     public string? open { get; init; }
 }

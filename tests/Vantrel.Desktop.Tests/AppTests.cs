@@ -40,7 +40,7 @@ public sealed class AppTests
         var reportPath = temp.File(Path.Combine("nested", "run.json"));
 
         // Long enough to pass the loading screen: measuring starts again, after a warm-up, once the game scene is up.
-        var (code, _, stderr) = Run(["--headless", "--frames", "600", "--seed", "5", "--data-dir", temp.File("data"), "--report", reportPath]);
+        var (code, _, stderr) = Run(["--headless", "--skip-intro", "--frames", "600", "--seed", "5", "--data-dir", temp.File("data"), "--report", reportPath]);
 
         Assert.True(code == App.Ok, stderr);
         using var doc = JsonDocument.Parse(File.ReadAllText(reportPath));
@@ -49,7 +49,8 @@ public sealed class AppTests
         Assert.Equal(5, r.GetProperty("seed").GetInt32());
         Assert.Equal(600, r.GetProperty("frames").GetInt64());
         Assert.Equal(10.0, r.GetProperty("simulatedSeconds").GetDouble(), 3);
-        Assert.InRange(r.GetProperty("measuredFrames").GetInt64(), 60, 600 - 60 - 120);
+        // Even with the waits cut short, filling the pool takes more than half a second.
+        Assert.InRange(r.GetProperty("measuredFrames").GetInt64(), 60, 600 - 60 - 30);
         Assert.True(r.GetProperty("wallSeconds").GetDouble() > 0);
         Assert.True(r.GetProperty("meanFrameMs").GetDouble() >= 0);
         Assert.True(r.GetProperty("p99FrameMs").GetDouble() >= r.GetProperty("meanFrameMs").GetDouble() * 0.999);
@@ -64,6 +65,12 @@ public sealed class AppTests
         Assert.Equal(1080, r.GetProperty("screenWidth").GetDouble());
         Assert.Equal(1920, r.GetProperty("screenHeight").GetDouble());
         Assert.Equal(JsonValueKind.Array, r.GetProperty("scenesVisited").ValueKind);
+
+        // Advertising asked for at start-up, at the end of loading and when the menu first shows; no run, no banner.
+        var ads = r.GetProperty("adRequests");
+        Assert.Equal(1, ads.GetProperty("initialize").GetDouble());
+        Assert.Equal(2, ads.GetProperty("interstitial").GetDouble());
+        Assert.Equal(0, ads.GetProperty("bannerTop").GetDouble());
         Assert.True(Directory.Exists(temp.File("data")));
     }
 
@@ -78,7 +85,7 @@ public sealed class AppTests
         Directory.CreateDirectory(temp.File("folder"));
 
         // A folder cannot be made inside a file, and a folder is no report.
-        var (code, _, stderr) = Run(["--headless", "--frames", "1", "--data-dir", temp.File("data"), "--report", temp.File(report)]);
+        var (code, _, stderr) = Run(["--headless", "--skip-intro", "--frames", "1", "--data-dir", temp.File("data"), "--report", temp.File(report)]);
 
         Assert.Equal(App.BadUsage, code);
         Assert.StartsWith($"vantrel: --report '{temp.File(report)}' cannot be written", stderr);
@@ -105,7 +112,7 @@ public sealed class AppTests
             File.CreateSymbolicLink(report, target);
         }
 
-        var (code, _, stderr) = Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(temp.path, ".", "data"), "--report", report]);
+        var (code, _, stderr) = Run(["--headless", "--skip-intro", "--frames", "1", "--data-dir", Path.Combine(temp.path, ".", "data"), "--report", report]);
 
         Assert.Equal(App.BadUsage, code);
         Assert.Contains("names a file of the saved game", stderr, StringComparison.Ordinal);
@@ -122,7 +129,7 @@ public sealed class AppTests
         File.WriteAllText(temp.File("file"), "x");
         var path = temp.File(dir);
 
-        var (code, _, stderr) = Run(["--headless", "--frames", "1", "--data-dir", path]);
+        var (code, _, stderr) = Run(["--headless", "--skip-intro", "--frames", "1", "--data-dir", path]);
 
         Assert.Equal(App.BadUsage, code);
         Assert.StartsWith("vantrel: the data folder '", stderr);
@@ -139,7 +146,7 @@ public sealed class AppTests
 
         // A folder where the temporary file goes: no write of the saved game can succeed.
         Directory.CreateDirectory(Path.Combine(data, "preferences.json.tmp"));
-        var (code, _, stderr) = Run(["--headless", "--frames", "5", "--data-dir", data]);
+        var (code, _, stderr) = Run(["--headless", "--skip-intro", "--frames", "5", "--data-dir", data]);
 
         Assert.Equal(App.Failed, code);
         Assert.Contains("the last progress was not saved", stderr, StringComparison.Ordinal);

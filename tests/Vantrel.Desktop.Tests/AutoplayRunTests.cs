@@ -12,7 +12,7 @@ public sealed class AutoplayRunTests
         using var temp = new TempFolder();
         var report = temp.File("r.json");
 
-        var (code, stderr) = Launch(["--headless", "--autoplay", "--seed", "1", "--frames", "1800", "--report", report, "--data-dir", temp.File("data")]);
+        var (code, stderr) = Launch(["--headless", "--skip-intro", "--autoplay", "--seed", "1", "--frames", "1800", "--report", report, "--data-dir", temp.File("data")]);
 
         Assert.True(code == 0, stderr);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));

@@ -48,6 +48,16 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--skip-intro", true)]
+    [InlineData("--headless --skip-intro --autoplay --frames 600", true)]
+    [InlineData("--headless --autoplay", false)]
+    public void Skip_intro_is_a_switch_of_its_own(string line, bool skip)
+    {
+        Assert.Equal(skip, CommandLine.Parse(Split(line)).options!.skipIntro);
+        Assert.Contains("--skip-intro", CommandLine.Usage, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("--give jetpack", TypeItems.jetpack)]
     [InlineData("--give=Balloon --autoplay", TypeItems.balloon)]
     [InlineData("--give roadbonus", TypeItems.roadBonus)]
@@ -122,6 +132,7 @@ public sealed class CommandLineTests
     [InlineData("--demo-track --demo-track", "given twice")]
     [InlineData("--autoplay=yes", "'--autoplay' takes no value")]
     [InlineData("--autoplay --autoplay", "given twice")]
+    [InlineData("--skip-intro=1", "'--skip-intro' takes no value")]
     [InlineData("--mute=1", "'--mute' takes no value")]
     [InlineData("--demo-track --frames x", "not 'x'")]
     [InlineData("--seed 1 --seed 2", "given twice")]

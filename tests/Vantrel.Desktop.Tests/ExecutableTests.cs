@@ -12,7 +12,7 @@ public sealed class ExecutableTests(GlFixture gl)
     {
         using var temp = new TempFolder();
 
-        var (code, _, stderr) = Launch(["--frames", "5", "--data-dir", temp.path], withDisplay: false);
+        var (code, _, stderr) = Launch(["--skip-intro", "--frames", "5", "--data-dir", temp.path], withDisplay: false);
 
         Assert.Equal(1, code);
         Assert.Contains("no display found", stderr);
@@ -28,7 +28,7 @@ public sealed class ExecutableTests(GlFixture gl)
         var report = temp.File("run.json");
 
         // Seven seconds: the loading screen, then the track in the menu state.
-        var (code, _, stderr) = Launch(["--frames", "420", "--screenshot", shot, "--report", report, "--data-dir", temp.File("data")], withDisplay: true);
+        var (code, _, stderr) = Launch(["--skip-intro", "--frames", "420", "--screenshot", shot, "--report", report, "--data-dir", temp.File("data")], withDisplay: true);
 
         Assert.True(code == 0, stderr);
         var image = Raylib.LoadImage(shot);

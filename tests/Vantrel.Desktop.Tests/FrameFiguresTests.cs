@@ -166,7 +166,7 @@ public sealed class FrameFiguresTests(GlFixture gl)
     {
         using var temp = new TempFolder();
         var reportPath = temp.File("run.json");
-        var code = App.Run(["--headless", "--frames", "600", "--data-dir", temp.File("data"), "--report", reportPath], TextWriter.Null, TextWriter.Null);
+        var code = App.Run(["--headless", "--skip-intro", "--frames", "600", "--data-dir", temp.File("data"), "--report", reportPath], TextWriter.Null, TextWriter.Null);
 
         Assert.Equal(App.Ok, code);
         using var doc = JsonDocument.Parse(File.ReadAllText(reportPath));
@@ -185,7 +185,7 @@ public sealed class FrameFiguresTests(GlFixture gl)
         var report = temp.File("run.json");
         var data = temp.File("data");
 
-        var (code, _, stderr) = ExecutableTests.Launch(["--frames", "900", "--uncapped", "--window", "600x1000", "--report", report, "--data-dir", data], withDisplay: true);
+        var (code, _, stderr) = ExecutableTests.Launch(["--skip-intro", "--frames", "900", "--uncapped", "--window", "600x1000", "--report", report, "--data-dir", data], withDisplay: true);
 
         Assert.True(code == 0, stderr);
         using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
@@ -208,7 +208,7 @@ public sealed class FrameFiguresTests(GlFixture gl)
             Assert.InRange(r.GetProperty("renderScale").GetDouble(), 0.5, 1);
         }
 
-        (code, _, stderr) = ExecutableTests.Launch(["--frames", "5", "--report", report, "--data-dir", data], withDisplay: true);
+        (code, _, stderr) = ExecutableTests.Launch(["--skip-intro", "--frames", "5", "--report", report, "--data-dir", data], withDisplay: true);
 
         Assert.True(code == 0, stderr);
         using (var doc = JsonDocument.Parse(File.ReadAllText(report)))

@@ -187,7 +187,7 @@ public sealed class RenderingTests(GlFixture gl)
     public void Drawing_the_running_track_again_and_again_allocates_nothing()
     {
         using var temp = new TempFolder();
-        var world = GameStarter.Start(new LaunchOptions { dataDir = temp.path });
+        var world = GameStarter.Start(new LaunchOptions { dataDir = temp.path, skipIntro = true });
 
         // Past the loading screen, with the track moving and the score changing every frame.
         for (var i = 0; i < 2000 && world.scenes.activeSceneName != MainGameScene.Name; i++)

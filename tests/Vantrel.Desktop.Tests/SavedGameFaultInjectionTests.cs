@@ -106,7 +106,7 @@ public sealed class SavedGameFaultInjectionTests
         string stderr;
         try
         {
-            (code, _, stderr) = GameProcess.Run(GameProcess.Info(["--headless", "--frames", "30", "--data-dir", data], asNormalUser: asNormalUser));
+            (code, _, stderr) = GameProcess.Run(GameProcess.Info(["--headless", "--skip-intro", "--frames", "30", "--data-dir", data], asNormalUser: asNormalUser));
         }
         finally
         {
@@ -138,7 +138,7 @@ public sealed class SavedGameFaultInjectionTests
         using var temp = new TempFolder();
         var data = temp.File("data");
         var report = temp.File("run.json");
-        using var process = Process.Start(GameProcess.Info(["--headless", "--data-dir", data, "--report", report]))!;
+        using var process = Process.Start(GameProcess.Info(["--headless", "--skip-intro", "--data-dir", data, "--report", report]))!;
         var store = Path.Combine(data, FilePreferenceStore.FileName);
 
         // The start is counted once the whole start has succeeded; then the game runs until told to stop.

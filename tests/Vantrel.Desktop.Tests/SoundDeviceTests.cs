@@ -40,7 +40,7 @@ public sealed class SoundDeviceTests(GlFixture gl)
         using var temp = new TempFolder();
         var env = AlsaConfig(temp, "pcm.!default { type hw card 7 }\n");
 
-        var (code, stderr) = Launch(["--frames", "120", "--data-dir", temp.File("data")], env);
+        var (code, stderr) = Launch(["--skip-intro", "--frames", "120", "--data-dir", temp.File("data")], env);
 
         Assert.True(code == 0, stderr);
         Assert.Single(stderr.Split('\n'), line => line.Contains("no sound device", StringComparison.Ordinal));
@@ -57,7 +57,7 @@ public sealed class SoundDeviceTests(GlFixture gl)
     private static JsonElement RunReport(TempFolder temp, string name, string[] extra, Dictionary<string, string> env)
     {
         var report = temp.File(name + ".json");
-        var (code, stderr) = Launch([.. extra, "--frames", "900", "--report", report, "--data-dir", temp.File(name)], env);
+        var (code, stderr) = Launch([.. extra, "--skip-intro", "--frames", "900", "--report", report, "--data-dir", temp.File(name)], env);
         Assert.True(code == 0, stderr);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         return doc.RootElement.Clone();

@@ -24,9 +24,11 @@ public sealed class GameBootTests : IDisposable
     {
         var device = new TestDevice();
         var world = NewWorld(device);
-        GameBoot.Start(world, new GameBootOptions { contentFolder = ShippedContent(), seed = 3 });
-
+        GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = ShippedContent(), seed = 3 });
         Assert.Equal(GameBoot.FirstScene, world.scenes.activeSceneName);
+
+        // The saved game is read once the first scene hands over to the loading screen.
+        Assert.True(new HeadlessHost(world).StepUntil(() => world.scenes.activeSceneName == LoadingScene.Name, 60));
         Assert.Equal(device.DeviceUniqueIdentifier[..5], SaveLoadData.khoaBiMat);
         Assert.Equal(2, world.platform!.Preferences.GetInt("SaveVersionCode"));
         Assert.Equal("No name", Modules.fbName);
@@ -35,13 +37,35 @@ public sealed class GameBootTests : IDisposable
     }
 
     [Fact]
+    public void Skipping_the_intro_reaches_the_menu_in_a_few_seconds_where_a_start_with_consent_given_takes_its_waits()
+    {
+        long FramesToMenu(bool skipIntro)
+        {
+            Modules.ResetToInitialValues();
+            var store = new FilePreferenceStore(data.path);
+            store.SetInt(SaveKeys.Consent, 1);
+            var world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()), rethrowScriptExceptions: true);
+            var host = new HeadlessHost(world);
+            GameBoot.Start(world, new GameBootOptions { skipIntro = skipIntro, contentFolder = ShippedContent(), seed = 3 });
+            Assert.True(host.StepUntil(() => world.scenes.activeSceneName == MainGameScene.Name && Modules.statusGame == StatusGame.menu && Modules.containMainGame is { activeInHierarchy: true }, 60 * 40));
+            return host.framesRun;
+        }
+
+        var quick = FramesToMenu(true);
+        var full = FramesToMenu(false);
+        Assert.InRange(quick, 1, 60 * 5);
+        Assert.True(full - quick >= 60 * 12, $"{quick} and {full} frames");
+    }
+
+    [Fact]
     public void BootingFillsThePoolBehindTheLoadingScreenAndOpensTheTrackAtTheSavedPlace()
     {
         var store = new FilePreferenceStore(data.path);
         var world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()), rethrowScriptExceptions: true);
         var host = new HeadlessHost(world);
-        GameBoot.Start(world, new GameBootOptions { contentFolder = ShippedContent(), seed = 3 });
+        GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = ShippedContent(), seed = 3 });
         var content = TrackContent.Load(ShippedContent());
+        Assert.True(host.StepUntil(() => world.scenes.activeSceneName == LoadingScene.Name, 60));
         Modules.indexTypeTerrain = 1;
         Modules.indexRunTerrain = 3;
 
@@ -70,7 +94,7 @@ public sealed class GameBootTests : IDisposable
         var (store, before) = SavedGame();
 
         var world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()));
-        var e = Assert.Throws<ContentException>(() => GameBoot.Start(world, new GameBootOptions { contentFolder = content }));
+        var e = Assert.Throws<ContentException>(() => GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = content }));
 
         Assert.Contains(GameSettings.FileName, e.Message, StringComparison.Ordinal);
         Assert.Contains("builtInCipherKey", e.Message, StringComparison.Ordinal);
@@ -93,7 +117,7 @@ public sealed class GameBootTests : IDisposable
         var (store, before) = SavedGame();
 
         var world = new World(new PlatformServices(store, new TestDevice(), new TestLanguage(), new TestClock()));
-        var e = Assert.Throws<ContentException>(() => GameBoot.Start(world, new GameBootOptions { contentFolder = content }));
+        var e = Assert.Throws<ContentException>(() => GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = content }));
 
         Assert.StartsWith("text/ja.json: is not valid JSON (line 1", e.Message, StringComparison.Ordinal);
         store.Flush();

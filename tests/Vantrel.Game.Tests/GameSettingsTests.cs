@@ -19,6 +19,17 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(string.Empty, settings.scoreServerUrl);
         Assert.Equal(string.Empty, settings.linkChangeUrl);
         Assert.Equal(string.Empty, settings.geocodingUrl);
+        Assert.StartsWith("https://", settings.privacyUrl, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_written_before_the_privacy_address_existed_still_loads_with_none()
+    {
+        Modules.ApplySettings(GameSettings.Parse(Valid, "settings.json"));
+        Assert.Equal(string.Empty, Modules.linkPrivacy);
+
+        Modules.ApplySettings(GameSettings.Parse(Valid.Replace(" }", ", \"privacyUrl\": \"https://vantrel.example/p\" }", StringComparison.Ordinal), "settings.json"));
+        Assert.Equal("https://vantrel.example/p", Modules.linkPrivacy);
     }
 
     [Theory]
@@ -30,6 +41,7 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("""{ "builtInCipherKey": "v4n7r3", "scoreServerUrl": "scores.example", "linkChangeUrl": "", "geocodingUrl": "" }""", "scoreServerUrl", "http")]
     [InlineData("""{ "builtInCipherKey": "v4n7r3", "scoreServerUrl": "ftp://x.example/", "linkChangeUrl": "", "geocodingUrl": "" }""", "scoreServerUrl", "http")]
     [InlineData("""{ "builtInCipherKey": "v4n7r3", "scoreServerUrl": "", "linkChangeUrl": null, "geocodingUrl": "" }""", "linkChangeUrl", "string")]
+    [InlineData("""{ "builtInCipherKey": "v4n7r3", "scoreServerUrl": "", "linkChangeUrl": "", "geocodingUrl": "", "privacyUrl": "file:///etc/passwd" }""", "privacyUrl", "http")]
     [InlineData("""{ "builtInCipherKey": "v4n7r3", "scoreServerURL": "", "linkChangeUrl": "", "geocodingUrl": "" }""", "scoreServerURL", "not a known")]
     [InlineData("""{ "builtInCipherKey": "v4n7r3", "builtInCipherKey": "abc", "scoreServerUrl": "", "linkChangeUrl": "", "geocodingUrl": "" }""", "builtInCipherKey", "twice")]
     public void A_bad_field_is_reported_with_file_entry_and_field(string json, string field, string problem)

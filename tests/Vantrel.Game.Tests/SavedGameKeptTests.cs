@@ -89,7 +89,7 @@ public sealed class SavedGameKeptTests : IDisposable
         File.WriteAllText(segments, string.Concat(text.AsSpan(0, at), "3000", text.AsSpan(text.IndexOf(',', at))));
 
         var world = new World(new PlatformServices(new FilePreferenceStore(data.path), new TestDevice(), new TestLanguage(), new TestClock()), rethrowScriptExceptions: true);
-        var e = Assert.Throws<ContentException>(() => GameBoot.Start(world, new GameBootOptions { contentFolder = content.path }));
+        var e = Assert.Throws<ContentException>(() => GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = content.path }));
         world.platform!.Preferences.Flush();
 
         Assert.Equal((TrackContent.SegmentsFile, "lengthTerrain"), (e.file, e.field));
@@ -102,7 +102,10 @@ public sealed class SavedGameKeptTests : IDisposable
         var world = new World(
             new PlatformServices(new FilePreferenceStore(data.path), new TestDevice { DeviceUniqueIdentifier = id }, new TestLanguage(), new TestClock()),
             rethrowScriptExceptions: true);
-        GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
+        GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
+
+        // The saved game is read when the loading screen follows the first scene.
+        Assert.True(new Engine.Hosting.HeadlessHost(world).StepUntil(() => world.scenes.activeSceneName == Scenes.LoadingScene.Name, 60));
         return world;
     }
 

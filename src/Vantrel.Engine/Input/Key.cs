@@ -43,4 +43,7 @@ public enum Key
 
     /// <summary>The left face button (X on most pads).</summary>
     PadWest,
+
+    /// <summary>Shows or hides the game's debug read-out.</summary>
+    F3,
 }

@@ -55,5 +55,16 @@ public static class GameFigures
         }
 
         report.Set("powerUps", powerUps);
+
+        if (Modules.platform?.Ads is { } ads)
+        {
+            var requests = new List<KeyValuePair<string, double>>();
+            foreach (var kind in Enum.GetValues<Engine.Platform.AdRequest>())
+            {
+                requests.Add(new(kind.ToString(), ads.Count(kind)));
+            }
+
+            report.Set("adRequests", requests);
+        }
     }
 }

@@ -7,8 +7,8 @@ using Vantrel.Game.Text;
 
 namespace Vantrel.Game.Run;
 
-/// <summary>The run page's input: swipes and double taps on the touch surface, and the back key.</summary>
-public sealed class PageMainGame : Script
+/// <summary>The main page's input: swipes and double taps on the touch surface, and the back key.</summary>
+public sealed partial class PageMainGame : Script
 {
     /// <summary>Reference screen the gesture distances are measured on.</summary>
     public const float ReferenceWidth = 480f;
@@ -143,11 +143,17 @@ public sealed class PageMainGame : Script
 
     public void ResetDoubleTap() => oldTap = NoTap;
 
-    /// <summary>True when none of the page's dialogs is shown; dialogs the game does not have yet count as not shown.</summary>
+    /// <summary>
+    /// True when no dialog is shown: the interface knows every dialog of the kit, whoever built it; the run's boxes
+    /// that are not dialogs of the kit are asked one by one.
+    /// </summary>
     public bool CheckNoMessageShow() =>
-        !Shown(Modules.mesSaveMeBox) && !Shown(Modules.mesNotEnoughKey) && !Shown(Modules.bonusFirstBox);
+        !world.ui.modalShown && !Shown(Modules.mesSaveMeBox) && !Shown(Modules.mesNotEnoughKey) && !Shown(Modules.bonusFirstBox);
 
-    /// <summary>Pauses a run. Until the pause dialog exists the time scale alone stands for it; the next back or pause key resumes.</summary>
+    /// <summary>
+    /// Pauses a run: the pause dialog opens when the scene has one; without it the time scale alone stands for it and
+    /// the next back or pause key resumes.
+    /// </summary>
     public void ButtonPauseGameClick()
     {
         if (Modules.statusGame != StatusGame.play || time.timeScale == 0)
@@ -155,10 +161,15 @@ public sealed class PageMainGame : Script
             return;
         }
 
+        InputButtonUp();
+        if (Modules.OpenNamed(OpenerPause))
+        {
+            return;
+        }
+
         scaleBeforePause = time.timeScale;
         time.timeScale = 0;
         pausedByPage = true;
-        InputButtonUp();
     }
 
     /// <summary>
@@ -229,10 +240,8 @@ public sealed class PageMainGame : Script
         return true;
     }
 
-    /// <summary>The settings dialog opens here once the game has one.</summary>
-    public void ButtonSettingClick()
-    {
-    }
+    /// <summary>The back key on the menu: the settings dialog, when the scene has one.</summary>
+    public void ButtonSettingClick() => Modules.OpenNamed(OpenerSettings);
 
     /// <summary>A key or button command, taken as a new gesture: it may queue behind a move in progress.</summary>
     public void RunCommand(GameCommand command)
@@ -266,11 +275,7 @@ public sealed class PageMainGame : Script
     }
 
     /// <summary>Starts a run from the menu, as a tap on it or the start key does.</summary>
-    public void StartRun()
-    {
-        commandSent?.Invoke(GameCommand.start, true);
-        runStarter?.StartRun();
-    }
+    public void StartRun() => ClickPlayGame(true);
 
     protected override void Awake()
     {
@@ -348,7 +353,7 @@ public sealed class PageMainGame : Script
         {
             if (Modules.statusGame == StatusGame.menu)
             {
-                StartRun();
+                ClickPlayGame(true);
             }
 
             InputButtonDown();

@@ -11,8 +11,8 @@ using Vantrel.Game.Track;
 namespace Vantrel.Game.Run;
 
 /// <summary>
-/// Starts runs until the main page exists: from the menu state on request, and again once a crash's continue offer is
-/// due.
+/// The run's start and end on the scene: the menu's places of the track, camera, runner, chaser and patrol car, the
+/// intro from a tap to play, and the bookkeeping when a run ends.
 /// </summary>
 public sealed class RunStarter : Script
 {
@@ -73,8 +73,22 @@ public sealed class RunStarter : Script
         }
     }
 
-    /// <summary>The menu: run values reset, the track laid from the resume record, camera, runner and chaser waiting.</summary>
+    /// <summary>Back to the menu: through the main page's rebuild when the scene has the page, else the scene alone.</summary>
     public void EnterMenu()
+    {
+        if (Modules.pageMainGame is { isDestroyed: false } page && ReferenceEquals(page.world, world))
+        {
+            page.ResetGame();
+            return;
+        }
+
+        Modules.RequestAd(Engine.Platform.AdRequest.interstitial, "main page");
+        ResetForMenu();
+        AfterMenu();
+    }
+
+    /// <summary>The scene's part of the menu: run values reset, the track laid from the resume record, camera, runner and chaser waiting.</summary>
+    public void ResetForMenu()
     {
         CancelInvoke();
         mesAniStart = false;
@@ -115,7 +129,11 @@ public sealed class RunStarter : Script
             chaser.ShowMesh();
             chaser.CallAniMenu(chaser.aniIdleStart, 1f);
         }
+    }
 
+    /// <summary>Once the menu stands: the goal dialogs, the page named on the command line, and the next run when a bot plays or one was asked for.</summary>
+    public void AfterMenu()
+    {
         Modules.RefreshGoalDialogs();
         Modules.OpenRequestedOnMenu();
 
@@ -128,7 +146,7 @@ public sealed class RunStarter : Script
     }
 
     /// <summary>Starts a run if the game is in the menu state; false otherwise.</summary>
-    public bool StartRun()
+    public bool StartRun(bool playAudio = true)
     {
         if (Modules.statusGame != StatusGame.menu)
         {
@@ -140,7 +158,11 @@ public sealed class RunStarter : Script
         startRequested = false;
         Modules.ResetGame();
         Modules.statusGame = StatusGame.start;
-        Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+        if (playAudio)
+        {
+            Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+        }
+
         Modules.PlayAudioClipFree(Modules.audioPoStart, false);
         Modules.PlayAudioClipFree(Modules.audioSurprise, false);
 
@@ -202,6 +224,8 @@ public sealed class RunStarter : Script
         var tutorial = Modules.gameGuide == "YES";
         Modules.distanceEnemy = tutorial ? 2 : 1;
         Modules.statusGame = StatusGame.play;
+        Modules.RequestAd(Engine.Platform.AdRequest.bannerTop, "run start");
+        Modules.pageMainGame?.ShowRunControls();
         var runner = hero;
         if (runner is not null)
         {

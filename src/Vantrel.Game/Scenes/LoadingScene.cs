@@ -23,15 +23,14 @@ public static class LoadingScene
     /// <summary>One-shot sound players shared by the whole game.</summary>
     public const int SoundPlayers = 8;
 
-    private static readonly Color Backdrop = new(0.09f, 0.12f, 0.22f);
-    private static readonly Color BarBack = new(0.02f, 0.03f, 0.08f, 0.85f);
-    private static readonly Color Accent = new(1f, 0.78f, 0.15f);
+    private static readonly Color Backdrop = LoadingScreenBuilder.Backdrop;
 
     /// <summary>Builds the scene with the characters and boards of the content folder beside the executable.</summary>
     public static void Build(World world, TrackContent content) =>
         Build(world, content, CharacterContent.Load(Path.Combine(AppContext.BaseDirectory, "content")));
 
-    public static void Build(World world, TrackContent content, CharacterContent characters)
+    /// <param name="skipIntro">Development and tests: the screen's settling and fading waits are cut short.</param>
+    public static void Build(World world, TrackContent content, CharacterContent characters, bool skipIntro = false)
     {
         var rs = world.renderSettings;
         rs.fog = false;
@@ -45,7 +44,7 @@ public static class LoadingScene
 
         var resources = BuildStartUp(world, content, characters);
         var pools = BuildPools(world, content);
-        BuildScreen(world, resources, pools.terrains, pools.others);
+        BuildScreen(world, resources, pools.terrains, pools.others, skipIntro);
     }
 
     private static ListResourcesGame BuildStartUp(World world, TrackContent content, CharacterContent characters)
@@ -76,7 +75,8 @@ public static class LoadingScene
         return list;
     }
 
-    private static string FontFamily(string languageCode) => languageCode switch
+    /// <summary>The family that writes a language, by the language's code.</summary>
+    public static string FontFamily(string languageCode) => languageCode switch
     {
         "SA" => "Noto Sans Arabic",
         "JP" => "Noto Sans CJK JP",
@@ -117,51 +117,15 @@ public static class LoadingScene
         return (poolObj, others);
     }
 
-    private static void BuildScreen(World world, ListResourcesGame resources, GameObject poolTerrains, GameObject poolOthers)
+    private static void BuildScreen(World world, ListResourcesGame resources, GameObject poolTerrains, GameObject poolOthers, bool skipIntro)
     {
         var canvasObj = world.CreateObject("Canvas");
         canvasObj.AddComponent<Canvas>();
 
-        var back = Rect(world, "Backdrop", canvasObj.transform);
-        back.SetStretched();
-        back.gameObject.AddComponent<Image>().color = Backdrop;
-
-        var title = Rect(world, "Title", canvasObj.transform);
-        title.SetCentered(new Vector2(0.5f, 0.62f), new Vector2(444.4f, 97.8f));
-        var titleLabel = title.gameObject.AddComponent<Label>();
-        titleLabel.text = AllLanguages.gameName.ToUpperInvariant();
-        titleLabel.fontSize = 66.7f;
-        titleLabel.color = Accent;
-
-        var barBack = Rect(world, "ProgressBack", canvasObj.transform);
-        barBack.SetCentered(new Vector2(0.5f, 0.3f), new Vector2(337.8f, 24.9f));
-        var barBackImage = barBack.gameObject.AddComponent<Image>();
-        barBackImage.color = BarBack;
-        barBackImage.cornerRadius = 12.4f;
-
-        var fill = Rect(world, "Progress", barBack.transform);
-        fill.SetStretched(3.6f);
-        var fillImage = fill.gameObject.AddComponent<Image>();
-        fillImage.fillMethod = FillMethod.Horizontal;
-        fillImage.fillAmount = 0;
-        fillImage.cornerRadius = 8.9f;
-
-        var dots = Rect(world, "TextLoading", canvasObj.transform);
-        dots.SetCentered(new Vector2(0.5f, 0.3f), new Vector2(337.8f, 40));
-        dots.offsetMin += new Vector2(0, -48.9f);
-        dots.offsetMax += new Vector2(0, -48.9f);
-        var dotsLabel = dots.gameObject.AddComponent<Label>();
-        dotsLabel.fontSize = 24.9f;
-        dotsLabel.alignment = TextAnchor.Center;
-        var loading = dots.gameObject.AddComponent<TextLoading>();
-        loading.textLoading = dotsLabel;
-
-        var wait = Rect(world, "TextWaitAMoment", canvasObj.transform);
-        wait.SetCentered(new Vector2(0.5f, 0.12f), new Vector2(444.4f, 31.1f));
-        var waitLabel = wait.gameObject.AddComponent<Label>();
-        waitLabel.fontSize = 17.8f;
-        waitLabel.color = new Color(0.8f, 0.84f, 0.95f);
-        resources.textWaitAMoment = waitLabel;
+        var screen = LoadingScreenBuilder.Build(world, canvasObj.transform);
+        var fillImage = screen.fill;
+        var loading = screen.dots;
+        resources.textWaitAMoment = screen.wait;
 
         // Fades in over the screen when the bar is full, then the game scene replaces it.
         var fadeOut = Rect(world, "EffectPanel", canvasObj.transform);
@@ -183,6 +147,11 @@ public static class LoadingScene
         controller.imgProgress = fillImage;
         controller.effectPanel = fadeOut.gameObject;
         controller.textLoading = loading;
+        if (skipIntro)
+        {
+            controller.waitStart = 0f;
+            controller.fadeTime = 0.1f;
+        }
     }
 
     private static UIRect Rect(World world, string name, Transform parent) =>

@@ -112,6 +112,7 @@ public static class MainGameScene
         GameHud.Build(world);
         PlatformGlueBuilder.Build(world);
         GoalsBuilder.Build(world);
+        RewardedVideoBuilder.Build(world);
 
         var start = world.CreateObject("MainGameStart").AddComponent<MainGameStart>();
         start.terrain = terrain;
@@ -164,6 +165,7 @@ public static class MainGameScene
         var page = pageObj.AddComponent<PageMainGame>();
         page.mainCharacter = hero;
         page.runStarter = starter;
+        MainPageBuilder.Build(world, page);
         if (autoplay)
         {
             var bot = pageObj.AddComponent<AutoPlayer>();
@@ -235,7 +237,7 @@ public static class MainGameScene
     /// A copy of the chosen character with the chosen board, as the game's runner; none while the character
     /// templates are missing.
     /// </summary>
-    private static HeroController? PlaceRunner(World world)
+    public static HeroController? PlaceRunner(World world)
     {
         var template = FindHero(Modules.codeHeroUse);
         if (template is null)
@@ -259,7 +261,7 @@ public static class MainGameScene
         return hero;
     }
 
-    private static GameObject? FindHero(string code)
+    public static GameObject? FindHero(string code)
     {
         foreach (var t in Modules.listHeroUse)
         {
@@ -272,7 +274,7 @@ public static class MainGameScene
         return null;
     }
 
-    private static GameObject? FindBoard(string code)
+    public static GameObject? FindBoard(string code)
     {
         foreach (var t in Modules.listSkisUse)
         {

@@ -7,30 +7,32 @@ namespace Vantrel.Game.State;
 /// <summary>
 /// Start-up settings from content/settings.json: the built-in cipher key and the web addresses, which have no
 /// built-in value (empty means the service is not used), and the position the desktop reports as the device's, which
-/// may be left out (location access is then off).
+/// may be left out (location access is then off), and the privacy policy's page, which may be left out too.
 /// </summary>
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
     private const string RootEntry = "settings";
 
-    private static readonly string[] FieldNames = ["builtInCipherKey", "scoreServerUrl", "linkChangeUrl", "geocodingUrl", "devicePosition"];
+    private static readonly string[] FieldNames = ["builtInCipherKey", "scoreServerUrl", "linkChangeUrl", "geocodingUrl", "devicePosition", "privacyUrl"];
 
     // Settings that may be left out of the file, each empty when absent.
     private const int FirstOptional = 4;
 
-    public GameSettings(string builtInCipherKey, string scoreServerUrl, string linkChangeUrl, string geocodingUrl, string devicePosition = "")
+    public GameSettings(string builtInCipherKey, string scoreServerUrl, string linkChangeUrl, string geocodingUrl, string devicePosition = "", string privacyUrl = "")
     {
         CheckArgument(CheckCipherKey(builtInCipherKey), nameof(builtInCipherKey));
         CheckArgument(CheckAddress(scoreServerUrl), nameof(scoreServerUrl));
         CheckArgument(CheckAddress(linkChangeUrl), nameof(linkChangeUrl));
         CheckArgument(CheckAddress(geocodingUrl), nameof(geocodingUrl));
         CheckArgument(CheckPosition(devicePosition), nameof(devicePosition));
+        CheckArgument(CheckAddress(privacyUrl), nameof(privacyUrl));
         this.builtInCipherKey = builtInCipherKey;
         this.scoreServerUrl = scoreServerUrl;
         this.linkChangeUrl = linkChangeUrl;
         this.geocodingUrl = geocodingUrl;
         this.devicePosition = devicePosition.Length == 0 ? null : GeoPosition.Parse(devicePosition);
+        this.privacyUrl = privacyUrl;
     }
 
     /// <summary>The cipher key in force until the start-up load replaces it by the device's.</summary>
@@ -48,8 +50,11 @@ public sealed class GameSettings
     /// <summary>"latitude,longitude" the desktop reports as the device's position; null when the settings give none.</summary>
     public GeoPosition? devicePosition { get; }
 
+    /// <summary>The privacy policy's page, opened from the consent question and the settings.</summary>
+    public string privacyUrl { get; }
+
     /// <summary>The same settings with another score server address (a command-line override).</summary>
-    public GameSettings WithScoreServerUrl(string url) => new(builtInCipherKey, url, linkChangeUrl, geocodingUrl, PositionText(devicePosition));
+    public GameSettings WithScoreServerUrl(string url) => new(builtInCipherKey, url, linkChangeUrl, geocodingUrl, PositionText(devicePosition), privacyUrl);
 
     /// <summary>Reads and checks the settings file of the content folder.</summary>
     public static GameSettings Load(string contentFolder)
@@ -113,7 +118,8 @@ public sealed class GameSettings
             }
 
             Fail(file, FieldNames[4], CheckPosition(values[4]!));
-            return new GameSettings(key, values[1]!, values[2]!, values[3]!, values[4]!);
+            Fail(file, FieldNames[5], CheckAddress(values[5]!));
+            return new GameSettings(key, values[1]!, values[2]!, values[3]!, values[4]!, values[5]!);
         }
     }
 

@@ -14,10 +14,11 @@ public static partial class Modules
     public const string TriOpen = "TriOpen";
     public const string TriClose = "TriClose";
 
-    // HUD units: the right column's x, the left column's x and the row height.
-    public const float PanelRightX = 111.1f;
-    public const float PanelLeftX = -217.8f;
-    public const float PanelRowHeight = 26.7f;
+    // HUD units, in the canvas's 480-unit width: the timer panels (112 wide, 30 high) stand in two columns either side
+    // of the runner, the right one from 110 right of the centre, the left one from 222 left of it, rows 38 apart.
+    public const float PanelRightX = 110f;
+    public const float PanelLeftX = -222f;
+    public const float PanelRowHeight = 38f;
 
     /// <summary>The child of <see cref="containButtonBuy"/> that is the head-start button.</summary>
     public const string NameButtonHeadStart = "headStart";

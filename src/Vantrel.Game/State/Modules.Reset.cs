@@ -168,6 +168,7 @@ public static partial class Modules
         linkGetChallenge = string.Empty;
         linkChange = string.Empty;
         linkGeocoding = string.Empty;
+        linkPrivacy = string.Empty;
         linkStoreGame = "?index=0";
 
         // Rewards for watching advertisements.

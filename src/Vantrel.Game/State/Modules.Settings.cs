@@ -27,6 +27,7 @@ public static partial class Modules
         {
             desktop.position = position;
         }
+        linkPrivacy = settings.privacyUrl;
     }
 
     private static string BaseAddress(string address) =>

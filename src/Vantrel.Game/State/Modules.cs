@@ -180,6 +180,8 @@ public static partial class Modules
 
     // Reverse geocoding of the device's position; empty until the settings give the service's address.
     public static string linkGeocoding = string.Empty;
+    /// <summary>The privacy policy's web page (a setting); empty when the game has none.</summary>
+    public static string linkPrivacy = string.Empty;
     public static string linkStoreGame = "?index=0";
 
     // Rewards for watching advertisements.

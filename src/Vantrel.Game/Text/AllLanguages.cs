@@ -32,7 +32,14 @@ public static class AllLanguages
     public static List<Font> listFontLangA = [];
     public static List<Font> listFontLangB = [];
 
+    // Start-up: the consent question.
+    public static readonly List<string> startConsentTitle = [];
+    public static readonly List<string> startConsentText = [];
+    public static readonly List<string> startAccept = [];
+    public static readonly List<string> startDecline = [];
+
     // Menu and dialogs.
+    public static readonly List<string> menuVideo = [];
     public static readonly List<string> menuWaitMoment = [];
     public static readonly List<string> menuTapToPlay = [];
     public static readonly List<string> menuGetFree = [];

@@ -1,5 +1,4 @@
 using Vantrel.Engine;
-using Vantrel.Engine.Diagnostics;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
@@ -25,6 +24,9 @@ public sealed class LoadController : Script
 
     /// <summary>Seconds before the filling starts, so the screen is seen settled first.</summary>
     public float waitStart = 2f;
+
+    /// <summary>Seconds the screen fades out once the bar is full.</summary>
+    public float fadeTime = 1.2f;
 
     protected override void Start() => CallStart();
 
@@ -59,7 +61,7 @@ public sealed class LoadController : Script
                 effectPanel.GetComponent<RunEffectPanel>()?.CallClose();
             }
 
-            Invoke(nameof(NextScene), 1.2f);
+            Invoke(nameof(NextScene), fadeTime);
             return;
         }
 
@@ -69,8 +71,7 @@ public sealed class LoadController : Script
     public void NextScene()
     {
         CancelInvoke();
-        // The desktop build shows no advertising; the request is kept in the log so the flow stays visible.
-        Log.Info("advert: interstitial requested");
+        Modules.RequestAd(Engine.Platform.AdRequest.interstitial, "end of loading");
         world.scenes.LoadSceneAsync(nameSceneLoad);
     }
 }

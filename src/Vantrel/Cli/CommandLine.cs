@@ -19,14 +19,15 @@ public static class CommandLine
           --screenshot FILE   save the last frame as a PNG to FILE (window only)
           --demo-track        run the track with no runner, changing scene every 2,000 frames
           --autoplay          a bot plays: it starts runs and steers as a player would
+          --skip-intro        short start-up waits and no consent question (development, tests and CI)
           --mute              no sound (the game plays silently anyway where there is no sound device)
           --give KIND         hand the runner a pick-up 2 s into the first run after the tutorial:
                               sneaker, magnet, jetpack, trampoline, xpoint, hoverboard, hoverbike,
                               balloon, roadBonus, key, mysteryBox, headStart or scoreBooster
           --server-url URL    the score server's base address (http or https) in place of the settings' one
           --scene NAME        start in a scene other than the game: ui-gallery (every control of the interface)
-          --open NAME         open a page or dialog of the game once the menu shows (a wrong name lists the known ones)
                               or scripts (one line in each of the eleven languages)
+          --open NAME         open a page or dialog of the game once the menu shows (a wrong name lists the known ones)
           --uncapped          no frame cap and no vertical sync (window only), for measuring
           --window WxH        open the window W by H pixels, such as 1080x1920 (window only)
           --render-scale S    draw the 3D view at S (0.5 to 1) of the window's resolution instead
@@ -44,6 +45,7 @@ public static class CommandLine
         var demoTrack = false;
         var autoplay = false;
         var mute = false;
+        var skipIntro = false;
         int? frames = null;
         int? seed = null;
         string? dataDir = null;
@@ -90,7 +92,7 @@ public static class CommandLine
                 return ParseResult.Fail($"option '{name}' is given twice");
             }
 
-            if (name is "--headless" or "--demo-track" or "--autoplay" or "--mute" or "--uncapped")
+            if (name is "--headless" or "--demo-track" or "--autoplay" or "--mute" or "--uncapped" or "--skip-intro")
             {
                 if (inlineValue is not null)
                 {
@@ -102,6 +104,7 @@ public static class CommandLine
                 autoplay |= name == "--autoplay";
                 mute |= name == "--mute";
                 uncapped |= name == "--uncapped";
+                skipIntro |= name == "--skip-intro";
                 continue;
             }
 
@@ -232,6 +235,7 @@ public static class CommandLine
             demoTrack = demoTrack,
             autoplay = autoplay,
             mute = mute,
+            skipIntro = skipIntro,
             frames = frames,
             seed = seed ?? 0,
             dataDir = dataDir,
@@ -265,7 +269,7 @@ public static class CommandLine
         return null;
     }
 
-    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--server-url" or "--scene" or "--open" or "--mute" or "--uncapped" or "--window" or "--render-scale";
+    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--server-url" or "--scene" or "--open" or "--mute" or "--uncapped" or "--window" or "--render-scale" or "--skip-intro";
 
     public const int MinWindowSide = 160;
     public const int MaxWindowSide = 8192;

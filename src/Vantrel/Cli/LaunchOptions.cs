@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     /// <summary>No sound: the sound device is not opened.</summary>
     public bool mute { get; init; }
 
+    /// <summary>Short start-up waits and no consent question.</summary>
+    public bool skipIntro { get; init; }
+
     public int seed { get; init; }
 
     public string? dataDir { get; init; }

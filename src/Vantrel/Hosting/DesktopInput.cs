@@ -27,6 +27,7 @@ public static class DesktopInput
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.KeypadEnter),
         (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.F3, Key.F3),
         (KeyboardKey.H, Key.H),
         (KeyboardKey.B, Key.B),
     ];

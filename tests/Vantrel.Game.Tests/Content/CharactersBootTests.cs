@@ -24,7 +24,7 @@ public sealed class CharactersBootTests : IDisposable
     {
         var world = new World(new PlatformServices(new FilePreferenceStore(data.path), new TestDevice(), new TestLanguage(), new TestClock()), rethrowScriptExceptions: true);
         var host = new HeadlessHost(world);
-        GameBoot.Start(world, new GameBootOptions { contentFolder = ShippedContent.folder, seed = 5 });
+        GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = ShippedContent.folder, seed = 5 });
 
         Assert.True(host.StepUntil(() => world.scenes.activeSceneName == MainGameScene.Name, 60 * 20));
         host.Step(2);

@@ -30,7 +30,7 @@ public sealed class RunStarterStage : IDisposable
             nextInput = null;
             write?.Invoke(w.input);
         };
-        GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 5, autoplay = autoplay, give = give });
+        GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 5, autoplay = autoplay, give = give });
 
         // The saved game is read on the loading screen; the guide's state is set after it.
         Assert.True(host.StepUntil(() => world.scenes.activeSceneName == MainGameScene.Name, 60 * 30));

@@ -34,6 +34,9 @@ public sealed class ShippedTextTests : IDisposable
         "shopEndCoinPurchase", "shopEndKeysPurchase",
         "otherNewHighScore", "otherTapContinue", "otherTapOpen", "otherNameItemBonus", "otherInfoItemBonus",
         "notifiTitle", "notifiContent",
+
+        // The game's own: the consent question at start-up and the rewarded video's count-down.
+        "startConsentTitle", "startConsentText", "startAccept", "startDecline", "menuVideo",
     ];
 
     public ShippedTextTests() => Modules.ResetToInitialValues();

@@ -27,6 +27,7 @@ public sealed class RunEndPostTests
         {
             GameBoot.Start(world, new GameBootOptions
             {
+                skipIntro = true,
                 contentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
                 scoreServerUrl = server.baseUrl,
             });

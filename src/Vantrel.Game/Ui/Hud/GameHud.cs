@@ -20,9 +20,21 @@ public static class GameHud
     public static readonly Color Accent = new(1f, 0.78f, 0.15f);
     public static readonly Color PanelBack = new(0.05f, 0.07f, 0.16f);
     public const float PanelAlpha = 0.72f;
-    public static readonly Vector2 TimerSize = new(106.7f, 24.9f);
+    public static readonly Vector2 TimerSize = new(112f, 30f);
     public static readonly Vector2 PopupSize = new(142.2f, 48.9f);
-    public static readonly Vector2 BoostButtonSize = new(66.7f, 66.7f);
+    public static readonly Vector2 BoostButtonSize = new(68f, 68f);
+
+    public const string NameUIPlay = "ContainUIPlay";
+    public const string NamePause = "ButtonPause";
+
+    // The run's controls: a margin from the screen's edges, the gap between plates, and their sizes.
+    private const float Edge = 12f;
+    private const float Gap = 8f;
+    private const float PauseSize = 52f;
+    private const float NumberWidth = 24f;
+    private static readonly Vector2 ScoreSize = new(176f, 52f);
+    private static readonly Vector2 RowSize = new(140f, 40f);
+    private static readonly Vector2 TargetSize = new(176f, 56f);
 
     public static Canvas Build(World world)
     {
@@ -34,7 +46,7 @@ public static class GameHud
         Modules.containMainGame = main.gameObject;
         var root = main.transform;
 
-        BuildCounters(world, root);
+        BuildRunControls(world, root);
 
         var items = Rect(world, "ContainMesItems", root);
         items.SetCentered(new Vector2(0.5f, 0.1f), Vector2.Zero);
@@ -45,10 +57,11 @@ public static class GameHud
         Modules.containEffectAddPoint = points.gameObject;
 
         var buy = Rect(world, "ContainButtonBuy", root);
-        buy.SetCentered(new Vector2(0.86f, 0.3f), new Vector2(88.9f, 160));
+        // On the left: the timer panels keep to the right column while boosts are owned.
+        buy.SetCentered(new Vector2(0.14f, 0.3f), new Vector2(88.9f, 160));
         Modules.containButtonBuy = buy.gameObject;
         var icons = HudSprites.PowerUpIcons();
-        BoostButton(world, buy.transform, Modules.NameButtonHeadStart, icons[5], "H");
+        var headStart = BoostButton(world, buy.transform, Modules.NameButtonHeadStart, icons[5], "H");
         BoostButton(world, buy.transform, Modules.NameButtonScoreBooster, icons[4], "B");
 
         // Templates wait switched off; the pop-ups are copies made under their containers.
@@ -60,7 +73,7 @@ public static class GameHud
 
         Modules.panelChallenge = ChallengePanel(world, root);
         Modules.panelMissions = MissionsPanel(world, root);
-        Modules.panelGameGuide = GameGuide(world, root);
+        Modules.panelGameGuide = GameGuide(world, root, headStart.GetComponent<UIRect>()!);
 
         // The overlays lie above everything else on the page.
         Modules.panelCrackGlass = CrackGlass(world, canvasObj.transform);
@@ -135,49 +148,131 @@ public static class GameHud
         return obj;
     }
 
-    private static void BuildCounters(World world, Transform root)
+    /// <summary>
+    /// The run's controls, shown from the end of the intro: the pause button in the top right corner, the score
+    /// (7 digits) beside it with the multiplier, the coins and keys of the run under it, and the score to beat.
+    /// </summary>
+    private static void BuildRunControls(World world, Transform root)
     {
-        var score = Rect(world, "TextScorePlay", root);
-        score.anchorMin = new Vector2(1, 1);
-        score.anchorMax = new Vector2(1, 1);
-        score.offsetMin = new Vector2(-248.9f, -66.7f);
-        score.offsetMax = new Vector2(-17.8f, -17.8f);
-        var label = score.gameObject.AddComponent<Label>();
-        label.fontSize = 35.6f;
-        label.alignment = TextAnchor.Right;
+        var play = Rect(world, NameUIPlay, root);
+        play.SetStretched();
+        var t = play.transform;
+
+        var pause = UiKit.IconButton(t, UiIcons.Pause, () => { }, PauseSize, NamePause);
+        pause.gameObject.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-Edge, -Edge), new Vector2(PauseSize, PauseSize));
+        var pauseBack = pause.gameObject.GetComponent<Image>()!;
+        var pauseStatus = pause.gameObject.AddComponent<ButtonStatus>();
+        pauseStatus.myBackground = pauseBack;
+        pauseStatus.myIcon = pause.gameObject.transform.Find("Icon")?.gameObject.GetComponent<Image>();
+        pauseStatus.enableColorBackground = pauseBack.color;
+
+        var right = -Edge - PauseSize - Gap;
+        var scoreBack = Plate(world, t, "PanelScore", new Vector2(right, -Edge), ScoreSize);
+        var label = Number(world, scoreBack.transform, "TextScorePlay", 34f, Color.White, TextAnchor.Right, 12f);
         label.SetNumber(0, TerrainController.ScoreDigits);
         Modules.textScorePlay = label;
 
-        var coins = Rect(world, "TextCoinPlay", root);
-        coins.anchorMin = new Vector2(1, 1);
-        coins.anchorMax = new Vector2(1, 1);
-        coins.offsetMin = new Vector2(-248.9f, -106.7f);
-        coins.offsetMax = new Vector2(-17.8f, -71.1f);
-        var coinLabel = coins.gameObject.AddComponent<Label>();
-        coinLabel.fontSize = 28.4f;
-        coinLabel.alignment = TextAnchor.Right;
-        coinLabel.color = Accent;
-        coinLabel.SetNumber(0);
-        Modules.textCoinPlay = coinLabel;
-
-        var xPoint = Rect(world, "TextXPointPlay", root);
-        xPoint.anchorMin = new Vector2(1, 1);
-        xPoint.anchorMax = new Vector2(1, 1);
-        xPoint.offsetMin = new Vector2(-320, -62.2f);
-        xPoint.offsetMax = new Vector2(-253.3f, -22.2f);
-        var back = xPoint.gameObject.AddComponent<Image>();
-        back.color = PanelBack.WithAlpha(PanelAlpha);
-        back.cornerRadius = 10.7f;
-        var xLabel = world.CreateObject("Text", xPoint.transform).AddComponent<UIRect>();
-        xLabel.SetStretched();
-        var xText = xLabel.gameObject.AddComponent<Label>();
-        xText.fontSize = 26.7f;
-        xText.alignment = TextAnchor.Center;
-        xText.color = Accent;
+        var xPlate = Plate(world, t, "TextXPointPlay", new Vector2(right - ScoreSize.X - Gap, -Edge), new Vector2(ScoreSize.Y + 8f, ScoreSize.Y));
+        xPlate.color = Accent;
+        var xText = Number(world, xPlate.transform, "Text", 26f, Theme.TextOnAccent, TextAnchor.Center, 0f);
+        xText.outline = false;
         xText.text = "x1";
 
         // The multiplier's label is the one the game writes; its plate stays behind it.
         Modules.textXPointPlay = xText;
+
+        var rowTop = -Edge - ScoreSize.Y - Gap;
+        var coins = CounterRow(world, t, "PanelCoins", UiIcons.Coin, new Vector2(right, rowTop), Accent);
+        Modules.textCoinPlay = coins;
+        var keys = CounterRow(world, t, "PanelKeys", UiIcons.Key, new Vector2(right, rowTop - RowSize.Y - Gap), Color.White);
+        keys.gameObject.AddComponent<HudKeys>();
+
+        Modules.panelHighScoreNow = TargetPanel(world, t);
+    }
+
+    private static Image Plate(World world, Transform parent, string name, Vector2 corner, Vector2 size)
+    {
+        var rect = Rect(world, name, parent);
+        rect.Place(new Vector2(1, 1), new Vector2(1, 1), corner, size);
+        var back = rect.gameObject.AddComponent<Image>();
+        back.color = PanelBack.WithAlpha(PanelAlpha);
+        back.cornerRadius = 14f;
+        back.outlineWidth = Theme.OutlineWidth;
+        back.outlineColor = Theme.Outline;
+        return back;
+    }
+
+    private static Label Number(World world, Transform parent, string name, float size, Color color, TextAnchor alignment, float padding)
+    {
+        var rect = Rect(world, name, parent);
+        rect.SetStretched();
+        rect.offsetMin = new Vector2(padding, 0);
+        rect.offsetMax = new Vector2(-padding, 0);
+        var label = rect.gameObject.AddComponent<Label>();
+        label.fontSize = size;
+        label.alignment = alignment;
+        label.color = color;
+        label.fontSlot = 0;
+        return label;
+    }
+
+    /// <summary>An icon and a count on a plate under the score: the coins and the keys of the run.</summary>
+    private static Label CounterRow(World world, Transform parent, string name, Sprite icon, Vector2 corner, Color color)
+    {
+        var back = Plate(world, parent, name, corner, RowSize);
+        var iconRect = Rect(world, "Icon", back.transform);
+        iconRect.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6f, 0), new Vector2(RowSize.Y - 8f, RowSize.Y - 8f));
+        iconRect.gameObject.AddComponent<Image>().sprite = icon;
+        var label = Number(world, back.transform, "Text", 26f, color, TextAnchor.Right, 10f);
+        label.SetNumber(0);
+        return label;
+    }
+
+    /// <summary>The score to beat in the top left: an avatar, "HIGH SCORE" and the points still to go.</summary>
+    private static GameObject TargetPanel(World world, Transform parent)
+    {
+        var rect = Rect(world, "PanelHighScoreNow", parent);
+        // Under the top row, clear of the score and the multiplier on any screen.
+        rect.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Edge, -Edge - PauseSize - Gap), TargetSize);
+        var back = rect.gameObject.AddComponent<Image>();
+        back.color = PanelBack.WithAlpha(PanelAlpha);
+        back.cornerRadius = 14f;
+        back.outlineWidth = Theme.OutlineWidth;
+        back.outlineColor = Theme.Outline;
+
+        var avatar = Rect(world, "Avatar", rect.transform);
+        avatar.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6f, 0), new Vector2(TargetSize.Y - 12f, TargetSize.Y - 12f));
+        var image = avatar.gameObject.AddComponent<Image>();
+        image.sprite = UiIcons.Avatar;
+        image.cornerRadius = (TargetSize.Y - 12f) * 0.5f;
+
+        var title = Rect(world, "TitleHighScore", rect.transform);
+        title.anchorMin = new Vector2(0, 0.52f);
+        title.anchorMax = Vector2.One;
+        title.offsetMin = new Vector2(TargetSize.Y, 0);
+        title.offsetMax = new Vector2(-8f, -3f);
+        var titleLabel = title.gameObject.AddComponent<Label>();
+        titleLabel.fontSize = Theme.SmallSize;
+        titleLabel.alignment = TextAnchor.Left;
+        titleLabel.color = Theme.TextDim;
+        titleLabel.shrinkToFit = true;
+        titleLabel.minFontSize = 9f;
+
+        var number = Rect(world, "TextHighScore", rect.transform);
+        number.anchorMin = Vector2.Zero;
+        number.anchorMax = new Vector2(1, 0.55f);
+        number.offsetMin = new Vector2(TargetSize.Y, 3f);
+        number.offsetMax = new Vector2(-8f, 0);
+        var numberLabel = number.gameObject.AddComponent<Label>();
+        numberLabel.fontSize = 22f;
+        numberLabel.alignment = TextAnchor.Left;
+        numberLabel.color = Accent;
+        numberLabel.fontSlot = 0;
+        numberLabel.SetNumber(0);
+        Modules.textHighScore = numberLabel;
+
+        rect.gameObject.SetActive(false);
+        return rect.gameObject;
     }
 
     private static GameObject TimerPanel(World world, string name, Transform parent, bool right)
@@ -190,40 +285,46 @@ public static class GameHud
         var obj = rect.gameObject;
         var back = obj.AddComponent<Image>();
         back.color = PanelBack.WithAlpha(PanelAlpha);
-        back.cornerRadius = 12.4f;
+        back.cornerRadius = TimerSize.Y * 0.5f;
+        back.outlineWidth = Theme.OutlineWidth;
+        back.outlineColor = Theme.Outline;
 
+        // The icon at the screen's edge, the bar towards the middle, the hoverboards left over the bar's inner end.
+        var iconSide = TimerSize.Y + 4f;
         var icon = Rect(world, "Icon", obj.transform);
         icon.anchorMin = new Vector2(right ? 1 : 0, 0.5f);
         icon.anchorMax = icon.anchorMin;
-        icon.offsetMin = new Vector2(right ? -25.8f : 2.7f, -11.1f);
-        icon.offsetMax = new Vector2(right ? -2.7f : 25.8f, 11.1f);
+        icon.offsetMin = new Vector2(right ? -iconSide + 2f : -2f, -iconSide * 0.5f);
+        icon.offsetMax = new Vector2(right ? 2f : iconSide - 2f, iconSide * 0.5f);
         icon.gameObject.AddComponent<Image>();
 
         var barBack = Rect(world, "RunTimeBack", obj.transform);
         barBack.anchorMin = new Vector2(0, 0.5f);
         barBack.anchorMax = new Vector2(1, 0.5f);
-        barBack.offsetMin = new Vector2(right ? 6.2f : 29.3f, -4);
-        barBack.offsetMax = new Vector2(right ? -29.3f : -6.2f, 4);
+        barBack.offsetMin = new Vector2(right ? 9f : iconSide + NumberWidth, -5f);
+        barBack.offsetMax = new Vector2(right ? -iconSide - NumberWidth : -9f, 5f);
         var barBackImage = barBack.gameObject.AddComponent<Image>();
         barBackImage.color = new Color(0, 0, 0, 0.5f);
-        barBackImage.cornerRadius = 4;
+        barBackImage.cornerRadius = 5f;
 
         var bar = Rect(world, "RunTime", barBack.transform);
-        bar.SetStretched(0.9f);
+        bar.SetStretched(1.5f);
         var barImage = bar.gameObject.AddComponent<Image>();
         barImage.color = Accent;
         barImage.fillMethod = FillMethod.Horizontal;
         barImage.fillAmount = 1f;
-        barImage.cornerRadius = 3.1f;
+        barImage.cornerRadius = 3.5f;
 
+        // Beside the icon, inside the panel: the hoverboards left while one rides.
         var number = Rect(world, "Number", obj.transform);
-        number.anchorMin = new Vector2(right ? 0 : 1, 1);
-        number.anchorMax = number.anchorMin;
-        number.offsetMin = new Vector2(right ? 2.7f : -31.1f, -13.3f);
-        number.offsetMax = new Vector2(right ? 31.1f : -2.7f, 4.4f);
+        number.anchorMin = new Vector2(right ? 1 : 0, 0);
+        number.anchorMax = new Vector2(right ? 1 : 0, 1);
+        number.offsetMin = new Vector2(right ? -iconSide - NumberWidth : iconSide, 0);
+        number.offsetMax = new Vector2(right ? -iconSide : iconSide + NumberWidth, 0);
         var numberLabel = number.gameObject.AddComponent<Label>();
-        numberLabel.fontSize = 15.1f;
-        numberLabel.alignment = right ? TextAnchor.Left : TextAnchor.Right;
+        numberLabel.fontSize = 16f;
+        numberLabel.fontSlot = 0;
+        numberLabel.alignment = TextAnchor.Center;
 
         obj.AddComponent<HudSlot>().size = TimerSize;
         obj.AddComponent<Animator>().controller = PopPanel(
@@ -281,8 +382,8 @@ public static class GameHud
         var rect = Rect(world, "PanelMissions", parent);
         rect.anchorMin = new Vector2(0, 1);
         rect.anchorMax = new Vector2(0, 1);
-        rect.offsetMin = new Vector2(17.8f, -120);
-        rect.offsetMax = new Vector2(151.1f, -75.6f);
+        rect.offsetMin = new Vector2(Edge, -190f);
+        rect.offsetMax = new Vector2(Edge + 134f, -144f);
         var image = rect.gameObject.AddComponent<Image>();
         image.color = PanelBack.WithAlpha(PanelAlpha);
         image.cornerRadius = 13.3f;
@@ -304,7 +405,7 @@ public static class GameHud
         return rect.gameObject;
     }
 
-    private static GameObject GameGuide(World world, Transform parent)
+    private static GameObject GameGuide(World world, Transform parent, UIRect headStartButton)
     {
         var rect = Rect(world, "PanelGameGuide", parent);
         // Above the runner, so the arrow never hides it.
@@ -330,11 +431,14 @@ public static class GameHud
         arrow.SetCentered(new Vector2(0.5f, 0.3f), new Vector2(97.8f, 97.8f));
         arrow.gameObject.AddComponent<Image>().sprite = HudSprites.Arrow();
 
+        // The lesson's pointer: a gold ring on the head-start button itself, wherever the button is laid out.
         var buy = Rect(world, "IconItemBuy", obj.transform);
-        buy.SetCentered(new Vector2(0.86f, 0.12f), new Vector2(57.8f, 57.8f));
+        buy.SetCentered(new Vector2(0.5f, 0.5f), BoostButtonSize);
         var buyImage = buy.gameObject.AddComponent<Image>();
-        buyImage.sprite = HudSprites.PowerUpIcons()[5];
+        buyImage.sprite = MenuIcons.GuideRing;
         buyImage.enabled = false;
+        buy.gameObject.AddComponent<FollowRect>().target = headStartButton;
+        buy.gameObject.AddComponent<TapToPlayPulse>().minAlpha = 0.55f;
 
         obj.SetActive(false);
         return obj;
@@ -350,8 +454,7 @@ public static class GameHud
         rect.SetCentered(new Vector2(0.5f, 0.5f), BoostButtonSize);
         var obj = rect.gameObject;
         var back = obj.AddComponent<Image>();
-        back.color = PanelBack.WithAlpha(PanelAlpha);
-        back.cornerRadius = 15.1f;
+        Theme.Style(back, Theme.PanelRaised, 18f);
         var slot = obj.AddComponent<HudSlot>();
         slot.size = BoostButtonSize;
         slot.centred = true;
@@ -361,29 +464,41 @@ public static class GameHud
         // The interface takes the click, so a press on the button is never a swipe on the track.
         var button = obj.AddComponent<Button>();
         button.targetGraphic = back;
+        button.colors = Theme.ButtonColors;
         button.onClick += () => item.ClickButton();
 
         var iconRect = Rect(world, "Icon", obj.transform);
-        iconRect.SetStretched(5.3f);
+        iconRect.SetStretched(8f);
         iconRect.gameObject.AddComponent<Image>().sprite = icon;
 
-        var number = Rect(world, "Number", obj.transform);
-        number.anchorMin = new Vector2(1, 1);
-        number.anchorMax = new Vector2(1, 1);
-        number.offsetMin = new Vector2(-31.1f, -19.6f);
-        number.offsetMax = new Vector2(-2.7f, -0.9f);
+        var lockRect = Rect(world, "IconLock", obj.transform);
+        lockRect.SetStretched();
+        var lockImage = lockRect.gameObject.AddComponent<Image>();
+        lockImage.color = new Color(0.02f, 0.03f, 0.1f, 0.55f);
+        lockImage.cornerRadius = 18f;
+        lockImage.enabled = false;
+        var padlock = Rect(world, "Padlock", lockRect.transform);
+        padlock.SetCentered(new Vector2(0.5f, 0.5f), new Vector2(36f, 36f));
+        var padlockImage = padlock.gameObject.AddComponent<Image>();
+        padlockImage.sprite = HudSprites.Lock();
+        padlockImage.enabled = false;
+
+        // The count on a gold badge over the top right corner.
+        var badge = Rect(world, "Badge", obj.transform);
+        badge.Place(new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-6f, -6f), new Vector2(30, 30));
+        var badgeImage = badge.gameObject.AddComponent<Image>();
+        Theme.Style(badgeImage, Accent, 15f);
+        var number = Rect(world, "Number", badge.transform);
+        number.SetStretched();
         var numberLabel = number.gameObject.AddComponent<Label>();
-        numberLabel.fontSize = 17.8f;
-        numberLabel.alignment = TextAnchor.Right;
+        numberLabel.fontSize = 18f;
+        numberLabel.alignment = TextAnchor.Center;
+        numberLabel.color = Theme.TextOnAccent;
+        numberLabel.outline = false;
+        numberLabel.fontSlot = 0;
         numberLabel.SetNumber(0);
 
-        var lockRect = Rect(world, "IconLock", obj.transform);
-        lockRect.SetCentered(new Vector2(0.5f, 0.5f), new Vector2(37.3f, 37.3f));
-        var lockImage = lockRect.gameObject.AddComponent<Image>();
-        lockImage.sprite = HudSprites.Lock();
-        lockImage.enabled = false;
-
-        KeyCaps.Word(world, obj.transform, "Key", key, new Vector2(0.12f, 0.12f), new Vector2(24.9f, 24.9f));
+        KeyCaps.Word(world, obj.transform, "Key", key, new Vector2(0.1f, 0.1f), new Vector2(24f, 24f));
         obj.SetActive(false);
         return obj;
     }
