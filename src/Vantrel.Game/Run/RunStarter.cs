@@ -136,11 +136,8 @@ public sealed class RunStarter : Script
     {
         Modules.RefreshGoalDialogs();
         Modules.OpenRequestedOnMenu();
-
-        // A result page's Play button asks for the intro to start as soon as the menu is back.
-        if (autoplay || startRequested || Modules.autoTapPlay)
+        if (autoplay || startRequested)
         {
-            Modules.autoTapPlay = false;
             StartRun();
         }
     }

@@ -53,14 +53,14 @@ public static class GoalsBuilder
         Modules.panelBonus = BonusPopup(root);
     }
 
-    /// <summary>The mission counter, top left: the item's icon and "collected/needed".</summary>
+    /// <summary>The mission counter, top left under the score to beat: the item's icon and "collected/needed".</summary>
     private static GameObject MissionsPanel(Transform parent)
     {
         var rect = UiKit.Rect(parent, "PanelMissions");
         rect.anchorMin = new Vector2(0, 1);
         rect.anchorMax = new Vector2(0, 1);
-        rect.offsetMin = new Vector2(14f, -124f);
-        rect.offsetMax = new Vector2(150f, -76f);
+        rect.offsetMin = new Vector2(14f, -190f);
+        rect.offsetMax = new Vector2(150f, -142f);
         Theme.Style(rect.gameObject.AddComponent<Image>(), GameHud.PanelBack.WithAlpha(GameHud.PanelAlpha), 14f);
         var icon = UiKit.Rect(rect.transform, "IconMissions");
         icon.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6f, 0), new Vector2(40f, 40f));

@@ -79,6 +79,11 @@ public sealed class MainPageTests
     public void A_menu_button_shows_exactly_when_its_page_can_be_opened_and_a_press_opens_it_without_starting_a_run(string name)
     {
         using var s = new RunStarterStage();
+
+        // Start from a scene whose pages cannot be opened, whichever pages the game has by now.
+        Modules.scene.openers.Clear();
+        Modules.ReturnToMenu();
+        s.Run(0.1f);
         var buttons = Modules.pageMainGame!.menuButtons!;
         Assert.Equal(0, buttons.shownCount);
         Assert.All(MenuButtons.Names, n => Assert.False(buttons.Button(n)!.activeInHierarchy));

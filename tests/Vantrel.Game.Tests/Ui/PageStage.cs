@@ -19,6 +19,9 @@ public sealed class PageStage : IDisposable
     {
         this.world = world ?? new World(Modules.platform, rethrowScriptExceptions: true);
         this.world.input.SetScreenSize(540, 960);
+
+        // The game's own world, as at boot: a world left from another test must not stand in for this one.
+        Modules.world = this.world;
         binding = Modules.BindScene(this.world);
         binding.pageStack = this.world.CreateObject("Pages").AddComponent<PageStack>();
         this.world.BeginBatch();

@@ -57,6 +57,7 @@ public sealed class GoalRotationTests
         {
             GameBoot.Start(world, new GameBootOptions
             {
+                skipIntro = true,
                 contentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
                 scoreServerUrl = server.baseUrl,
                 autoplay = true,

@@ -108,7 +108,7 @@ public sealed class LeaderboardPageTests
         var host = new HeadlessHost(world);
         try
         {
-            GameBoot.Start(world, new GameBootOptions { contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), scoreServerUrl = url });
+            GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), scoreServerUrl = url });
             Assert.True(host.StepUntil(() => Modules.runStarter is not null, 60 * 30));
             Modules.gameGuide = "NO";
             host.Step(2);
@@ -141,7 +141,8 @@ public sealed class LeaderboardPageTests
                 Modules.OpenNamed(LeaderboardBuilder.Opener);
                 host.Step(30);
                 Thread.Sleep(200);
-                Assert.Single(hanging.forms);
+                // The day's goals are asked for too; only score posts count here.
+                Assert.Single(hanging.forms, f => f.Exists(field => field.Key == "table" && field.Value == "useVantrel"));
                 if (afterRun)
                 {
                     // Home rebuilt the menu; the run ends again for Play to start from the end of a run.
