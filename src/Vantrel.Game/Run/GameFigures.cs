@@ -53,5 +53,14 @@ public static class GameFigures
         }
 
         report.Set("powerUps", powerUps);
+
+        var purchases = new List<KeyValuePair<string, double>>();
+        foreach (var kind in Enum.GetValues<Shop.PurchaseKind>())
+        {
+            purchases.Add(new(kind.ToString(), Shop.ShopStats.purchases[(int)kind]));
+        }
+
+        report.Set("purchases", purchases);
+        report.Set("coinsSpent", Shop.ShopStats.coinsSpent);
     }
 }

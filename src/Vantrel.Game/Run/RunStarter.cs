@@ -117,6 +117,7 @@ public sealed class RunStarter : Script
         }
 
         Modules.OpenRequestedOnMenu();
+        _ = autoplay && BotShopper.Shop();
         if (autoplay || startRequested)
         {
             StartRun();

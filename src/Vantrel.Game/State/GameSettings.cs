@@ -12,18 +12,23 @@ public sealed class GameSettings
     public const string FileName = "settings.json";
     private const string RootEntry = "settings";
 
-    private static readonly string[] FieldNames = ["builtInCipherKey", "scoreServerUrl", "linkChangeUrl", "geocodingUrl"];
+    private static readonly string[] FieldNames = ["builtInCipherKey", "scoreServerUrl", "linkChangeUrl", "geocodingUrl", "storePageUrl"];
 
-    public GameSettings(string builtInCipherKey, string scoreServerUrl, string linkChangeUrl, string geocodingUrl)
+    // Settings a file may leave out (an older file); they are then empty.
+    private const int RequiredFields = 4;
+
+    public GameSettings(string builtInCipherKey, string scoreServerUrl, string linkChangeUrl, string geocodingUrl, string storePageUrl = "")
     {
         CheckArgument(CheckCipherKey(builtInCipherKey), nameof(builtInCipherKey));
         CheckArgument(CheckAddress(scoreServerUrl), nameof(scoreServerUrl));
         CheckArgument(CheckAddress(linkChangeUrl), nameof(linkChangeUrl));
         CheckArgument(CheckAddress(geocodingUrl), nameof(geocodingUrl));
+        CheckArgument(CheckAddress(storePageUrl), nameof(storePageUrl));
         this.builtInCipherKey = builtInCipherKey;
         this.scoreServerUrl = scoreServerUrl;
         this.linkChangeUrl = linkChangeUrl;
         this.geocodingUrl = geocodingUrl;
+        this.storePageUrl = storePageUrl;
     }
 
     /// <summary>The cipher key in force until the start-up load replaces it by the device's.</summary>
@@ -38,8 +43,11 @@ public sealed class GameSettings
     /// <summary>Base address of the reverse-geocoding service.</summary>
     public string geocodingUrl { get; }
 
+    /// <summary>The game's page in the app store, opened by the rating button.</summary>
+    public string storePageUrl { get; }
+
     /// <summary>The same settings with another score server address (a command-line override).</summary>
-    public GameSettings WithScoreServerUrl(string url) => new(builtInCipherKey, url, linkChangeUrl, geocodingUrl);
+    public GameSettings WithScoreServerUrl(string url) => new(builtInCipherKey, url, linkChangeUrl, geocodingUrl, storePageUrl);
 
     /// <summary>Reads and checks the settings file of the content folder.</summary>
     public static GameSettings Load(string contentFolder)
@@ -85,6 +93,11 @@ public sealed class GameSettings
 
             for (var i = 0; i < FieldNames.Length; i++)
             {
+                if (values[i] is null && i >= RequiredFields)
+                {
+                    values[i] = string.Empty;
+                }
+
                 if (values[i] is null)
                 {
                     throw new ContentException(file, RootEntry, FieldNames[i], "is missing");
@@ -98,7 +111,7 @@ public sealed class GameSettings
                 Fail(file, FieldNames[i], CheckAddress(values[i]!));
             }
 
-            return new GameSettings(key, values[1]!, values[2]!, values[3]!);
+            return new GameSettings(key, values[1]!, values[2]!, values[3]!, values[4]!);
         }
     }
 

@@ -20,6 +20,7 @@ public static partial class Modules
         linkGetMissions = Endpoint(server, ScoreProtocol.GetMissions);
         linkGetChallenge = Endpoint(server, ScoreProtocol.GetChallenge);
         linkChange = Endpoint(BaseAddress(settings.linkChangeUrl), ScoreProtocol.ChangeLink);
+        linkStorePage = settings.storePageUrl;
     }
 
     private static string BaseAddress(string address) =>

@@ -1,0 +1,33 @@
+using Vantrel.Engine;
+using Vantrel.Game.State;
+using Vantrel.Game.Ui;
+
+namespace Vantrel.Game.Shop;
+
+/// <summary>How the progression pages step aside: off the page stack, then back to the main page, rebuilt when something changed.</summary>
+public static class PageExit
+{
+    /// <summary>Takes a page root off the stack (or just switches it off when it has no page or the scene no stack).</summary>
+    public static void HidePage(GameObject root)
+    {
+        if (Modules.scene.pageStack is { } stack && root.GetComponent<Page>() is { } page)
+        {
+            stack.Hide(page);
+        }
+        else
+        {
+            root.SetActive(false);
+        }
+    }
+
+    /// <summary>The way back to the menu; after a purchase or selection the runner wears the new choice first.</summary>
+    public static void LeaveToMainPage()
+    {
+        if (Modules.statusGame == StatusGame.over)
+        {
+            RunnerSwap.Apply();
+        }
+
+        Modules.LeaveToMainPage();
+    }
+}
