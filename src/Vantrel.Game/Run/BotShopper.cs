@@ -37,13 +37,23 @@ public static class BotShopper
             return false;
         }
 
-        // The shop's prices and totals as the page would show them on opening.
-        shop.CallStart();
         var bought = false;
         for (var guard = 0; guard < 64; guard++)
         {
-            var (price, buy) = Cheapest(characters, shop);
-            if (buy is null || price > Modules.totalCoin || !buy())
+            // Looking costs nothing; only a purchase makes texts.
+            var (price, pick, index) = Cheapest(shop);
+            if (pick == Pick.none || price > Modules.totalCoin)
+            {
+                break;
+            }
+
+            if (!bought)
+            {
+                // The shop's prices and totals as the page shows them on opening.
+                shop.CallStart();
+            }
+
+            if (!Buy(pick, index, characters, shop))
             {
                 break;
             }
@@ -60,65 +70,49 @@ public static class BotShopper
         return bought;
     }
 
-    private static (int price, Func<bool>? buy) Cheapest(PageConstructHero characters, PageShopItems shop)
+    private enum Pick
     {
-        var bestPrice = int.MaxValue;
-        Func<bool>? best = null;
+        none,
+        hero,
+        skis,
+        upgrade,
+        item,
+    }
 
-        void Offer(int price, Func<bool> buy)
+    /// <summary>The cheapest thing on offer: the next character and board, each upgrade's next level, items short of stock.</summary>
+    private static (int price, Pick pick, int index) Cheapest(PageShopItems shop)
+    {
+        var best = (price: int.MaxValue, pick: Pick.none, index: -1);
+        for (var i = 0; i < Modules.listHeroUse.Count; i++)
         {
-            if (price < bestPrice)
+            if (Modules.listHeroUse[i].GetComponent<HeroController>() is { } hero && !Modules.listHeroUnlock.Contains(hero.idHero))
             {
-                bestPrice = price;
-                best = buy;
-            }
-        }
-
-        foreach (var t in Modules.listHeroUse)
-        {
-            if (t.GetComponent<HeroController>() is { } hero && !Modules.listHeroUnlock.Contains(hero.idHero))
-            {
-                var code = hero.idHero;
-                Offer((int)hero.costHero, () =>
-                {
-                    characters.ButtonHeroClick(code);
-                    characters.ButtonCoinHeroClick();
-                    return Modules.listHeroUnlock.Contains(code);
-                });
+                Offer(ref best, (int)hero.costHero, Pick.hero, i);
                 break;
             }
         }
 
-        foreach (var t in Modules.listSkisUse)
+        for (var i = 0; i < Modules.listSkisUse.Count; i++)
         {
-            if (t.GetComponent<SkisController>() is { } skis && !Modules.listSkisUnlock.Contains(skis.idSkis))
+            if (Modules.listSkisUse[i].GetComponent<SkisController>() is { } skis && !Modules.listSkisUnlock.Contains(skis.idSkis))
             {
-                var code = skis.idSkis;
-                Offer((int)skis.costSkis, () =>
-                {
-                    characters.ButtonSkisClick(code);
-                    characters.ButtonCoinSkisClick();
-                    return Modules.listSkisUnlock.Contains(code);
-                });
+                Offer(ref best, (int)skis.costSkis, Pick.skis, i);
                 break;
             }
         }
 
-        foreach (var button in shop.listUpgradeButtons)
+        for (var i = 0; i < shop.listUpgradeButtons.Count; i++)
         {
-            if (ShopItems.Level(button.codeItem) < Modules.maxLevelItem)
+            var level = ShopItems.Level(shop.listUpgradeButtons[i].codeItem);
+            if (level < Modules.maxLevelItem)
             {
-                var b = button;
-                Offer(ShopItems.UpgradePrice(ShopItems.Level(b.codeItem)), () =>
-                {
-                    b.ButtonClick();
-                    return b.lastBought;
-                });
+                Offer(ref best, ShopItems.UpgradePrice(level), Pick.upgrade, i);
             }
         }
 
-        foreach (var button in shop.listBuyButtons)
+        for (var i = 0; i < shop.listBuyButtons.Count; i++)
         {
+            var button = shop.listBuyButtons[i];
             var stock = button.codeItem switch
             {
                 ShopItems.CodeHoverboard => StockHoverboards,
@@ -128,15 +122,46 @@ public static class BotShopper
             };
             if (ShopItems.Count(button.codeItem) < stock && button.textCost is { } cost)
             {
-                var b = button;
-                Offer(Modules.IntParseFast(cost.text), () =>
-                {
-                    b.ButtonClick();
-                    return b.lastBought;
-                });
+                Offer(ref best, Modules.IntParseFast(cost.text), Pick.item, i);
             }
         }
 
-        return (bestPrice, best);
+        return best;
+    }
+
+    private static void Offer(ref (int price, Pick pick, int index) best, int price, Pick pick, int index)
+    {
+        if (price < best.price)
+        {
+            best = (price, pick, index);
+        }
+    }
+
+    /// <summary>Buys what was picked through the page's own calls; false when the page refused it.</summary>
+    private static bool Buy(Pick pick, int index, PageConstructHero characters, PageShopItems shop)
+    {
+        switch (pick)
+        {
+            case Pick.hero:
+                var hero = Modules.listHeroUse[index].GetComponent<HeroController>()!.idHero;
+                characters.ButtonHeroClick(hero);
+                characters.ButtonCoinHeroClick();
+                return Modules.listHeroUnlock.Contains(hero);
+            case Pick.skis:
+                var skis = Modules.listSkisUse[index].GetComponent<SkisController>()!.idSkis;
+                characters.ButtonSkisClick(skis);
+                characters.ButtonCoinSkisClick();
+                return Modules.listSkisUnlock.Contains(skis);
+            case Pick.upgrade:
+                var upgrade = shop.listUpgradeButtons[index];
+                upgrade.ButtonClick();
+                return upgrade.lastBought;
+            case Pick.item:
+                var item = shop.listBuyButtons[index];
+                item.ButtonClick();
+                return item.lastBought;
+            default:
+                return false;
+        }
     }
 }

@@ -168,6 +168,7 @@ public static partial class Modules
         linkGetChallenge = string.Empty;
         linkChange = string.Empty;
         linkStoreGame = "?index=0";
+        linkStorePage = string.Empty;
 
         // Rewards for watching advertisements.
         itemBonusViewAds = "Skis";
