@@ -29,5 +29,12 @@ public static class PageExit
         }
 
         Modules.LeaveToMainPage();
+
+        // A rebuilt menu starts the run the Play button asked for, as one only shown again does.
+        if (Modules.autoTapPlay && Modules.statusGame == StatusGame.menu && Modules.runStarter is { } starter)
+        {
+            Modules.autoTapPlay = false;
+            starter.StartRun();
+        }
     }
 }
