@@ -55,6 +55,13 @@ public abstract class CooldownGift : Script
     /// <summary>Opens the dialog: texts, the status as it stands, and the once-a-second update starting now.</summary>
     public void ShowMessageBox()
     {
+        if (Elapsed() < 0)
+        {
+            // Set back before the start: emptied and started again without showing.
+            ClockSetBack();
+            return;
+        }
+
         SetText(textTitle, titleKey);
         SetText(textInfo, infoKey);
         SetText(textStatus, Elapsed() >= secondsCooldown ? AllLanguages.menuClickView : AllLanguages.menuPleaseWait);
@@ -70,11 +77,7 @@ public abstract class CooldownGift : Script
         var elapsed = Elapsed();
         if (elapsed < 0)
         {
-            // The clock reads earlier than the start: whatever was gathered is gone and the wait starts over.
-            EmptyGift();
-            textNumMenu?.SetNumber(0);
-            Modules.SaveNewDateTime(timeKey);
-            CancelInvoke(UpdateTimeName);
+            ClockSetBack();
             messageBox?.Close();
             return;
         }
@@ -141,6 +144,15 @@ public abstract class CooldownGift : Script
 
         CancelInvoke(UpdateTimeName);
         messageBox?.Close();
+    }
+
+    // The clock reads earlier than the start: whatever was gathered is gone and the wait starts over.
+    private void ClockSetBack()
+    {
+        EmptyGift();
+        textNumMenu?.SetNumber(0);
+        Modules.SaveNewDateTime(timeKey);
+        CancelInvoke(UpdateTimeName);
     }
 
     /// <summary>Seconds from the stored start to now on the device's clock; negative when the clock was set back.</summary>
