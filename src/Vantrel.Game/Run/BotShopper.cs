@@ -120,7 +120,7 @@ public static class BotShopper
                 ShopItems.CodeScoreBooster => StockScoreBoosters,
                 _ => 0,
             };
-            if (ShopItems.Count(button.codeItem) < stock && button.textCost is { } cost)
+            if (stock > 0 && ShopItems.Count(button.codeItem) < stock && button.textCost is { } cost)
             {
                 Offer(ref best, Modules.IntParseFast(cost.text), Pick.item, i);
             }
