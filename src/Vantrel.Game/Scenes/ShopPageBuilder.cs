@@ -107,7 +107,12 @@ public static class ShopPageBuilder
             ShopItems.CodeHeadStart => (AllLanguages.shopHeadStart, AllLanguages.shopDetailHeadstart, UiIcons.PowerUp("headStart")),
             _ => (AllLanguages.shopScoreBooster, AllLanguages.shopDetailScoreBooster, UiIcons.PowerUp("scoreBooster")),
         };
-        var parts = Row(script, list, rows, "Item" + code, icon, title, description);
+        var parts = Row(script, list, rows, "Item" + code, code == ShopItems.CodeHoverboard ? null : icon, title, description);
+        if (code == ShopItems.CodeHoverboard)
+        {
+            BoardModel(parts.band);
+        }
+
         var total = ProgressionPages.Note(parts.band, "TextTotal");
         total.verticalAlignment = VerticalAnchor.Middle;
         total.wrap = false;
@@ -198,7 +203,7 @@ public static class ShopPageBuilder
     /// A row that opens like an accordion: "AllElements" holds the open button "ButDown" over the top band, the band's
     /// icon, title and buy button, and the description below, which only an open row shows.
     /// </summary>
-    private static RowParts Row(PageShopItems script, ScrollView list, Transform rows, string name, Sprite icon, List<string> title, List<string>? description)
+    private static RowParts Row(PageShopItems script, ScrollView list, Transform rows, string name, Sprite? icon, List<string> title, List<string>? description)
     {
         var row = UiKit.Panel(rows, name, Theme.Row, RowClosed);
         row.cornerRadius = Theme.SmallRadius;
@@ -225,9 +230,13 @@ public static class ShopPageBuilder
 
         var band = UiKit.Rect(all.transform, "Band");
         band.SetTopBand(0f, RowClosed);
-        var iconRect = UiKit.Rect(band.transform, "Icon");
-        iconRect.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12f, 0), new Vector2(52f, 52f));
-        iconRect.gameObject.AddComponent<Image>().sprite = icon;
+        if (icon is not null)
+        {
+            var iconRect = UiKit.Rect(band.transform, "Icon");
+            iconRect.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12f, 0), new Vector2(52f, 52f));
+            iconRect.gameObject.AddComponent<Image>().sprite = icon;
+        }
+
         var titleLabel = UiKit.Text(band.transform, "Title", Theme.BodySize, Theme.Text, TextAnchor.Left, "TextTitle");
         var tr = titleLabel.gameObject.GetComponent<UIRect>()!;
         tr.anchorMin = new Vector2(0, 0.5f);
@@ -245,6 +254,58 @@ public static class ShopPageBuilder
         }
 
         return new RowParts(row.gameObject, band.transform, note);
+    }
+
+    /// <summary>
+    /// The hoverboard row's picture: a board turning in a model view, dressed in the design the player rides (each of its
+    /// two meshes takes the selected board's whenever the shop opens).
+    /// </summary>
+    private static void BoardModel(Transform band)
+    {
+        if (Modules.listSkisUse.Count == 0)
+        {
+            return;
+        }
+
+        var world = band.world;
+        var viewRect = UiKit.Rect(band, "BoardView");
+        viewRect.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6f, 0), new Vector2(64f, 64f));
+        var view = viewRect.gameObject.AddComponent<ModelView>();
+        view.cameraPosition = new Vector3(0f, 0.1f, -4.2f);
+        var angles = new Vector3(50f, -215f, -10f);
+        var model = world.Instantiate(Modules.listSkisUse[0], viewRect.transform);
+        model.name = "Hoverboard";
+        model.SetActive(true);
+        model.transform.localEulerAngles = angles;
+        var magnets = new List<Hero.MagnetController>(1);
+        model.GetComponentsInChildren(magnets, true);
+        foreach (var magnet in magnets)
+        {
+            magnet.enabled = false;
+        }
+
+        var turn = model.AddComponent<RotateZModels>();
+        turn.originAngle = angles;
+        turn.StartRotate(true);
+        foreach (var part in new[] { "Deck", "Glow" })
+        {
+            var holder = model.transform.Find(part);
+            if (holder is null)
+            {
+                continue;
+            }
+
+            var skin = world.CreateObject("Skin", holder).AddComponent<ChangeMeshHoverboard>();
+            foreach (var t in Modules.listSkisUse)
+            {
+                if (t.transform.Find(part)?.gameObject.GetComponent<MeshRenderer>() is { mesh: { } mesh, material: { } material } && t.GetComponent<Hero.SkisController>() is { } skis)
+                {
+                    skin.listHoverboard.Add(new SetupMeshHoverboard(skis.idSkis, mesh, material));
+                }
+            }
+        }
+
+        ShowLayers.Set(model, ShowLayers.HeroShow);
     }
 
     /// <summary>The buy button on the right of a row's band: "BUY" over the price with a coin.</summary>

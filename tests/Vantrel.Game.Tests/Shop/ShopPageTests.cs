@@ -223,6 +223,27 @@ public sealed class ShopPageTests : IDisposable
         Assert.True(shop.buttonRank.activeSelf);
     }
 
+    [Theory]
+    [InlineData("005", "005")]
+    [InlineData("010", "010")]
+    [InlineData("999", "001")]
+    public void The_hoverboard_row_shows_a_board_in_the_selected_design_each_time_the_shop_opens(string selected, string shown)
+    {
+        Modules.codeSkisUse = selected;
+        Modules.scene.pageStack!.Hide(Modules.containShopItem!.GetComponent<Vantrel.Game.Ui.Page>()!);
+        s.Open("shop");
+
+        var board = Modules.GetChildObject(Modules.containShopItem!, "Hoverboard")!;
+        var template = ProgressionStage.BoardTemplate(shown);
+        foreach (var part in new[] { "Deck", "Glow" })
+        {
+            var r = board.transform.Find(part)!.gameObject.GetComponent<Vantrel.Engine.Rendering.MeshRenderer>()!;
+            var want = template.transform.Find(part)!.gameObject.GetComponent<Vantrel.Engine.Rendering.MeshRenderer>()!;
+            Assert.Same(want.mesh, r.mesh);
+            Assert.Same(want.material, r.material);
+        }
+    }
+
     private void Steps(int n)
     {
         for (var i = 0; i < n; i++)
