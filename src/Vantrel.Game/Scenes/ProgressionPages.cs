@@ -78,6 +78,9 @@ public static class ProgressionPages
         // key is the page's Home (which rebuilds the menu after a purchase), not just a step back.
         var modal = page.gameObject.AddComponent<Modal>();
         modal.onCancel += back;
+
+        // Opaque over the whole window: the 3D view beneath it is not drawn while it shows.
+        page.gameObject.AddComponent<CoverView>();
         return page;
     }
 

@@ -459,7 +459,7 @@ public sealed class PageConstructHero : Script
             shown.transform.SetParent(previewParent ?? previewView.transform, false);
             shown.transform.localPosition = pointShowSkis;
             shown.transform.localScale = scaleShowSkis;
-            shown.transform.localEulerAngles = new Vector3(20f, 180f, 0f);
+            shown.transform.localEulerAngles = new Vector3(-20f, 180f, 0f);
             rider.mySkis = board;
             rider.CallAniMenu(rider.aniRunSkis ?? rider.aniIdleMenu, 1f, true);
             Modules.RemoveModelUseItem(shown, HeroController.NameSkis);

@@ -90,7 +90,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         drawCallsLastFrame = 0;
         culledLastFrame = 0;
         particlesLastFrame = 0;
-        var camera = world.mainCamera;
+        // A page over the whole window hides the view: nothing of it is drawn.
+        var camera = world.renderSettings.viewCovers > 0 ? null : world.mainCamera;
         var background = ToRaylib(camera?.backgroundColor ?? EngineColor.Black);
         var scale = Math.Clamp(renderScale, 0.25f, 1f);
         var viewWidth = Math.Max(1, (int)MathF.Round(width * scale));
