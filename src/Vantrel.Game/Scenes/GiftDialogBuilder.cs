@@ -47,7 +47,9 @@ public static class GiftDialogBuilder
         gift.messageBox = dialog;
         gift.textTitle = dialog.title;
         var body = dialog.body!.transform;
-        UiKit.Length(UiKit.Icon(body, icon, 84f, "Icon"), 90f);
+        // In a holder of its own: the column would stretch the picture across its width.
+        var holder = UiKit.Length(UiKit.Rect(body, "IconHolder"), 90f);
+        UiKit.Icon(holder.transform, icon, 84f, "Icon");
         gift.textInfo = ProgressionPages.Note(body, "TextInfo", Theme.BodySize);
         gift.textInfo.alignment = TextAnchor.Center;
         gift.textInfo.color = Theme.Text;

@@ -358,8 +358,8 @@ public static class ShopPageBuilder
         var reveal = dialog.gameObject.AddComponent<ShopBoxReveal>();
         reveal.dialog = dialog;
         var body = dialog.body!.transform;
-        reveal.icon = UiKit.Icon(body, UiIcons.PowerUp("mysteryBox"), 110f, "Icon");
-        UiKit.Length(reveal.icon, 120f);
+        var holder = UiKit.Length(UiKit.Rect(body, "IconHolder"), 120f);
+        reveal.icon = UiKit.Icon(holder.transform, UiIcons.PowerUp("mysteryBox"), 110f, "Icon");
         reveal.textTitleItem = UiKit.Text(body, string.Empty, Theme.HeadingSize, Theme.Accent, TextAnchor.Center, "TextTitleItem");
         UiKit.Length(reveal.textTitleItem, 30f);
         reveal.textNoteItem = ProgressionPages.Note(body, "TextNoteItem");
