@@ -22,9 +22,9 @@ public sealed class MessageRate : Script
 
     public void StartShowMessage()
     {
-        Set(textTitle, AllLanguages.menuRate);
-        Set(textNote, AllLanguages.menuNoteRate);
-        Set(textButton, AllLanguages.menuButtonRate);
+        LocalText.Set(textTitle, AllLanguages.menuRate);
+        LocalText.Set(textNote, AllLanguages.menuNoteRate);
+        LocalText.Set(textButton, AllLanguages.menuButtonRate);
         dialog?.Open();
     }
 
@@ -46,10 +46,7 @@ public sealed class MessageRate : Script
     public void ButtonCloseClick(bool playAudio = true)
     {
         dialog?.Close();
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
     }
 
@@ -70,12 +67,4 @@ public sealed class MessageRate : Script
     /// </summary>
     public static string RateAddress() =>
         Modules.linkChange.Length > 0 ? Modules.linkChange + Modules.linkStoreGame : Modules.linkStorePage;
-
-    private static void Set(Label? label, List<string> key)
-    {
-        if (label is not null && key.Count > 0)
-        {
-            label.text = AllLanguages.Text(key);
-        }
-    }
 }

@@ -31,29 +31,18 @@ public sealed class MessageShareFB : Script
 
     public void StartShowMessage()
     {
-        Set(textTitle, AllLanguages.menuShare);
-        Set(textNote, AllLanguages.menuNoteShare);
-        Set(textButton, AllLanguages.menuButtonShare);
+        LocalText.Set(textTitle, AllLanguages.menuShare);
+        LocalText.Set(textNote, AllLanguages.menuNoteShare);
+        LocalText.Set(textButton, AllLanguages.menuButtonShare);
         dialog?.Open();
     }
 
-    public void ButtonShareClick() => ButtonCloseClick();
+    public void ButtonShareClick(bool playAudio = true) => ButtonCloseClick(playAudio);
 
     public void ButtonCloseClick(bool playAudio = true)
     {
         dialog?.Close();
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
-    }
-
-    private static void Set(Label? label, List<string> key)
-    {
-        if (label is not null && key.Count > 0)
-        {
-            label.text = AllLanguages.Text(key);
-        }
     }
 }

@@ -67,37 +67,38 @@ public static class GiftDialogBuilder
 
     private static MessageRate RateDialog(Transform canvas)
     {
-        var dialog = UiKit.Dialog(canvas, "MessageRate", "REVIEW", new Vector2(380f, 300f));
-        var rate = dialog.gameObject.AddComponent<MessageRate>();
-        rate.dialog = dialog;
-        rate.textTitle = dialog.title;
-        var body = dialog.body!.transform;
-        rate.textNote = ProgressionPages.Note(body, "TextNote", Theme.BodySize);
-        rate.textNote.alignment = TextAnchor.Center;
-        rate.textNote.color = Theme.Text;
-        UiKit.Length(rate.textNote, 70f);
-        var button = UiKit.Button(body, "RATE", () => rate.ButtonRateClick(false), ButtonStyle.Accent, null, Theme.ButtonHeight, "ButtonRate");
-        rate.textButton = button.gameObject.transform.Find("Text")!.gameObject.GetComponent<Label>();
-        UiKit.Button(body, "OK", () => rate.ButtonCloseClick(false), ButtonStyle.Secondary, null, 44f, "ButtonClose");
-        dialog.gameObject.GetComponent<Modal>()!.defaultButton = button;
+        var parts = InfoDialog(canvas, "MessageRate", "REVIEW", "RATE", 300f, 70f);
+        var rate = parts.dialog.gameObject.AddComponent<MessageRate>();
+        (rate.dialog, rate.textTitle, rate.textNote, rate.textButton) = (parts.dialog, parts.dialog.title, parts.note, parts.label);
+        parts.button.onClick += () => rate.ButtonRateClick(false);
+        parts.close.onClick += () => rate.ButtonCloseClick(false);
         return rate;
     }
 
     private static MessageShareFB ShareDialog(Transform canvas)
     {
-        var dialog = UiKit.Dialog(canvas, "MessageShare", "SHARE", new Vector2(380f, 320f));
-        var share = dialog.gameObject.AddComponent<MessageShareFB>();
-        share.dialog = dialog;
-        share.textTitle = dialog.title;
-        var body = dialog.body!.transform;
-        share.textNote = ProgressionPages.Note(body, "TextNote", Theme.BodySize);
-        share.textNote.alignment = TextAnchor.Center;
-        share.textNote.color = Theme.Text;
-        UiKit.Length(share.textNote, 90f);
-        var button = UiKit.Button(body, "SHARE NOW", () => share.ButtonCloseClick(false), ButtonStyle.Accent, null, Theme.ButtonHeight, "ButtonShare");
-        share.textButton = button.gameObject.transform.Find("Text")!.gameObject.GetComponent<Label>();
-        UiKit.Button(body, "OK", () => share.ButtonCloseClick(false), ButtonStyle.Secondary, null, 44f, "ButtonClose");
-        dialog.gameObject.GetComponent<Modal>()!.defaultButton = button;
+        var parts = InfoDialog(canvas, "MessageShare", "SHARE", "SHARE NOW", 320f, 90f);
+        var share = parts.dialog.gameObject.AddComponent<MessageShareFB>();
+        (share.dialog, share.textTitle, share.textNote, share.textButton) = (parts.dialog, parts.dialog.title, parts.note, parts.label);
+        parts.button.onClick += () => share.ButtonShareClick(false);
+        parts.close.onClick += () => share.ButtonCloseClick(false);
         return share;
+    }
+
+    private readonly record struct InfoParts(Dialog dialog, Label note, Button button, Label label, Button close);
+
+    /// <summary>A dialog with a note, its main button (the default) and a close button; the buttons' handlers are the caller's.</summary>
+    private static InfoParts InfoDialog(Transform canvas, string name, string title, string action, float height, float noteHeight)
+    {
+        var dialog = UiKit.Dialog(canvas, name, title, new Vector2(380f, height));
+        var body = dialog.body!.transform;
+        var note = ProgressionPages.Note(body, "TextNote", Theme.BodySize);
+        note.alignment = TextAnchor.Center;
+        note.color = Theme.Text;
+        UiKit.Length(note, noteHeight);
+        var button = UiKit.Button(body, action, static () => { }, ButtonStyle.Accent, null, Theme.ButtonHeight, "Button" + name);
+        var close = UiKit.Button(body, "OK", static () => { }, ButtonStyle.Secondary, null, 44f, "ButtonClose");
+        dialog.gameObject.GetComponent<Modal>()!.defaultButton = button;
+        return new InfoParts(dialog, note, button, button.gameObject.transform.Find("Text")!.gameObject.GetComponent<Label>()!, close);
     }
 }

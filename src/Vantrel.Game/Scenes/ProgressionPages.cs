@@ -38,6 +38,7 @@ public static class ProgressionPages
         coin = Counter(bar.transform, UiIcons.Coin, "TextCoin");
         key = Counter(bar.transform, UiIcons.Key, "TextKey");
         score = Counter(bar.transform, UiIcons.PowerUp("xpoint"), "TextHighScore");
+        score.gameObject.AddComponent<CountUpNumber>().label = score;
     }
 
     /// <summary>An icon and a number on a dark pill, sharing the row.</summary>

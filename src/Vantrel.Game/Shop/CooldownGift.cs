@@ -62,9 +62,9 @@ public abstract class CooldownGift : Script
             return;
         }
 
-        SetText(textTitle, titleKey);
-        SetText(textInfo, infoKey);
-        SetText(textStatus, Elapsed() >= secondsCooldown ? AllLanguages.menuClickView : AllLanguages.menuPleaseWait);
+        LocalText.Set(textTitle, titleKey);
+        LocalText.Set(textInfo, infoKey);
+        LocalText.Set(textStatus, Elapsed() >= secondsCooldown ? AllLanguages.menuClickView : AllLanguages.menuPleaseWait);
         messageBox?.Open();
         CancelInvoke(UpdateTimeName);
         UpdateTime();
@@ -87,14 +87,14 @@ public abstract class CooldownGift : Script
         {
             allowClick = true;
             viewStatus?.Enable();
-            SetText(textStatus, AllLanguages.menuClickView);
+            LocalText.Set(textStatus, AllLanguages.menuClickView);
             fill = 1f;
         }
         else
         {
             allowClick = false;
             viewStatus?.Disable();
-            SetText(textStatus, AllLanguages.menuPleaseWait);
+            LocalText.Set(textStatus, AllLanguages.menuPleaseWait);
         }
 
         if (runProgress is not null)
@@ -106,10 +106,7 @@ public abstract class CooldownGift : Script
     /// <summary>The view button: with the bar full, the cooldown restarts and a rewarded advert is shown.</summary>
     public void ButtonViewAdsClick(bool playAudio = true)
     {
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
         if (!allowClick)
         {
@@ -137,10 +134,7 @@ public abstract class CooldownGift : Script
 
     public void ButtonCloseClick(bool playAudio = true)
     {
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
         CancelInvoke(UpdateTimeName);
         messageBox?.Close();
@@ -165,13 +159,5 @@ public abstract class CooldownGift : Script
 
         var start = Modules.LoadOldDateTime(timeKey);
         return (services.Clock.Now - start).TotalSeconds;
-    }
-
-    private static void SetText(Label? label, List<string> key)
-    {
-        if (label is not null && key.Count > 0)
-        {
-            label.text = AllLanguages.Text(key);
-        }
     }
 }

@@ -112,6 +112,16 @@ public sealed class PageConstructHero : Script
     /// <summary>The page comes to the front: texts, counters, the looked-at codes from the selected ones, the characters tab.</summary>
     public void CallStart()
     {
+        // The best score counts up as the page opens.
+        if (textHighScore?.gameObject.GetComponent<CountUpNumber>() is { } count)
+        {
+            count.Begin((long)Modules.totalScore);
+        }
+        else
+        {
+            textHighScore?.SetNumber((long)Modules.totalScore);
+        }
+
         UpdateLanguage();
         if (textValueHero is not null)
         {
@@ -132,26 +142,22 @@ public sealed class PageConstructHero : Script
 
     public void UpdateLanguage()
     {
-        SetText(textTitle, AllLanguages.heroCharacters);
-        SetText(textTabHero, AllLanguages.heroCharacters);
-        SetText(textTabSkis, AllLanguages.heroHoverboard);
-        SetText(textPlay, AllLanguages.menuPlay);
+        LocalText.Set(textTitle, AllLanguages.heroCharacters);
+        LocalText.Set(textTabHero, AllLanguages.heroCharacters);
+        LocalText.Set(textTabSkis, AllLanguages.heroHoverboard);
+        LocalText.Set(textPlay, AllLanguages.menuPlay);
     }
 
     public void ShowCounters()
     {
         textCoin?.SetNumber(Modules.totalCoin);
         textKey?.SetNumber(Modules.totalKey);
-        textHighScore?.SetNumber((long)Modules.totalScore);
     }
 
     /// <summary>The characters tab: its panel, its list refilled, the looked-at character shown.</summary>
     public void ButtonBuyHeroClick(bool playAudio)
     {
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
         boardsTab = false;
         SetTitle(AllLanguages.heroCharacters);
@@ -168,10 +174,7 @@ public sealed class PageConstructHero : Script
     /// <summary>The boards tab: its panel, its list refilled, the looked-at character riding the looked-at board.</summary>
     public void ButtonBuySkisClick(bool playAudio)
     {
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
         boardsTab = true;
         SetTitle(AllLanguages.heroHoverboard);
@@ -216,10 +219,7 @@ public sealed class PageConstructHero : Script
             return;
         }
 
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
         if (Modules.listHeroUnlock.Contains(codeHeroChoose))
         {
@@ -272,10 +272,7 @@ public sealed class PageConstructHero : Script
             return;
         }
 
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
         if (Modules.listSkisUnlock.Contains(codeSkisChoose))
         {
@@ -321,10 +318,7 @@ public sealed class PageConstructHero : Script
     /// <summary>Play: back to the main page, which starts a run at once.</summary>
     public void ButtonPlayClick(bool playAudio = true)
     {
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
         Modules.autoTapPlay = true;
         Leave();
@@ -333,23 +327,16 @@ public sealed class PageConstructHero : Script
     /// <summary>Home and the back key: back to the main page.</summary>
     public void ButtonGoHomeClick(bool playAudio = true)
     {
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
         Leave();
     }
 
     public void ButtonRankClick(bool playAudio = true)
     {
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
-        PageExit.HidePage(gameObject);
-        Modules.OpenNamed("leaderboard");
+        PageExit.ToPage(gameObject, "leaderboard");
     }
 
     /// <summary>NOT ENOUGH in the error colour on the button for a second; taps on it wait meanwhile.</summary>
@@ -732,15 +719,7 @@ public sealed class PageConstructHero : Script
         PageExit.LeaveToMainPage();
     }
 
-    private void SetTitle(List<string> key) => SetText(textTitle, key);
-
-    private static void SetText(Label? label, List<string> key)
-    {
-        if (label is not null && key.Count > 0)
-        {
-            label.text = AllLanguages.Text(key);
-        }
-    }
+    private void SetTitle(List<string> key) => LocalText.Set(textTitle, key);
 
     private static void SetValue(Label? label, string value)
     {

@@ -20,6 +20,13 @@ public static class PageExit
         }
     }
 
+    /// <summary>Steps aside for another page opened by name (the leaderboard).</summary>
+    public static void ToPage(GameObject root, string name)
+    {
+        HidePage(root);
+        Modules.OpenNamed(name);
+    }
+
     /// <summary>The way back to the menu; after a purchase or selection the runner wears the new choice first.</summary>
     public static void LeaveToMainPage()
     {

@@ -50,6 +50,16 @@ public sealed class PageShopItems : Script
 
     public void CallStart()
     {
+        // The best score counts up as the page opens.
+        if (textHighScore?.gameObject.GetComponent<CountUpNumber>() is { } count)
+        {
+            count.Begin((long)Modules.totalScore);
+        }
+        else
+        {
+            textHighScore?.SetNumber((long)Modules.totalScore);
+        }
+
         UpdateLanguages();
         foreach (var total in listSingleItems)
         {
@@ -85,7 +95,6 @@ public sealed class PageShopItems : Script
     {
         textCoin?.SetNumber(Modules.totalCoin);
         textKey?.SetNumber(Modules.totalKey);
-        textHighScore?.SetNumber((long)Modules.totalScore);
     }
 
     public void ButtonBuyItemClick() => ShowTab(false, true);
@@ -94,10 +103,7 @@ public sealed class PageShopItems : Script
 
     public void ShowTab(bool upgrades, bool playAudio)
     {
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
         upgradesTab = upgrades;
         panelBuyItem?.SetActive(!upgrades);
@@ -126,10 +132,7 @@ public sealed class PageShopItems : Script
 
     public void ButtonPlayClick(bool playAudio = true)
     {
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioTapPlay, playAudio);
 
         Modules.autoTapPlay = true;
         Leave();
@@ -137,23 +140,16 @@ public sealed class PageShopItems : Script
 
     public void ButtonGoHomeClick(bool playAudio = true)
     {
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
         Leave();
     }
 
     public void ButtonRankClick(bool playAudio = true)
     {
-        if (playAudio)
-        {
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
-        }
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
-        PageExit.HidePage(gameObject);
-        Modules.OpenNamed("leaderboard");
+        PageExit.ToPage(gameObject, "leaderboard");
     }
 
     private void Leave()

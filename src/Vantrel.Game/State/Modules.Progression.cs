@@ -27,6 +27,15 @@ public static partial class Modules
         }
     }
 
+    /// <summary>A button's sound, unless the control that was pressed played it already.</summary>
+    public static void PlayAudioClipIf(Engine.Audio.AudioClip? audio, bool play)
+    {
+        if (play)
+        {
+            PlayAudioClipFree(audio, false);
+        }
+    }
+
     /// <summary>True once the sharing reward's character is owned: the sharing offer is over.</summary>
     public static bool CheckReceivedFB() => listHeroUnlock.Contains(codeHeroReward);
 
