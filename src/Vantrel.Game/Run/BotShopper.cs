@@ -5,10 +5,11 @@ using Vantrel.Game.State;
 namespace Vantrel.Game.Run;
 
 /// <summary>
-/// The bot's spending between runs: once each time the menu comes back, it buys the cheapest thing it can afford, again
-/// and again while the coins last (the next character and board in catalogue order, the next level of each upgrade,
-/// and a small stock of hoverboards, head starts and score boosters), through the same calls the pages' buttons make.
-/// A new character or board is worn at once: the menu is rebuilt before the next run.
+/// The bot's spending between runs: once each time the menu comes back, it buys what it can afford, again and again
+/// while the coins last: in turn the next character and board in catalogue order and the cheapest upgrade level (the
+/// kind it has fewest of first, so it saves up for characters too), then a small stock of hoverboards, head starts and
+/// score boosters; all through the same calls the pages' buttons make. A new character or board is worn at once: the
+/// menu is rebuilt before the next run.
 /// </summary>
 public static class BotShopper
 {
@@ -37,28 +38,25 @@ public static class BotShopper
             return false;
         }
 
+        // Looking costs nothing; only a purchase makes texts.
         var bought = false;
         for (var guard = 0; guard < 64; guard++)
         {
-            // Looking costs nothing; only a purchase makes texts.
-            var (price, pick, index) = Cheapest(shop);
-            if (pick == Pick.none || price > Modules.totalCoin)
+            var (price, pick, index) = Target(shop);
+            if (pick == Pick.none || price > Modules.totalCoin || !Buy(pick, index, characters, shop, ref bought))
             {
                 break;
             }
+        }
 
-            if (!bought)
-            {
-                // The shop's prices and totals as the page shows them on opening.
-                shop.CallStart();
-            }
-
-            if (!Buy(pick, index, characters, shop))
+        // What is left tops up the stock of single-use items.
+        for (var guard = 0; guard < 16; guard++)
+        {
+            var (price, pick, index) = CheapestItem(shop);
+            if (pick == Pick.none || price > Modules.totalCoin || !Buy(pick, index, characters, shop, ref bought))
             {
                 break;
             }
-
-            bought = true;
         }
 
         // A purchase on the characters page marks the menu for a rebuild with the new choice.
@@ -79,37 +77,69 @@ public static class BotShopper
         item,
     }
 
-    /// <summary>The cheapest thing on offer: the next character and board, each upgrade's next level, items short of stock.</summary>
-    private static (int price, Pick pick, int index) Cheapest(PageShopItems shop)
+    /// <summary>
+    /// What the bot saves for: among characters, boards and upgrades, the kind it has bought least of (a player saves
+    /// for a new character rather than spending every run on upgrades), its cheapest; the cheaper kind on a tie.
+    /// </summary>
+    private static (int price, Pick pick, int index) Target(PageShopItems shop)
     {
-        var best = (price: int.MaxValue, pick: Pick.none, index: -1);
+        var hero = (price: int.MaxValue, pick: Pick.none, index: -1);
         for (var i = 0; i < Modules.listHeroUse.Count; i++)
         {
-            if (Modules.listHeroUse[i].GetComponent<HeroController>() is { } hero && !Modules.listHeroUnlock.Contains(hero.idHero))
+            if (Modules.listHeroUse[i].GetComponent<HeroController>() is { } h && !Modules.listHeroUnlock.Contains(h.idHero))
             {
-                Offer(ref best, (int)hero.costHero, Pick.hero, i);
+                Offer(ref hero, (int)h.costHero, Pick.hero, i);
                 break;
             }
         }
 
+        var skis = (price: int.MaxValue, pick: Pick.none, index: -1);
         for (var i = 0; i < Modules.listSkisUse.Count; i++)
         {
-            if (Modules.listSkisUse[i].GetComponent<SkisController>() is { } skis && !Modules.listSkisUnlock.Contains(skis.idSkis))
+            if (Modules.listSkisUse[i].GetComponent<SkisController>() is { } b && !Modules.listSkisUnlock.Contains(b.idSkis))
             {
-                Offer(ref best, (int)skis.costSkis, Pick.skis, i);
+                Offer(ref skis, (int)b.costSkis, Pick.skis, i);
                 break;
             }
         }
 
+        var upgrade = (price: int.MaxValue, pick: Pick.none, index: -1);
         for (var i = 0; i < shop.listUpgradeButtons.Count; i++)
         {
             var level = ShopItems.Level(shop.listUpgradeButtons[i].codeItem);
             if (level < Modules.maxLevelItem)
             {
-                Offer(ref best, ShopItems.UpgradePrice(level), Pick.upgrade, i);
+                Offer(ref upgrade, ShopItems.UpgradePrice(level), Pick.upgrade, i);
             }
         }
 
+        var upgrades = 0;
+        for (var k = PurchaseKind.upgradeJetpack; k <= PurchaseKind.upgradeHoverboard; k++)
+        {
+            upgrades += ShopStats.purchases[(int)k];
+        }
+
+        var best = (price: int.MaxValue, pick: Pick.none, index: -1);
+        var fewest = int.MaxValue;
+        Consider(ref best, ref fewest, hero, ShopStats.purchases[(int)PurchaseKind.character]);
+        Consider(ref best, ref fewest, skis, ShopStats.purchases[(int)PurchaseKind.hoverboardDesign]);
+        Consider(ref best, ref fewest, upgrade, upgrades);
+        return best;
+    }
+
+    private static void Consider(ref (int price, Pick pick, int index) best, ref int fewest, (int price, Pick pick, int index) offer, int bought)
+    {
+        if (offer.pick != Pick.none && (bought < fewest || (bought == fewest && offer.price < best.price)))
+        {
+            best = offer;
+            fewest = bought;
+        }
+    }
+
+    /// <summary>The cheapest single-use item short of the bot's stock.</summary>
+    private static (int price, Pick pick, int index) CheapestItem(PageShopItems shop)
+    {
+        var best = (price: int.MaxValue, pick: Pick.none, index: -1);
         for (var i = 0; i < shop.listBuyButtons.Count; i++)
         {
             var button = shop.listBuyButtons[i];
@@ -138,22 +168,32 @@ public static class BotShopper
     }
 
     /// <summary>Buys what was picked through the page's own calls; false when the page refused it.</summary>
+    private static bool Buy(Pick pick, int index, PageConstructHero characters, PageShopItems shop, ref bool bought)
+    {
+        var done = Buy(pick, index, characters, shop);
+        bought |= done;
+        return done;
+    }
+
     private static bool Buy(Pick pick, int index, PageConstructHero characters, PageShopItems shop)
     {
         switch (pick)
         {
             case Pick.hero:
                 var hero = Modules.listHeroUse[index].GetComponent<HeroController>()!.idHero;
-                characters.ButtonHeroClick(hero);
+                characters.LookAt(hero, board: false);
                 characters.ButtonCoinHeroClick();
                 return Modules.listHeroUnlock.Contains(hero);
             case Pick.skis:
                 var skis = Modules.listSkisUse[index].GetComponent<SkisController>()!.idSkis;
-                characters.ButtonSkisClick(skis);
+                characters.LookAt(skis, board: true);
                 characters.ButtonCoinSkisClick();
                 return Modules.listSkisUnlock.Contains(skis);
             case Pick.upgrade:
                 var upgrade = shop.listUpgradeButtons[index];
+
+                // The price on the button as the entry shows it (a shop never opened has not written it yet).
+                upgrade.controller?.LoadDataNow();
                 upgrade.ButtonClick();
                 return upgrade.lastBought;
             case Pick.item:

@@ -211,6 +211,24 @@ public sealed class PageConstructHero : Script
         Highlight(entriesSkis, codeSkis, ref indexChooseSkis);
     }
 
+    /// <summary>
+    /// Looks at an entry without showing its model or playing its voice: its price, description and button text, as the
+    /// buy button reads them (the bot, which sees no page).
+    /// </summary>
+    public void LookAt(string code, bool board)
+    {
+        if (board)
+        {
+            codeSkisChoose = code;
+            LoadSkisChoose(showModel: false);
+        }
+        else
+        {
+            codeHeroChoose = code;
+            LoadHeroChoose(showModel: false);
+        }
+    }
+
     /// <summary>The button: selects the looked-at character when bought, else buys it when the coins reach its price.</summary>
     public void ButtonCoinHeroClick(bool playAudio = true)
     {
@@ -387,10 +405,14 @@ public sealed class PageConstructHero : Script
     }
 
     /// <summary>The large preview of the looked-at character, its badge, description, button text and voice.</summary>
-    public void LoadHeroChoose()
+    public void LoadHeroChoose(bool showModel = true)
     {
-        DestroyPreview();
         var index = IndexOfHero(codeHeroChoose);
+        if (showModel)
+        {
+            DestroyPreview();
+        }
+
         if (index < 0 || previewView is null)
         {
             return;
@@ -398,9 +420,12 @@ public sealed class PageConstructHero : Script
 
         var template = Modules.listHeroUse[index];
         var hero = template.GetComponent<HeroController>()!;
-        var copy = ShowModel(template, previewParent ?? previewView.transform, pointShowHero, scaleShowHero, new Vector3(0f, 180f, 0f), ShowLayers.HeroShow);
-        heroChooseShow = copy;
-        previewView.cameraPosition = previewCameraHero;
+        if (showModel)
+        {
+            heroChooseShow = ShowModel(template, previewParent ?? previewView.transform, pointShowHero, scaleShowHero, new Vector3(0f, 180f, 0f), ShowLayers.HeroShow);
+            previewView.cameraPosition = previewCameraHero;
+        }
+
         Badge(iconHeroSale, hero.iconSale);
         if (textNoteHero is not null && AllLanguages.heroInfoHero.Count > 0)
         {
@@ -423,7 +448,7 @@ public sealed class PageConstructHero : Script
         }
 
         valueOriginButBuyHero = label;
-        if (audioPage is not null && audioHero.Count > 0 && Modules.volumeAction > 0)
+        if (showModel && audioPage is not null && audioHero.Count > 0 && Modules.volumeAction > 0)
         {
             audioPage.clip = audioHero[index % audioHero.Count];
             audioPage.Play();
@@ -431,7 +456,7 @@ public sealed class PageConstructHero : Script
     }
 
     /// <summary>The looked-at character riding the looked-at board, the board's badge, description and button text.</summary>
-    public void LoadSkisChoose()
+    public void LoadSkisChoose(bool showModel = true)
     {
         var index = IndexOfSkis(codeSkisChoose);
         if (index < 0 || previewView is null)
@@ -441,7 +466,7 @@ public sealed class PageConstructHero : Script
 
         var board = Modules.listSkisUse[index];
         var skis = board.GetComponent<SkisController>()!;
-        if (heroChooseShow is { isDestroyed: false } shown && shown.GetComponent<HeroController>() is { } rider)
+        if (showModel && heroChooseShow is { isDestroyed: false } shown && shown.GetComponent<HeroController>() is { } rider)
         {
             shown.transform.SetParent(previewParent ?? previewView.transform, false);
             shown.transform.localPosition = pointShowSkis;

@@ -14,6 +14,20 @@ public static class RunnerSwap
     /// <summary>True when the runner was replaced by another character.</summary>
     public static bool Apply()
     {
+        // A new runner is made like a scene's: one-off work of the menu, kept apart from the frame figures.
+        Engine.Platform.RebuildCounters.Begin();
+        try
+        {
+            return Swap();
+        }
+        finally
+        {
+            Engine.Platform.RebuildCounters.End();
+        }
+    }
+
+    private static bool Swap()
+    {
         var current = Modules.mainCharacter;
         if (current is not { isDestroyed: false } || current.GetComponent<HeroController>() is not { } hero)
         {

@@ -14,25 +14,25 @@ public sealed class BotShopperTests : IDisposable
     public void Dispose() => s.Dispose();
 
     [Fact]
-    public void On_the_menu_the_bot_buys_the_cheapest_thing_again_and_again_and_wears_a_new_board_at_once()
+    public void On_the_menu_the_bot_buys_in_turn_a_level_a_board_and_a_character_and_wears_them_at_once()
     {
         Modules.totalCoin = 5000;
         ShopStats.Reset();
 
         Assert.True(BotShopper.Shop());
 
-        // Six first levels at 500, the 800 board, one second level at 1000: 200 left, nothing costs that little.
+        // 500 jetpack, 800 board, 1,500 character, 500 sneaker, 1,500 board: 200 left, short of the 3,000 character.
         Assert.Equal(200, Modules.totalCoin);
-        Assert.Equal([2, 1, 1, 1, 1, 1], new[] { Modules.levelUpgradeRocket, Modules.levelUpgradePower, Modules.levelUpgradeMagnet, Modules.levelUpgradeXPoint, Modules.levelUpgradeCable, Modules.levelUpgradeSkis });
-        Assert.Equal(["001", "002"], Modules.listSkisUnlock);
-        Assert.Equal("002", Modules.codeSkisUse);
-        Assert.Equal(1, ShopStats.purchases[(int)PurchaseKind.hoverboardDesign]);
-        Assert.Equal(2, ShopStats.purchases[(int)PurchaseKind.upgradeJetpack]);
         Assert.Equal(4800, ShopStats.coinsSpent);
+        Assert.Equal([1, 1, 0, 0, 0, 0], new[] { Modules.levelUpgradeRocket, Modules.levelUpgradePower, Modules.levelUpgradeMagnet, Modules.levelUpgradeXPoint, Modules.levelUpgradeCable, Modules.levelUpgradeSkis });
+        Assert.Equal(["001", "002", "003"], Modules.listSkisUnlock);
+        Assert.Equal(["001", "002"], Modules.listHeroUnlock);
+        Assert.Equal((1, 2), (ShopStats.purchases[(int)PurchaseKind.character], ShopStats.purchases[(int)PurchaseKind.hoverboardDesign]));
 
-        // The menu was rebuilt for the choice: the runner carries the new board and a run can start.
+        // The menu was rebuilt for the choice: the new runner on the new board, and a run can start.
         Assert.Equal(StatusGame.menu, Modules.statusGame);
-        Assert.Equal("002", s.stage.hero!.mySkis!.GetComponent<SkisController>()!.idSkis);
+        Assert.Equal("002", s.stage.hero!.idHero);
+        Assert.Equal("003", s.stage.hero.mySkis!.GetComponent<SkisController>()!.idSkis);
 
         // Once per visit to the menu: more coins wait for the next one.
         Modules.totalCoin = 100000;
