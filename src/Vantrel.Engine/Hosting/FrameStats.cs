@@ -96,10 +96,11 @@ public sealed class FrameStats
     {
         if (frames == measureFrom)
         {
-            allocStart = GC.GetAllocatedBytesForCurrentThread();
+            // The counters first: a thread's first look at them may allocate their storage, which is not the frame's.
             savesStart = savesEnd = SaveCounters.saves;
             saveBytesStart = saveBytesEnd = SaveCounters.allocatedBytes;
             rebuildBytesStart = rebuildBytesEnd = RebuildCounters.allocatedBytes;
+            allocStart = GC.GetAllocatedBytesForCurrentThread();
         }
 
         var now = Stopwatch.GetTimestamp();
