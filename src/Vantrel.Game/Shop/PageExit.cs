@@ -27,14 +27,9 @@ public static class PageExit
         Modules.OpenNamed(name);
     }
 
-    /// <summary>The way back to the menu; after a purchase or selection the runner wears the new choice first.</summary>
+    /// <summary>The way back to the menu, which after a purchase or selection is rebuilt with the runner wearing it.</summary>
     public static void LeaveToMainPage()
     {
-        if (Modules.statusGame == StatusGame.over)
-        {
-            RunnerSwap.Apply();
-        }
-
         Modules.LeaveToMainPage();
 
         // A rebuilt menu starts the run the Play button asked for, as one only shown again does.

@@ -5,9 +5,9 @@ using Vantrel.Game.State;
 namespace Vantrel.Game.Shop;
 
 /// <summary>
-/// Puts the selected character and board on the game's runner when the menu is rebuilt after a change on the
-/// characters page: the board is the runner's to carry; a new character replaces the runner's model in place,
-/// taking over its camera, chaser, ground probe and the effects that ride on it.
+/// Puts the selected character and board on the game's runner each time the menu is rebuilt (after a change on the
+/// characters page, whichever page the player leaves by): the board is the runner's to carry; a new character
+/// replaces the runner's model in place, taking over its camera, chaser, ground probe and the effects that ride on it.
 /// </summary>
 public static class RunnerSwap
 {

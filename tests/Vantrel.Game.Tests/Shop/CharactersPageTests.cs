@@ -152,6 +152,28 @@ public sealed class CharactersPageTests : IDisposable
     }
 
     [Fact]
+    public void A_character_bought_here_is_worn_whichever_page_leads_back_to_the_menu()
+    {
+        var opened = 0;
+        Modules.RegisterOpener("leaderboard", () => opened++);
+        Modules.totalCoin = 50000;
+        s.Open("characters");
+        var page = s.characters;
+        page.ButtonHeroClick("004");
+        page.ButtonCoinHeroClick();
+
+        // Off to the leaderboard, whose own Home leads back through the common way.
+        page.ButtonRankClick();
+        Assert.Equal(1, opened);
+        Assert.False(Modules.containHeroConstruct!.activeSelf);
+        Modules.LeaveToMainPage();
+        s.Run(0.2f);
+
+        Assert.Equal("004", s.stage.hero!.idHero);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+    }
+
+    [Fact]
     public void The_lists_fill_one_entry_per_physics_step_with_only_the_looked_at_entry_lit()
     {
         Modules.codeHeroUse = "003";
