@@ -28,6 +28,7 @@ public static class GameBoot
         TrackStats.Reset();
         Run.RunStats.Reset();
         Missions.GoalStats.Reset();
+        Shop.ShopStats.Reset();
 
         // The sounds take a few tenths of a second to make: they are made on other cores while the content is read,
         // and the loading scene waits for them only if they are not done by then.

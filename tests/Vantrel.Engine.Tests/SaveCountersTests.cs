@@ -49,6 +49,30 @@ public sealed class SaveCountersTests
         Assert.Equal(0, stats.allocatedBytesPerFrame);
     }
 
+    [Fact]
+    public void A_rebuild_for_a_new_choice_is_left_out_of_the_bytes_per_frame_like_saving_and_reported_apart()
+    {
+        // Once before, so nothing of the first call's own making is measured.
+        RebuildCounters.Begin();
+        RebuildCounters.End();
+        _ = RebuildCounters.allocatedBytes;
+        var stats = new FrameStats(warmupFrames: 1);
+        Frame(stats, save: 0, play: 0);
+
+        stats.BeginFrame();
+        RebuildCounters.Begin();
+        RebuildCounters.Begin();
+        GC.KeepAlive(new byte[50000]);
+        RebuildCounters.End();
+        RebuildCounters.End();
+        stats.EndFrame();
+        Frame(stats, save: 4000, play: 300);
+
+        Assert.InRange(stats.allocatedBytesInRebuilds, 50000, 50200);
+        Assert.InRange(stats.allocatedBytesInSaves, 4000, 4100);
+        Assert.InRange(stats.allocatedBytesPerFrame, 300 / 2.0, 400 / 2.0);
+    }
+
     private static void Frame(FrameStats stats, int save, int play)
     {
         stats.BeginFrame();

@@ -22,6 +22,8 @@ public sealed class FrameStats
     private long savesEnd;
     private long saveBytesStart;
     private long saveBytesEnd;
+    private long rebuildBytesStart;
+    private long rebuildBytesEnd;
     private long frameStartTicks;
     private long previousStartTicks;
     private long firstMinuteFrom = -1;
@@ -94,9 +96,11 @@ public sealed class FrameStats
     {
         if (frames == measureFrom)
         {
-            allocStart = GC.GetAllocatedBytesForCurrentThread();
+            // The counters first: a thread's first look at them may allocate their storage, which is not the frame's.
             savesStart = savesEnd = SaveCounters.saves;
             saveBytesStart = saveBytesEnd = SaveCounters.allocatedBytes;
+            rebuildBytesStart = rebuildBytesEnd = RebuildCounters.allocatedBytes;
+            allocStart = GC.GetAllocatedBytesForCurrentThread();
         }
 
         var now = Stopwatch.GetTimestamp();
@@ -127,6 +131,7 @@ public sealed class FrameStats
             allocEnd = GC.GetAllocatedBytesForCurrentThread();
             savesEnd = SaveCounters.saves;
             saveBytesEnd = SaveCounters.allocatedBytes;
+            rebuildBytesEnd = RebuildCounters.allocatedBytes;
             frameMs.Add(ms);
         }
 
@@ -142,10 +147,14 @@ public sealed class FrameStats
 
     /// <summary>
     /// Bytes allocated on the game thread per measured frame, leaving out what saving the game allocated
-    /// (<see cref="allocatedBytesInSaves"/>): every frame still counts.
+    /// (<see cref="allocatedBytesInSaves"/>) and what rebuilding on the menu for a new choice allocated
+    /// (<see cref="allocatedBytesInRebuilds"/>): every frame still counts.
     /// </summary>
     public double allocatedBytesPerFrame =>
-        measuredFrames == 0 ? 0 : (allocEnd - allocStart - allocatedBytesInSaves) / (double)measuredFrames;
+        measuredFrames == 0 ? 0 : (allocEnd - allocStart - allocatedBytesInSaves - allocatedBytesInRebuilds) / (double)measuredFrames;
+
+    /// <summary>Bytes the game thread allocated rebuilding for a new choice in the measured frames (<see cref="RebuildCounters"/>).</summary>
+    public long allocatedBytesInRebuilds => rebuildBytesEnd - rebuildBytesStart;
 
     /// <summary>Saves of the game made in the measured frames (<see cref="SaveCounters"/>).</summary>
     public long saves => savesEnd - savesStart;

@@ -5,6 +5,12 @@ public sealed class RenderSettings
 {
     public Color ambientLight { get; set; } = new(0.45f, 0.45f, 0.5f);
 
+    /// <summary>
+    /// Opaque interface pages covering the whole view: while any is shown the host draws no 3D view under the interface
+    /// (each page adds one as it shows and takes it off as it hides).
+    /// </summary>
+    public int viewCovers { get; set; }
+
     public bool fog { get; set; }
 
     public Color fogColor { get; set; } = new(0.5f, 0.5f, 0.5f);

@@ -258,9 +258,13 @@ public sealed class InterfaceSystem
             clip = Intersect(clip, canvasRect);
         }
 
-        for (var i = 0; i < t.childCount; i++)
+        // A model view's subtree is a 3D model, drawn by the view: nothing in it is laid out or touched.
+        if (obj.GetComponent<ModelView>() is null)
         {
-            Visit(t.GetChild(i), rect, root, own, clip, alpha, interactable, canvas, index);
+            for (var i = 0; i < t.childCount; i++)
+            {
+                Visit(t.GetChild(i), rect, root, own, clip, alpha, interactable, canvas, index);
+            }
         }
 
         nodes[index].end = nodeCount;

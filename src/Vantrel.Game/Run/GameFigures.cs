@@ -66,5 +66,13 @@ public static class GameFigures
 
             report.Set("adRequests", requests);
         }
+        var purchases = new List<KeyValuePair<string, double>>();
+        foreach (var kind in Enum.GetValues<Shop.PurchaseKind>())
+        {
+            purchases.Add(new(kind.ToString(), Shop.ShopStats.purchases[(int)kind]));
+        }
+
+        report.Set("purchases", purchases);
+        report.Set("coinsSpent", Shop.ShopStats.coinsSpent);
     }
 }

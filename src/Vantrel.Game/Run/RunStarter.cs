@@ -92,6 +92,7 @@ public sealed class RunStarter : Script
     {
         CancelInvoke();
         mesAniStart = false;
+        Shop.RunnerSwap.Apply();
         Modules.ResetGame();
 
         // The menu's music loops on the camera, where the bonus road swaps it for its own.
@@ -136,6 +137,7 @@ public sealed class RunStarter : Script
     {
         Modules.RefreshGoalDialogs();
         Modules.OpenRequestedOnMenu();
+        _ = autoplay && BotShopper.Shop();
         if (autoplay || startRequested)
         {
             StartRun();

@@ -113,6 +113,7 @@ public static class MainGameScene
         PlatformGlueBuilder.Build(world);
         GoalsBuilder.Build(world);
         RewardedVideoBuilder.Build(world);
+        ProgressionPages.Build(world);
 
         var start = world.CreateObject("MainGameStart").AddComponent<MainGameStart>();
         start.terrain = terrain;

@@ -41,6 +41,7 @@ public sealed class SoundBank
         coin = EffectSounds.Coin();
         item = EffectSounds.Item();
         powerEnd = EffectSounds.PowerEnd();
+        voices = VoiceSounds.All();
         background = music.GetAwaiter().GetResult();
         roadBonus = bonus.GetAwaiter().GetResult();
         this.music = [background, roadBonus];
@@ -48,7 +49,7 @@ public sealed class SoundBank
         [
             button, tapPlay, openBox, swipeMove, swipeUp, swipeDown, upSkis, collider, colliderDie, surprise, showMessage,
             rocket, cable, trampoline, brokenGlass, parReborn, parColSkis, bonusText, eatBonusBox, poStart, poNear, poFar,
-            horn, coin, item, powerEnd,
+            horn, coin, item, powerEnd, .. voices,
         ];
     }
 
@@ -62,6 +63,9 @@ public sealed class SoundBank
             _ = Task.Run(() => Made.Value);
         }
     }
+
+    /// <summary>The characters' calls on the characters page, in catalogue order.</summary>
+    public IReadOnlyList<AudioClip> voices { get; }
 
     public AudioClip background { get; }
 

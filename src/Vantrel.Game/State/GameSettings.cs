@@ -7,19 +7,19 @@ namespace Vantrel.Game.State;
 /// <summary>
 /// Start-up settings from content/settings.json: the built-in cipher key and the web addresses, which have no
 /// built-in value (empty means the service is not used), and the position the desktop reports as the device's, which
-/// may be left out (location access is then off), and the privacy policy's page, which may be left out too.
+/// may be left out (location access is then off), the privacy policy's page and the store page, which may be left out too.
 /// </summary>
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
     private const string RootEntry = "settings";
 
-    private static readonly string[] FieldNames = ["builtInCipherKey", "scoreServerUrl", "linkChangeUrl", "geocodingUrl", "devicePosition", "privacyUrl"];
+    private static readonly string[] FieldNames = ["builtInCipherKey", "scoreServerUrl", "linkChangeUrl", "geocodingUrl", "devicePosition", "privacyUrl", "storePageUrl"];
 
     // Settings that may be left out of the file, each empty when absent.
     private const int FirstOptional = 4;
 
-    public GameSettings(string builtInCipherKey, string scoreServerUrl, string linkChangeUrl, string geocodingUrl, string devicePosition = "", string privacyUrl = "")
+    public GameSettings(string builtInCipherKey, string scoreServerUrl, string linkChangeUrl, string geocodingUrl, string devicePosition = "", string privacyUrl = "", string storePageUrl = "")
     {
         CheckArgument(CheckCipherKey(builtInCipherKey), nameof(builtInCipherKey));
         CheckArgument(CheckAddress(scoreServerUrl), nameof(scoreServerUrl));
@@ -27,12 +27,14 @@ public sealed class GameSettings
         CheckArgument(CheckAddress(geocodingUrl), nameof(geocodingUrl));
         CheckArgument(CheckPosition(devicePosition), nameof(devicePosition));
         CheckArgument(CheckAddress(privacyUrl), nameof(privacyUrl));
+        CheckArgument(CheckAddress(storePageUrl), nameof(storePageUrl));
         this.builtInCipherKey = builtInCipherKey;
         this.scoreServerUrl = scoreServerUrl;
         this.linkChangeUrl = linkChangeUrl;
         this.geocodingUrl = geocodingUrl;
         this.devicePosition = devicePosition.Length == 0 ? null : GeoPosition.Parse(devicePosition);
         this.privacyUrl = privacyUrl;
+        this.storePageUrl = storePageUrl;
     }
 
     /// <summary>The cipher key in force until the start-up load replaces it by the device's.</summary>
@@ -53,8 +55,11 @@ public sealed class GameSettings
     /// <summary>The privacy policy's page, opened from the consent question and the settings.</summary>
     public string privacyUrl { get; }
 
+    /// <summary>The game's page in the app store, opened by the rating button.</summary>
+    public string storePageUrl { get; }
+
     /// <summary>The same settings with another score server address (a command-line override).</summary>
-    public GameSettings WithScoreServerUrl(string url) => new(builtInCipherKey, url, linkChangeUrl, geocodingUrl, PositionText(devicePosition), privacyUrl);
+    public GameSettings WithScoreServerUrl(string url) => new(builtInCipherKey, url, linkChangeUrl, geocodingUrl, PositionText(devicePosition), privacyUrl, storePageUrl);
 
     /// <summary>Reads and checks the settings file of the content folder.</summary>
     public static GameSettings Load(string contentFolder)
@@ -119,7 +124,8 @@ public sealed class GameSettings
 
             Fail(file, FieldNames[4], CheckPosition(values[4]!));
             Fail(file, FieldNames[5], CheckAddress(values[5]!));
-            return new GameSettings(key, values[1]!, values[2]!, values[3]!, values[4]!, values[5]!);
+            Fail(file, FieldNames[6], CheckAddress(values[6]!));
+            return new GameSettings(key, values[1]!, values[2]!, values[3]!, values[4]!, values[5]!, values[6]!);
         }
     }
 

@@ -170,6 +170,7 @@ public static partial class Modules
         linkGeocoding = string.Empty;
         linkPrivacy = string.Empty;
         linkStoreGame = "?index=0";
+        linkStorePage = string.Empty;
 
         // Rewards for watching advertisements.
         itemBonusViewAds = "Skis";

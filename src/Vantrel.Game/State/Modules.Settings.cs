@@ -27,7 +27,9 @@ public static partial class Modules
         {
             desktop.position = position;
         }
+
         linkPrivacy = settings.privacyUrl;
+        linkStorePage = settings.storePageUrl;
     }
 
     private static string BaseAddress(string address) =>

@@ -84,6 +84,19 @@ public sealed class SceneBinding
 
     public PageMainGame? pageMainGame;
 
+    // The progression pages and dialogs.
+    public Shop.PageConstructHero? pageConstructHero;
+
+    public Shop.PageShopItems? pageShopItems;
+
+    public Shop.CooldownKey? cooldownKey;
+
+    public Shop.CooldownSkis? cooldownSkis;
+
+    public Platform.MessageRate? messageRate;
+
+    public Platform.MessageShareFB? messageShareFB;
+
     /// <summary>Shows a rewarded video and reports whether it was watched to the end; null when the scene has no presenter.</summary>
     public Action<Action<bool>>? rewardedVideoPresenter;
 

@@ -55,6 +55,7 @@ public static class HeadlessRunner
         var stats = outcome.stats;
         outcome.extras.Insert(0, new("saves", stats.saves));
         outcome.extras.Insert(1, new("allocatedBytesInSaves", stats.allocatedBytesInSaves));
+        outcome.extras.Insert(2, new("allocatedBytesInRebuilds", stats.allocatedBytesInRebuilds));
     }
 
     /// <summary>Loading a scene is start-up work: measuring begins again after it, with a fresh warm-up.</summary>

@@ -10,6 +10,7 @@ namespace Vantrel.Desktop.Rendering;
 public static unsafe partial class GlDriver
 {
     private const int GlRenderer = 0x1F01;
+    private const uint GlDepthBufferBit = 0x100;
 
     private static bool unavailable = !OperatingSystem.IsLinux();
 
@@ -26,6 +27,26 @@ public static unsafe partial class GlDriver
         try
         {
             GlFinish();
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+            return false;
+        }
+    }
+
+    /// <summary>Clears the depth inside the scissor (raylib clears colour and depth together); false when it cannot.</summary>
+    public static bool ClearDepth()
+    {
+        if (unavailable)
+        {
+            return false;
+        }
+
+        try
+        {
+            GlClear(GlDepthBufferBit);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -60,6 +81,9 @@ public static unsafe partial class GlDriver
 
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void GlFinish();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void GlClear(uint mask);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial byte* GlGetString(int name);

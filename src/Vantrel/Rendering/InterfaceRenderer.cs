@@ -17,7 +17,7 @@ namespace Vantrel.Desktop.Rendering;
 /// with an optional dark outline. A scroll list's viewport clips its content by scissor. Canvas groups fade whole
 /// subtrees, and scaled frames (a dialog opening) scale what they hold, text included.
 /// </summary>
-internal sealed class InterfaceRenderer : IDisposable
+internal sealed class InterfaceRenderer(ModelViewPainter? models = null) : IDisposable
 {
     // Quads, as raylib draws its own textured triangles: a new mode would start a draw call without the texture.
     private const int RlQuads = 7;
@@ -27,6 +27,8 @@ internal sealed class InterfaceRenderer : IDisposable
     private float scale;
     private float groupAlpha = 1f;
     private int screenHeight;
+    private int screenWidth;
+    private long frameNumber;
     private Vector4 scissor;
     private bool scissorOn;
 
@@ -47,6 +49,9 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         drawnLastFrame = 0;
         screenHeight = height;
+        screenWidth = width;
+        this.frameNumber = frameNumber;
+        models?.BeginFrame();
         var ui = world.ui;
 
         // Scripts may have moved things since the frame's own pass: lay out again for what is drawn now.
@@ -64,6 +69,13 @@ internal sealed class InterfaceRenderer : IDisposable
             scale = n.canvas.scale * n.scale;
             groupAlpha = n.alpha;
             DrawOwn(n.obj, ToScreen(n.rect, n.canvas.scale));
+            if (models is not null && n.obj.GetComponent<ModelView>() is { enabled: true } view)
+            {
+                // The painter leaves the scissor off: the next node sets its own clip again.
+                EndClip();
+                models.Paint(view, n.rect * n.canvas.scale, n.clip * n.canvas.scale, screenWidth, screenHeight, this.frameNumber);
+                drawnLastFrame++;
+            }
         }
 
         EndClip();

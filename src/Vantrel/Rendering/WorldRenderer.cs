@@ -25,7 +25,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly EdgeSmoother smoother = new();
     private readonly MeshCache cache = new();
     private readonly SceneScan scan = new();
-    private readonly InterfaceRenderer ui = new();
+    private readonly InterfaceRenderer ui;
     private readonly Mesh particleCube = MeshBuilder.Box("particle", Vector3.One, EngineColor.White);
     // Room for every pooled pop-in burst at once, so a busy moment never grows it.
     private TransparentItem[] transparent = new TransparentItem[1024];
@@ -34,6 +34,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     private long frame;
     private RenderTexture2D view;
     private float scaleInForce = 1f;
+
+    public WorldRenderer() => ui = new InterfaceRenderer(new ModelViewPainter(shader, cache));
 
     /// <summary>Meshes drawn in the last frame (particles not counted).</summary>
     public int drawnLastFrame { get; private set; }
@@ -88,7 +90,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         drawCallsLastFrame = 0;
         culledLastFrame = 0;
         particlesLastFrame = 0;
-        var camera = world.mainCamera;
+        // A page over the whole window hides the view: nothing of it is drawn.
+        var camera = world.renderSettings.viewCovers > 0 ? null : world.mainCamera;
         var background = ToRaylib(camera?.backgroundColor ?? EngineColor.Black);
         var scale = Math.Clamp(renderScale, 0.25f, 1f);
         var viewWidth = Math.Max(1, (int)MathF.Round(width * scale));

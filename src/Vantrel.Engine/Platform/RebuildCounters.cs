@@ -1,0 +1,37 @@
+namespace Vantrel.Engine.Platform;
+
+/// <summary>
+/// Bytes this thread allocated while the game rebuilt something on the menu for a choice the player made (a runner
+/// of a newly bought character): one-off work like loading, which the frame figures keep apart from play. Nested
+/// scopes count once.
+/// </summary>
+public static class RebuildCounters
+{
+    [ThreadStatic]
+    private static int depth;
+
+    [ThreadStatic]
+    private static long startedAt;
+
+    [ThreadStatic]
+    private static long bytesInRebuilds;
+
+    public static long allocatedBytes => bytesInRebuilds;
+
+    /// <summary>Opens a rebuilding scope; every <see cref="Begin"/> needs its <see cref="End"/>.</summary>
+    public static void Begin()
+    {
+        if (depth++ == 0)
+        {
+            startedAt = GC.GetAllocatedBytesForCurrentThread();
+        }
+    }
+
+    public static void End()
+    {
+        if (depth > 0 && --depth == 0)
+        {
+            bytesInRebuilds += GC.GetAllocatedBytesForCurrentThread() - startedAt;
+        }
+    }
+}

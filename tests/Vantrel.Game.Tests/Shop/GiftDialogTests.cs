@@ -1,0 +1,269 @@
+using Vantrel.Engine;
+using Vantrel.Engine.Platform;
+using Vantrel.Game.Platform;
+using Vantrel.Game.Scenes;
+using Vantrel.Game.Shop;
+using Vantrel.Game.State;
+using Vantrel.Game.Text;
+
+namespace Vantrel.Game.Tests.Shop;
+
+/// <summary>The free-gift dialogs on a clock the test sets, the rewarded video they ask for, and the rating and sharing dialogs.</summary>
+[Collection(ModulesCollection.Name)]
+public sealed class GiftDialogTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly TestGame game = new();
+    private readonly World world = new(rethrowScriptExceptions: true);
+    private readonly BrowserLog browser = new();
+    private readonly List<string> videos = [];
+    private bool watchToTheEnd = true;
+
+    public GiftDialogTests()
+    {
+        Modules.platform = new PlatformServices(game.store, game.device, game.language, game.clock) { Browser = browser };
+        Modules.LoadDataSave();
+        world.input.SetScreenSize(540, 960);
+        world.BeginBatch();
+        Modules.BindScene(world);
+        GiftDialogBuilder.Build(world);
+        world.EndBatch();
+        Modules.scene.rewardedVideoPresenter = finished =>
+        {
+            videos.Add(Modules.itemBonusViewAds);
+            finished(watchToTheEnd);
+        };
+        Start = game.clock.Now;
+        Modules.SaveNewDateTime(SaveKeys.GetKeyPrefix);
+        Modules.SaveNewDateTime(SaveKeys.GetSkisPrefix);
+        Step(0.1f);
+    }
+
+    private DateTime Start { get; }
+
+    private CooldownKey keys => Modules.scene.cooldownKey!;
+
+    private CooldownSkis boards => Modules.scene.cooldownSkis!;
+
+    public void Dispose()
+    {
+        game.Dispose();
+    }
+
+    [Theory]
+    [InlineData(5, 1f / 3f, false)]
+    [InlineData(14, 14f / 15f, false)]
+    [InlineData(15, 1f, true)]
+    [InlineData(600, 1f, true)]
+    public void The_bar_fills_over_the_fifteen_second_cooldown_and_then_the_advert_may_be_watched(int seconds, float fill, bool ready)
+    {
+        game.clock.Now = Start.AddSeconds(seconds);
+        Assert.True(Modules.OpenNamed("free-keys"));
+        Step(0.1f);
+
+        Assert.Equal(fill, keys.runProgress!.fillAmount, 3);
+        Assert.Equal(ready, keys.allowClick);
+        Assert.Equal(AllLanguages.Text(ready ? AllLanguages.menuClickView : AllLanguages.menuPleaseWait), keys.textStatus!.text);
+        Assert.Equal(AllLanguages.Text(AllLanguages.menuGetKeys), keys.textTitle!.text);
+    }
+
+    [Fact]
+    public void The_open_dialog_follows_the_clock_once_a_second_and_stops_when_closed()
+    {
+        game.clock.Now = Start.AddSeconds(5);
+        Modules.OpenNamed("free-boards");
+        Step(0.1f);
+        Assert.False(boards.allowClick);
+
+        game.clock.Now = Start.AddSeconds(15);
+        Step(1.1f);
+        Assert.True(boards.allowClick);
+        Assert.Equal(1f, boards.runProgress!.fillAmount, 3);
+
+        boards.ButtonCloseClick();
+        Step(0.6f);
+        Assert.False(boards.gameObject.activeSelf);
+        Assert.False(boards.IsInvoking(CooldownGift.UpdateTimeName));
+    }
+
+    [Fact]
+    public void A_watched_key_advert_adds_exactly_one_key_and_restarts_the_cooldown()
+    {
+        var before = Modules.totalKey;
+        game.clock.Now = Start.AddSeconds(20);
+        Modules.OpenNamed("free-keys");
+        Step(0.1f);
+
+        keys.ButtonViewAdsClick();
+
+        Assert.Equal(["Key"], videos);
+        Assert.Equal(before + 1, Modules.totalKey);
+        Assert.Equal(game.clock.Now, Modules.LoadOldDateTime(SaveKeys.GetKeyPrefix));
+        Assert.False(keys.allowClick);
+
+        // Straight after, the bar is empty and the button does nothing.
+        keys.ButtonViewAdsClick();
+        Assert.Single(videos);
+
+        // On disk: a restart has the key.
+        game.Start();
+        Assert.Equal(before + 1, Modules.totalKey);
+    }
+
+    [Fact]
+    public void An_advert_not_watched_to_the_end_pays_nothing_and_the_cooldown_has_restarted_anyway()
+    {
+        watchToTheEnd = false;
+        var before = Modules.totalSkis;
+        game.clock.Now = Start.AddSeconds(30);
+        Modules.OpenNamed("free-boards");
+        Step(0.1f);
+
+        boards.ButtonViewAdsClick();
+
+        Assert.Equal(["Skis"], videos);
+        Assert.Equal(before, Modules.totalSkis);
+        Assert.Equal(game.clock.Now, Modules.LoadOldDateTime(SaveKeys.GetSkisPrefix));
+    }
+
+    [Fact]
+    public void A_tap_on_view_before_the_bar_is_full_asks_for_no_advert()
+    {
+        game.clock.Now = Start.AddSeconds(3);
+        Modules.OpenNamed("free-boards");
+        Step(0.1f);
+
+        boards.ButtonViewAdsClick();
+
+        Assert.Empty(videos);
+        Assert.Equal(Start, Modules.LoadOldDateTime(SaveKeys.GetSkisPrefix));
+    }
+
+    [Theory]
+    [InlineData(5, 6)]
+    [InlineData(9997, 9998)]
+    [InlineData(9998, 9999)]
+    [InlineData(9999, 9999)]
+    public void A_watched_board_advert_adds_one_or_two_boards_never_past_9999(int owned, int most)
+    {
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            Modules.totalSkis = owned;
+            Modules.itemBonusViewAds = "Skis";
+            Modules.RewardKeysSkis();
+            Assert.InRange(Modules.totalSkis, Math.Min(owned + 1, 9999), Math.Min(owned + 2, 9999));
+            seen.Add(Modules.totalSkis - owned);
+        }
+
+        Assert.True(Modules.totalSkis <= 9999 && most <= 9999);
+        if (owned <= 9997)
+        {
+            Assert.Equal([1, 2], seen.Order());
+        }
+    }
+
+    [Theory]
+    [InlineData("free-keys")]
+    [InlineData("free-boards")]
+    public void The_clock_set_back_before_the_start_empties_the_gift_and_starts_the_wait_again(string name)
+    {
+        Modules.totalKey = 25;
+        Modules.totalSkis = 12;
+        game.clock.Now = Start.AddMinutes(-10);
+        Modules.OpenNamed(name);
+        Step(0.6f);
+
+        var isKeys = name == "free-keys";
+        Assert.Equal(isKeys ? 0 : 25, Modules.totalKey);
+        Assert.Equal(isKeys ? 12 : 0, Modules.totalSkis);
+        Assert.Equal(game.clock.Now, Modules.LoadOldDateTime(isKeys ? SaveKeys.GetKeyPrefix : SaveKeys.GetSkisPrefix));
+        Assert.False((isKeys ? (CooldownGift)keys : boards).gameObject.activeSelf);
+
+        game.Start();
+        Assert.Equal(0, isKeys ? Modules.totalKey : Modules.totalSkis);
+    }
+
+    [Fact]
+    public void After_owning_002_the_share_button_only_plays_its_sound()
+    {
+        Modules.OpenNamed("share");
+        Step(0.5f);
+        var share = Modules.scene.messageShareFB!;
+        Assert.True(share.dialog!.isOpen);
+        share.ButtonShareClick();
+        Step(0.6f);
+        Assert.False(share.gameObject.activeSelf);
+
+        Modules.listHeroUnlock.Add("002");
+        Modules.audioButton = Vantrel.Game.Sound.SoundBank.shared.button;
+        Modules.audioShowMessage = Vantrel.Game.Sound.SoundBank.shared.showMessage;
+        var source = world.CreateObject("Sounds").AddComponent<Vantrel.Engine.Audio.AudioSource>();
+        Modules.audioSource = [source];
+        var sounds = source.playSerial;
+        Modules.OpenNamed("share");
+        Step(0.5f);
+        Assert.False(share.gameObject.activeSelf);
+        Assert.Equal(sounds + 1, source.playSerial);
+        Assert.Same(Modules.audioButton, source.clip);
+    }
+
+    [Fact]
+    public void Rating_through_the_dialog_saves_the_rating_before_the_browser_opens_the_forwarded_store_address()
+    {
+        Modules.ApplySettings(new GameSettings(TestGame.BuiltInKey, string.Empty, "https://links.example/", string.Empty, "https://store.example/app"));
+        Modules.LoadDataSave();
+        browser.onOpen = () => Assert.Equal("1", game.store.GetString(SaveKeys.RateGame));
+        Modules.OpenNamed("rate");
+        Step(0.5f);
+
+        Modules.scene.messageRate!.ButtonRateClick();
+
+        Assert.Equal(["https://links.example/" + Vantrel.ScoreContract.ScoreProtocol.ChangeLink + "?index=0"], browser.opened);
+        Assert.Equal(1, Modules.clickRate);
+        game.Start();
+        Assert.Equal(1, Modules.clickRate);
+    }
+
+    [Fact]
+    public void The_main_pages_rating_opens_the_store_page_and_saves_nothing_and_without_addresses_nothing_opens()
+    {
+        Modules.ApplySettings(new GameSettings(TestGame.BuiltInKey, string.Empty, string.Empty, string.Empty, "https://store.example/app"));
+        MessageRate.OpenStorePage();
+        Assert.Equal(["https://store.example/app"], browser.opened);
+        Assert.Equal(0, Modules.clickRate);
+        Assert.Equal(string.Empty, game.store.GetString(SaveKeys.RateGame));
+
+        // With neither address set the dialog's button only closes it: nothing opened, nothing marked rated.
+        Modules.ApplySettings(TestGame.Settings());
+        Modules.OpenNamed("rate");
+        Step(0.5f);
+        Modules.scene.messageRate!.ButtonRateClick();
+        Assert.Single(browser.opened);
+        Assert.Equal(0, Modules.clickRate);
+    }
+
+    private void Step(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Frame)
+        {
+            world.input.BeginFrame();
+            world.Frame(Frame);
+        }
+    }
+
+    private sealed class BrowserLog : IBrowser
+    {
+        public List<string> opened { get; } = [];
+
+        public Action? onOpen { get; set; }
+
+        public bool Open(string address)
+        {
+            onOpen?.Invoke();
+            opened.Add(address);
+            return true;
+        }
+    }
+}
