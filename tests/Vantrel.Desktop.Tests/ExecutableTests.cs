@@ -38,8 +38,9 @@ public sealed class ExecutableTests(GlFixture gl)
             Assert.Equal(960, image.Height);
 
             // The track view has sky above and ground below; a flipped capture would have them the other way round.
+            // The ground is read at the left edge between the menu's side buttons and its bottom bar.
             var top = Raylib.GetImageColor(image, 270, 20);
-            var bottom = Raylib.GetImageColor(image, 270, 940);
+            var bottom = Raylib.GetImageColor(image, 30, 800);
             Assert.True(top.B > 200 && top.B > top.R, $"top pixel {top.R},{top.G},{top.B} is not sky");
             Assert.True(bottom.B < 200 && bottom.R >= bottom.B, $"bottom pixel {bottom.R},{bottom.G},{bottom.B} is not ground");
         }

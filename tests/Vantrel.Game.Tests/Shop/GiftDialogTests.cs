@@ -212,7 +212,7 @@ public sealed class GiftDialogTests : IDisposable
     [Fact]
     public void Rating_through_the_dialog_saves_the_rating_before_the_browser_opens_the_forwarded_store_address()
     {
-        Modules.ApplySettings(new GameSettings(TestGame.BuiltInKey, string.Empty, "https://links.example/", string.Empty, "https://store.example/app"));
+        Modules.ApplySettings(new GameSettings(TestGame.BuiltInKey, string.Empty, "https://links.example/", string.Empty, storePageUrl: "https://store.example/app"));
         Modules.LoadDataSave();
         browser.onOpen = () => Assert.Equal("1", game.store.GetString(SaveKeys.RateGame));
         Modules.OpenNamed("rate");
@@ -229,7 +229,7 @@ public sealed class GiftDialogTests : IDisposable
     [Fact]
     public void The_main_pages_rating_opens_the_store_page_and_saves_nothing_and_without_addresses_nothing_opens()
     {
-        Modules.ApplySettings(new GameSettings(TestGame.BuiltInKey, string.Empty, string.Empty, string.Empty, "https://store.example/app"));
+        Modules.ApplySettings(new GameSettings(TestGame.BuiltInKey, string.Empty, string.Empty, string.Empty, storePageUrl: "https://store.example/app"));
         MessageRate.OpenStorePage();
         Assert.Equal(["https://store.example/app"], browser.opened);
         Assert.Equal(0, Modules.clickRate);

@@ -132,6 +132,8 @@ public sealed class ShopPageTests : IDisposable
     [Fact]
     public void A_bought_box_opens_at_once_pays_its_reward_and_closes_back_onto_the_shop()
     {
+        // The shop's own reveal, for a scene without the box page.
+        Modules.scene.openers.Remove("mystery-box");
         Modules.totalCoin = 5000;
         var before = (Modules.totalCoin, Modules.totalKey, Modules.totalSkis, Modules.totalHeadStart, Modules.totalScoreBooster);
         var button = Item(ShopItems.CodeMysteryBox);
@@ -217,6 +219,8 @@ public sealed class ShopPageTests : IDisposable
     [Fact]
     public void The_leaderboard_button_shows_only_when_the_scene_has_that_page()
     {
+        Modules.scene.openers.Remove("leaderboard");
+        shop.CallStart();
         Assert.False(shop.buttonRank!.activeSelf);
         Modules.RegisterOpener("leaderboard", () => { });
         shop.CallStart();
