@@ -91,12 +91,19 @@ internal sealed class InterfaceRenderer(ModelViewPainter? models = null) : IDisp
     /// <summary>
     /// A part wholly outside the mask it lies in (a list's row scrolled away) would be cut off entirely: it is not drawn
     /// at all, so a long list costs what its visible rows cost. A little slack keeps text that spills past its box.
+    /// Only a mask's clip counts: a part drawn out of sight on the bare canvas is drawn on purpose (shaping its text
+    /// ahead of its first showing), and drawing it costs nothing on screen.
     /// </summary>
     private static bool OutsideClip(in UiNode n)
     {
         const float slack = 8f;
         var r = n.rect;
         var c = n.clip;
+        if (c.X <= 0f && c.Y <= 0f && c.Z >= n.canvas.size.X && c.W >= n.canvas.size.Y)
+        {
+            return false;
+        }
+
         return r.X - slack >= c.X + c.Z || r.X + r.Z + slack <= c.X || r.Y - slack >= c.Y + c.W || r.Y + r.W + slack <= c.Y;
     }
 
