@@ -8,6 +8,7 @@ using Vantrel.Game.Content.Characters;
 using Vantrel.Game.Sound;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
+using Vantrel.Game.Ui;
 using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Scenes;
@@ -65,9 +66,10 @@ public static class LoadingScene
         // Bold for titles and buttons, regular for longer texts, each in the family that writes the language.
         foreach (var code in AllLanguages.listLangShort)
         {
-            var family = FontFamily(code);
+            var family = AllLanguages.FontFamily(code);
             list.listFontLangA.Add(new Font(family, true, code));
             list.listFontLangB.Add(new Font(family, false, code));
+            list.listIconLang.Add(UiIcons.Flag(AllLanguages.IsoCode(code)));
         }
 
         boot.AddComponent<LoadDataGame>().listResources = resources;
@@ -75,15 +77,6 @@ public static class LoadingScene
         CharacterCatalogue.Fill(world, cast, characters, content.runner);
         return list;
     }
-
-    private static string FontFamily(string languageCode) => languageCode switch
-    {
-        "SA" => "Noto Sans Arabic",
-        "JP" => "Noto Sans CJK JP",
-        "KR" => "Noto Sans CJK KR",
-        "CN" => "Noto Sans CJK SC",
-        _ => "Noto Sans",
-    };
 
     private static (GameObject terrains, GameObject others) BuildPools(World world, TrackContent content)
     {

@@ -12,14 +12,19 @@ public sealed class GameSettings
     public const string FileName = "settings.json";
     private const string RootEntry = "settings";
 
-    private static readonly string[] FieldNames = ["builtInCipherKey", "scoreServerUrl", "linkChangeUrl", "geocodingUrl"];
+    private static readonly string[] FieldNames = ["builtInCipherKey", "scoreServerUrl", "linkChangeUrl", "geocodingUrl", "privacyPolicyUrl"];
 
-    public GameSettings(string builtInCipherKey, string scoreServerUrl, string linkChangeUrl, string geocodingUrl)
+    // Settings added later may be left out of a settings file; they read as empty.
+    private const int OptionalFrom = 4;
+
+    public GameSettings(string builtInCipherKey, string scoreServerUrl, string linkChangeUrl, string geocodingUrl, string privacyPolicyUrl = "")
     {
         CheckArgument(CheckCipherKey(builtInCipherKey), nameof(builtInCipherKey));
         CheckArgument(CheckAddress(scoreServerUrl), nameof(scoreServerUrl));
         CheckArgument(CheckAddress(linkChangeUrl), nameof(linkChangeUrl));
         CheckArgument(CheckAddress(geocodingUrl), nameof(geocodingUrl));
+        CheckArgument(CheckAddress(privacyPolicyUrl), nameof(privacyPolicyUrl));
+        this.privacyPolicyUrl = privacyPolicyUrl;
         this.builtInCipherKey = builtInCipherKey;
         this.scoreServerUrl = scoreServerUrl;
         this.linkChangeUrl = linkChangeUrl;
@@ -38,8 +43,11 @@ public sealed class GameSettings
     /// <summary>Base address of the reverse-geocoding service.</summary>
     public string geocodingUrl { get; }
 
+    /// <summary>The privacy page the settings dialog opens in the browser; empty when the game has none.</summary>
+    public string privacyPolicyUrl { get; }
+
     /// <summary>The same settings with another score server address (a command-line override).</summary>
-    public GameSettings WithScoreServerUrl(string url) => new(builtInCipherKey, url, linkChangeUrl, geocodingUrl);
+    public GameSettings WithScoreServerUrl(string url) => new(builtInCipherKey, url, linkChangeUrl, geocodingUrl, privacyPolicyUrl);
 
     /// <summary>Reads and checks the settings file of the content folder.</summary>
     public static GameSettings Load(string contentFolder)
@@ -85,7 +93,11 @@ public sealed class GameSettings
 
             for (var i = 0; i < FieldNames.Length; i++)
             {
-                if (values[i] is null)
+                if (values[i] is null && i >= OptionalFrom)
+                {
+                    values[i] = string.Empty;
+                }
+                else if (values[i] is null)
                 {
                     throw new ContentException(file, RootEntry, FieldNames[i], "is missing");
                 }
@@ -98,7 +110,7 @@ public sealed class GameSettings
                 Fail(file, FieldNames[i], CheckAddress(values[i]!));
             }
 
-            return new GameSettings(key, values[1]!, values[2]!, values[3]!);
+            return new GameSettings(key, values[1]!, values[2]!, values[3]!, values[4]!);
         }
     }
 

@@ -20,7 +20,11 @@ public static partial class Modules
         linkGetMissions = Endpoint(server, ScoreProtocol.GetMissions);
         linkGetChallenge = Endpoint(server, ScoreProtocol.GetChallenge);
         linkChange = Endpoint(BaseAddress(settings.linkChangeUrl), ScoreProtocol.ChangeLink);
+        linkPrivacyPolicy = settings.privacyPolicyUrl;
     }
+
+    /// <summary>The privacy page's address (a setting); empty when there is none.</summary>
+    public static string linkPrivacyPolicy = string.Empty;
 
     private static string BaseAddress(string address) =>
         address.Length == 0 || address.EndsWith('/') ? address : address + "/";

@@ -1,0 +1,282 @@
+using Vantrel.Engine;
+using Vantrel.Engine.Audio;
+using Vantrel.Engine.UI;
+using Vantrel.Game.State;
+using Vantrel.Game.Text;
+
+namespace Vantrel.Game.Ui;
+
+/// <summary>
+/// The settings dialog: language, music, sounds, effect level, sky effects, swipe sensitivity, competitor source,
+/// curved world, reduce motion and high contrast, the privacy page and quitting. Every change is saved at once; a
+/// value button plays its click after the change, so switching sounds off is silent.
+/// </summary>
+public sealed class MessageSetting : Script
+{
+    public Label? valueLanguage;
+    public Label? valueVolumeBG;
+    public Label? valueVolumeAT;
+    public Label? valueReducedEffect;
+    public Label? valueSkyEffect;
+    public Label? valueCountryEnemy;
+    public Label? valueCurvedWorld;
+    public Label? valueReduceMotion;
+    public Label? valueHighContrast;
+    public Image? iconFlag;
+    public Slider? sliderSensitivity;
+    public MessageListLanguage? listLanguages;
+
+    /// <summary>Shown while the curved world is on.</summary>
+    public GameObject? curvedWorld;
+
+    public Label? textTitle;
+    public Label? textLanguage;
+    public Label? textBGMusic;
+    public Label? textAGMusic;
+    public Label? textLevelEffect;
+    public Label? textSkyEffect;
+    public Label? textSensitivity;
+    public Label? textCompetitor;
+    public Label? textCurvedWorld;
+    public Label? textReduceMotion;
+    public Label? textHighContrast;
+    public Label? textButtonPrivacyPolicy;
+    public Label? textButtonQuitGame;
+
+    /// <summary>Greyed when the game has no privacy page address.</summary>
+    public ButtonStatus? buttonPrivacyPolicy;
+
+    public Dialog? dialog;
+
+    private readonly List<AutoScaleUILabel> fits = new();
+
+    /// <summary>The settings button: click, fill, open.</summary>
+    public void Open()
+    {
+        Click();
+        StartShowMessage();
+        dialog?.Open();
+    }
+
+    /// <summary>Fills every label and value in the display language from the settings as they are.</summary>
+    public void StartShowMessage()
+    {
+        if (iconFlag is not null && Modules.indexLanguage < AllLanguages.listIconLang.Count)
+        {
+            iconFlag.sprite = AllLanguages.listIconLang[Modules.indexLanguage];
+        }
+        else if (iconFlag is not null && Modules.indexLanguage < AllLanguages.listLangShort.Count)
+        {
+            iconFlag.sprite = UiIcons.Flag(AllLanguages.IsoCode(AllLanguages.listLangShort[Modules.indexLanguage]));
+        }
+
+        Put(textTitle, AllLanguages.menuSetting);
+        Put(textLanguage, AllLanguages.menuLanguage);
+        Put(textBGMusic, AllLanguages.menuBGMusic);
+        Put(textAGMusic, AllLanguages.menuActionSound);
+        Put(textLevelEffect, AllLanguages.menuLevelEffect);
+        Put(textSkyEffect, AllLanguages.menuSkyEffect);
+        Put(textSensitivity, AllLanguages.menuSensitivity);
+        Put(textCompetitor, AllLanguages.menuCompititor);
+        Put(textCurvedWorld, AllLanguages.menuCurvedWorld);
+        Put(textReduceMotion, AllLanguages.menuReduceMotion);
+        Put(textHighContrast, AllLanguages.menuHighContrast);
+        Put(textButtonPrivacyPolicy, AllLanguages.menuPrivacyPolicy);
+        Put(textButtonQuitGame, AllLanguages.menuQuitGame);
+
+        if (valueLanguage is not null && Modules.indexLanguage < AllLanguages.listLangShort.Count)
+        {
+            valueLanguage.font = AllLanguages.Font(true);
+            valueLanguage.text = AllLanguages.listLangShort[Modules.indexLanguage];
+        }
+
+        Put(valueVolumeBG, OnOff(Modules.volumeBackground == 1));
+        Put(valueVolumeAT, OnOff(Modules.volumeAction == 1));
+        Put(valueReducedEffect, EffectLevel(Modules.reducedEffect));
+        Put(valueSkyEffect, OnOff(Modules.skyEffect == 1));
+        Put(valueCountryEnemy, Modules.countryEnemy != 0 ? AllLanguages.menuCountry : AllLanguages.menuFriend);
+        Put(valueCurvedWorld, OnOff(Modules.curvedWorld == 1));
+        Put(valueReduceMotion, OnOff(Modules.reduceMotion == 1));
+        Put(valueHighContrast, OnOff(Modules.highContrast == 1));
+        curvedWorld?.SetActive(Modules.curvedWorld == 1);
+        sliderSensitivity?.SetValueWithoutNotify(Modules.valueSensitivity / 100f);
+        if (Modules.linkPrivacyPolicy.Length == 0)
+        {
+            buttonPrivacyPolicy?.Disable();
+        }
+        else
+        {
+            buttonPrivacyPolicy?.Enable();
+        }
+
+        fits.Clear();
+        gameObject.GetComponentsInChildren(fits, true);
+        foreach (var fit in fits)
+        {
+            fit.Fit();
+        }
+    }
+
+    public void ButtonLanguageClick()
+    {
+        Click();
+        listLanguages?.Open();
+    }
+
+    public void ButtonVolumeBGClick()
+    {
+        Modules.volumeBackground = Modules.volumeBackground == 1 ? 0 : 1;
+        Put(valueVolumeBG, OnOff(Modules.volumeBackground == 1));
+        Modules.SaveSettingValue();
+        RestartMusic();
+        Click();
+    }
+
+    public void ButtonVolumeATClick()
+    {
+        Modules.volumeAction = Modules.volumeAction == 1 ? 0 : 1;
+        Put(valueVolumeAT, OnOff(Modules.volumeAction == 1));
+        Modules.SaveSettingValue();
+        Click();
+    }
+
+    /// <summary>High, Low, Medium, High: 0 becomes 2, 2 becomes 1, 1 becomes 0.</summary>
+    public void ButtonReducedEffects()
+    {
+        Modules.reducedEffect = Modules.reducedEffect switch
+        {
+            2 => 1,
+            1 => 0,
+            _ => 2,
+        };
+        Put(valueReducedEffect, EffectLevel(Modules.reducedEffect));
+        Modules.SaveSettingValue();
+        Click();
+    }
+
+    public void ButtonCountryEnemy()
+    {
+        Modules.countryEnemy = Modules.countryEnemy != 0 ? 0 : 1;
+        Put(valueCountryEnemy, Modules.countryEnemy != 0 ? AllLanguages.menuCountry : AllLanguages.menuFriend);
+        Modules.SaveSettingValue();
+        Click();
+    }
+
+    /// <summary>Saved and shown here; the bending follows it when the game scene is next built.</summary>
+    public void ButtonCurvedWorld()
+    {
+        Modules.curvedWorld = Modules.curvedWorld == 1 ? 0 : 1;
+        curvedWorld?.SetActive(Modules.curvedWorld == 1);
+        Put(valueCurvedWorld, OnOff(Modules.curvedWorld == 1));
+        Modules.SaveSettingValue();
+        Click();
+    }
+
+    public void ButtonReduceMotion()
+    {
+        Modules.reduceMotion = Modules.reduceMotion == 1 ? 0 : 1;
+        Put(valueReduceMotion, OnOff(Modules.reduceMotion == 1));
+        Modules.SaveSettingValue();
+        Modules.NotifyLookChanged();
+        Click();
+    }
+
+    public void ButtonHighContrast()
+    {
+        Modules.highContrast = Modules.highContrast == 1 ? 0 : 1;
+        Put(valueHighContrast, OnOff(Modules.highContrast == 1));
+        Modules.SaveSettingValue();
+        Modules.NotifyLookChanged();
+        Click();
+    }
+
+    /// <summary>Slider at 0 to 1: the sensitivity is a hundredth of it, halves to even; saved when the whole value moves.</summary>
+    public void SliderSensitivity(float value)
+    {
+        var sensitivity = (int)Math.Round(value * 100.0, MidpointRounding.ToEven);
+        sensitivity = Math.Clamp(sensitivity, 0, 100);
+        if (sensitivity == Modules.valueSensitivity)
+        {
+            return;
+        }
+
+        Modules.valueSensitivity = sensitivity;
+        Modules.UpdateValueSensitivity();
+        Modules.SaveSettingValue();
+    }
+
+    public void ButtonPrivacyPolicy()
+    {
+        Click();
+        if (Modules.linkPrivacyPolicy.Length > 0)
+        {
+            Modules.OpenAddress(Modules.linkPrivacyPolicy);
+        }
+    }
+
+    /// <summary>Ends the game through the host, which saves and closes as its window's close button does.</summary>
+    public void ButtonQuitGame()
+    {
+        Click();
+        Modules.QuitGame();
+    }
+
+    public void ButtonCloseMessage()
+    {
+        Click();
+        dialog?.Close();
+    }
+
+    protected override void Awake()
+    {
+        dialog ??= gameObject.GetComponent<Dialog>();
+
+        // Open or not, the dialog keeps to the display language; a change while it shows refills it at once.
+        Modules.languageChanged += Refill;
+    }
+
+    protected override void OnDestroy() => Modules.languageChanged -= Refill;
+
+    private void Refill()
+    {
+        if (!isDestroyed)
+        {
+            StartShowMessage();
+        }
+    }
+
+    private static void Click() => Modules.PlayAudioClipFree(Modules.audioButton, false);
+
+    // The music starts again from its beginning at the new volume, on the camera's source as the run starter made it.
+    private void RestartMusic()
+    {
+        var cam = world.mainCamera?.gameObject;
+        if (cam is null)
+        {
+            return;
+        }
+
+        var source = cam.GetComponent<AudioSource>();
+        Modules.PlayAudioClipLoop(source?.clip ?? Modules.audioBackgrond, cam);
+    }
+
+    private static List<string> OnOff(bool on) => on ? AllLanguages.menuOn : AllLanguages.menuOff;
+
+    private static List<string> EffectLevel(int level) => level switch
+    {
+        2 => AllLanguages.menuLow,
+        1 => AllLanguages.menuMedium,
+        _ => AllLanguages.menuHigh,
+    };
+
+    private static void Put(Label? label, List<string> key)
+    {
+        if (label is null)
+        {
+            return;
+        }
+
+        label.font = AllLanguages.Font(true);
+        label.text = AllLanguages.Text(key);
+    }
+}
