@@ -39,6 +39,33 @@ public sealed class LanguageTextTests(GlFixture gl) : IDisposable
         }
     }
 
+    /// <summary>
+    /// A word a line break falls inside, for the languages that break at spaces (Chinese and Japanese break between
+    /// characters); null when every break falls at a space or a line's end.
+    /// </summary>
+    private static string? BrokenWord(string text, TextLayout layout, int language)
+    {
+        if (AllLanguages.listLangShort[language] is "JP" or "CN")
+        {
+            return null;
+        }
+
+        var paragraphs = System.Text.RegularExpressions.Regex.Replace(text, "<[^>]*>", string.Empty).Split('\n');
+        for (var i = 0; i < layout.lineCount; i++)
+        {
+            var (paragraph, _, end) = layout.lineRanges[i];
+            var line = paragraphs[paragraph];
+            if (end > 0 && end < line.Length && line[end - 1] != ' ' && line[end] != ' ')
+            {
+                var from = line.LastIndexOf(' ', end - 1) + 1;
+                var to = line.IndexOf(' ', end);
+                return line[from..(to < 0 ? line.Length : to)];
+            }
+        }
+
+        return null;
+    }
+
     public static TheoryData<int> Languages() => [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
 
     [SkippableTheory]
@@ -109,6 +136,11 @@ public sealed class LanguageTextTests(GlFixture gl) : IDisposable
             if (layout.width > box.Z + 0.5f || layout.height > box.W + 0.5f || layout.fontSize < SettingsBuilder.LabelFloor - 0.01f)
             {
                 problems.Add($"\"{label.text}\" is {layout.width:0} × {layout.height:0} at {layout.fontSize:0.#} in a box of {box.Z:0} × {box.W:0}");
+            }
+
+            if (BrokenWord(label.text, layout, language) is { } word)
+            {
+                problems.Add($"\"{label.text}\" breaks the word \"{word}\" across lines");
             }
         }
 

@@ -34,24 +34,26 @@ public static class SettingsBuilder
     public static MessageSetting Build(World world)
     {
         var canvas = UiKit.Canvas(world, "Settings", SortingOrder);
+        // The list is made after the settings dialog, so it lies over it.
+        var setting = BuildSettings(canvas.transform);
         var list = BuildLanguageList(canvas.transform);
-        var setting = BuildSettings(canvas.transform, list);
+        setting.listLanguages = list;
         list.settingBox = setting;
 
         var comfort = canvas.gameObject.AddComponent<ComfortSettings>();
         comfort.hud = world.Find("Hud");
+        BindHudFonts(comfort.hud);
 
         Modules.RegisterOpener(OpenSettings, setting.Open);
         Modules.RegisterOpener(OpenLanguages, list.Open);
         return setting;
     }
 
-    private static MessageSetting BuildSettings(Transform canvas, MessageListLanguage list)
+    private static MessageSetting BuildSettings(Transform canvas)
     {
         var dialog = UiKit.Dialog(canvas, "MessageSetting", string.Empty, SettingsSize);
         var s = dialog.gameObject.AddComponent<MessageSetting>();
         s.dialog = dialog;
-        s.listLanguages = list;
         s.textTitle = dialog.title;
         var body = dialog.body!.transform;
         dialog.body!.gameObject.GetComponent<LayoutGroup>()!.spacing = 6f;
@@ -153,6 +155,28 @@ public static class SettingsBuilder
         return m;
     }
 
+    /// <summary>
+    /// The run's texts (lessons, the continue offer, pop-ups) are written by the game; their font follows the language,
+    /// so Chinese, Japanese and Korean take their own glyph forms and every script its shaping rules.
+    /// </summary>
+    private static void BindHudFonts(GameObject? hud)
+    {
+        if (hud is null)
+        {
+            return;
+        }
+
+        var labels = new List<Label>();
+        hud.GetComponentsInChildren(labels, true);
+        foreach (var label in labels)
+        {
+            if (!label.isNumber)
+            {
+                LocalizedText.BindFont(label);
+            }
+        }
+    }
+
     /// <summary>A row of a caption and a value button; the button's width follows its text.</summary>
     private static GameObject ValueRow(Transform body, string name, Action click, out Label? caption, out Label? value, float height = RowHeight)
     {
@@ -219,6 +243,9 @@ public static class SettingsBuilder
         var label = UiKit.Text(rect.transform, string.Empty, LabelSize, Theme.Text, TextAnchor.Center, "Text");
         label.gameObject.GetComponent<UIRect>()!.SetStretched(6f);
         Fitting(label, LabelSize);
+
+        // A button's one or two words shrink rather than break.
+        label.wrap = false;
         var status = rect.gameObject.AddComponent<ButtonStatus>();
         status.myBackground = back;
         status.myText = label;

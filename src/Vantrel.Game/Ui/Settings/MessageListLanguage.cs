@@ -30,10 +30,11 @@ public sealed class MessageListLanguage : Script
     private static readonly Color RowColor = Theme.Row;
     private static readonly Color ChosenColor = new(0.24f, 0.3f, 0.55f);
 
-    /// <summary>Click, fill, open.</summary>
+    /// <summary>Fill and open, over whatever else its canvas shows.</summary>
     public void Open()
     {
         StartShowMessage();
+        transform.SetAsLastSibling();
         dialog?.Open();
     }
 
