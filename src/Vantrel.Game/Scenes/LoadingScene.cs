@@ -8,8 +8,8 @@ using Vantrel.Game.Content.Characters;
 using Vantrel.Game.Sound;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
-using Vantrel.Game.Ui;
 using Vantrel.Game.Track;
+using Vantrel.Game.Ui;
 
 namespace Vantrel.Game.Scenes;
 

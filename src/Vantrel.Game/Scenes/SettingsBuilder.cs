@@ -58,17 +58,17 @@ public static class SettingsBuilder
         var body = dialog.body!.transform;
         dialog.body!.gameObject.GetComponent<LayoutGroup>()!.spacing = 6f;
 
-        var language = ValueRow(body, "RowLanguage", s.ButtonLanguageClick, out s.textLanguage, out s.valueLanguage);
+        var language = ValueRow(s, body, "RowLanguage", s.ButtonLanguageClick, out s.textLanguage, out s.valueLanguage);
         var flagRect = UiKit.Rect(language.transform, "Flag");
         flagRect.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10f, 0), new Vector2(33f, 22f));
         s.iconFlag = flagRect.gameObject.AddComponent<Image>();
         s.valueLanguage!.gameObject.GetComponent<UIRect>()!.offsetMin = new Vector2(38f, 0);
         language.GetComponent<AutoScaleUILabel>()!.widthStart = 120f;
 
-        ValueRow(body, "RowBGMusic", s.ButtonVolumeBGClick, out s.textBGMusic, out s.valueVolumeBG);
-        ValueRow(body, "RowActionSound", s.ButtonVolumeATClick, out s.textAGMusic, out s.valueVolumeAT);
-        ValueRow(body, "RowLevelEffect", s.ButtonReducedEffects, out s.textLevelEffect, out s.valueReducedEffect);
-        ShownRow(body, "RowSkyEffect", out s.textSkyEffect, out s.valueSkyEffect);
+        ValueRow(s, body, "RowBGMusic", s.ButtonVolumeBGClick, out s.textBGMusic, out s.valueVolumeBG);
+        ValueRow(s, body, "RowActionSound", s.ButtonVolumeATClick, out s.textAGMusic, out s.valueVolumeAT);
+        ValueRow(s, body, "RowLevelEffect", s.ButtonReducedEffects, out s.textLevelEffect, out s.valueReducedEffect);
+        ShownRow(s, body, "RowSkyEffect", out s.textSkyEffect, out s.valueSkyEffect);
 
         var slider = UiKit.Slider(body, string.Empty, 0f, 1f, Modules.valueSensitivity / 100f, s.SliderSensitivity, name: "RowSensitivity");
         s.sliderSensitivity = slider;
@@ -77,10 +77,11 @@ public static class SettingsBuilder
         {
             Fitting(s.textSensitivity, LabelSize);
             s.textSensitivity.color = Theme.Text;
+            s.captions.Add(s.textSensitivity);
         }
 
-        ValueRow(body, "RowCompetitor", s.ButtonCountryEnemy, out s.textCompetitor, out s.valueCountryEnemy, RowHeight + 8f);
-        var curved = ValueRow(body, "RowCurvedWorld", s.ButtonCurvedWorld, out s.textCurvedWorld, out s.valueCurvedWorld);
+        ValueRow(s, body, "RowCompetitor", s.ButtonCountryEnemy, out s.textCompetitor, out s.valueCountryEnemy, RowHeight + 8f);
+        var curved = ValueRow(s, body, "RowCurvedWorld", s.ButtonCurvedWorld, out s.textCurvedWorld, out s.valueCurvedWorld);
         var bend = UiKit.Rect(curved.transform.parent!, "CurvedWorld");
         bend.gameObject.AddComponent<LayoutElement>().preferredWidth = 30f;
         bend.transform.SetSiblingIndex(1);
@@ -89,8 +90,8 @@ public static class SettingsBuilder
         bendIcon.gameObject.AddComponent<Image>().sprite = CurvedIcon;
         s.curvedWorld = bendIcon.gameObject;
 
-        ValueRow(body, "RowReduceMotion", s.ButtonReduceMotion, out s.textReduceMotion, out s.valueReduceMotion);
-        ValueRow(body, "RowHighContrast", s.ButtonHighContrast, out s.textHighContrast, out s.valueHighContrast);
+        ValueRow(s, body, "RowReduceMotion", s.ButtonReduceMotion, out s.textReduceMotion, out s.valueReduceMotion);
+        ValueRow(s, body, "RowHighContrast", s.ButtonHighContrast, out s.textHighContrast, out s.valueHighContrast);
 
         var buttons = UiKit.Row(body, Theme.ButtonHeight - 4f, "RowButtons", 10f);
         buttons.childAlignment = LayoutAlign.Stretch;
@@ -178,11 +179,13 @@ public static class SettingsBuilder
     }
 
     /// <summary>A row of a caption and a value button; the button's width follows its text.</summary>
-    private static GameObject ValueRow(Transform body, string name, Action click, out Label? caption, out Label? value, float height = RowHeight)
+    private static GameObject ValueRow(MessageSetting s, Transform body, string name, Action click, out Label? caption, out Label? value, float height = RowHeight)
     {
         var row = UiKit.Row(body, height, name, 8f);
         row.childAlignment = LayoutAlign.Stretch;
         caption = Caption(row.transform);
+        s.rows.Add(row);
+        s.captions.Add(caption!);
 
         var rect = UiKit.Rect(row.transform, "Value");
         rect.SetStretched();
@@ -206,11 +209,13 @@ public static class SettingsBuilder
     }
 
     /// <summary>A row whose value is shown only (nothing changes it).</summary>
-    private static void ShownRow(Transform body, string name, out Label? caption, out Label? value)
+    private static void ShownRow(MessageSetting s, Transform body, string name, out Label? caption, out Label? value)
     {
         var row = UiKit.Row(body, RowHeight, name, 8f);
         row.childAlignment = LayoutAlign.Stretch;
         caption = Caption(row.transform);
+        s.rows.Add(row);
+        s.captions.Add(caption!);
         value = UiKit.Text(row.transform, string.Empty, ValueSize, Theme.TextDim, TextAnchor.Center, "Value");
         value.fontSlot = 0;
         Fitting(value, ValueSize);

@@ -349,6 +349,10 @@ public static class AllLanguages
         _ => listCode.ToLowerInvariant(),
     };
 
+    /// <summary>Whether a language is written right to left (Arabic): its screens put labels on the right.</summary>
+    public static bool IsRightToLeft(int language) =>
+        language >= 0 && language < listLangShort.Count && listLangShort[language] == "SA";
+
     /// <summary>Every code <see cref="IndexOfCode"/> takes, for messages: the list's codes and the ISO ones.</summary>
     public static string KnownCodes()
     {

@@ -162,6 +162,22 @@ public sealed class SettingsDialogTests : IDisposable
     }
 
     [Fact]
+    public void Arabic_puts_each_caption_on_the_right_and_another_language_puts_it_back()
+    {
+        var row = setting.textBGMusic!.transform.parent!;
+        Assert.Same(setting.textBGMusic.transform, row.GetChild(0));
+
+        Modules.ChangeLanguage(6);
+        Assert.Same(setting.textBGMusic.transform, row.GetChild(row.childCount - 1));
+        Assert.Equal(TextAnchor.Right, setting.textBGMusic.alignment);
+        Assert.Equal(TextAnchor.Right, setting.textSensitivity!.alignment);
+
+        Modules.ChangeLanguage(10);
+        Assert.Same(setting.textBGMusic.transform, row.GetChild(0));
+        Assert.Equal(TextAnchor.Left, setting.textBGMusic.alignment);
+    }
+
+    [Fact]
     public void A_language_outside_the_list_changes_nothing()
     {
         Assert.False(Modules.ChangeLanguage(11));

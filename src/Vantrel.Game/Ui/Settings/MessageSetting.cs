@@ -48,7 +48,15 @@ public sealed class MessageSetting : Script
 
     public Dialog? dialog;
 
+    /// <summary>The rows of a caption and its value, mirrored for a language written right to left.</summary>
+    public List<LayoutGroup> rows = [];
+
+    /// <summary>The row captions, on the side the language reads from.</summary>
+    public List<Label> captions = [];
+
     private readonly List<AutoScaleUILabel> fits = new();
+    private readonly List<Transform> children = new();
+    private bool mirrored;
 
     /// <summary>The settings button: click, fill, open.</summary>
     public void Open()
@@ -109,6 +117,7 @@ public sealed class MessageSetting : Script
             buttonPrivacyPolicy?.Enable();
         }
 
+        Mirror(AllLanguages.IsRightToLeft(Modules.indexLanguage));
         fits.Clear();
         gameObject.GetComponentsInChildren(fits, true);
         foreach (var fit in fits)
@@ -242,6 +251,35 @@ public sealed class MessageSetting : Script
         if (!isDestroyed)
         {
             StartShowMessage();
+        }
+    }
+
+    // Right to left, each row starts with its caption at the right and ends with its value at the left.
+    private void Mirror(bool rightToLeft)
+    {
+        if (rightToLeft == mirrored)
+        {
+            return;
+        }
+
+        mirrored = rightToLeft;
+        foreach (var row in rows)
+        {
+            children.Clear();
+            for (var i = 0; i < row.transform.childCount; i++)
+            {
+                children.Add(row.transform.GetChild(i));
+            }
+
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                children[i].SetAsLastSibling();
+            }
+        }
+
+        foreach (var caption in captions)
+        {
+            caption.alignment = rightToLeft ? TextAnchor.Right : TextAnchor.Left;
         }
     }
 
