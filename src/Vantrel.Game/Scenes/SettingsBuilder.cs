@@ -40,6 +40,10 @@ public static class SettingsBuilder
         setting.listLanguages = list;
         list.settingBox = setting;
 
+        // Both keep to the display language: a change while one shows refills it at once, and each refills as it opens.
+        LocalizedText.Listen(setting.gameObject, setting.StartShowMessage);
+        LocalizedText.Listen(list.gameObject, list.StartShowMessage);
+
         var comfort = canvas.gameObject.AddComponent<ComfortSettings>();
         comfort.hud = world.Find("Hud");
         BindHudFonts(comfort.hud);

@@ -332,7 +332,7 @@ public static class AllLanguages
         return -1;
     }
 
-    /// <summary>The ISO 639-1 code of a language of the list ("SA" is "ar"): flags and the shaper's language tags use it.</summary>
+    /// <summary>The ISO 639-1 code of a language of the list ("SA" is "ar"), English for any other: flags and the shaper's language tags use it.</summary>
     public static string IsoCode(string listCode) => listCode.ToUpperInvariant() switch
     {
         "EN" => "en",
@@ -346,7 +346,7 @@ public static class AllLanguages
         "KR" => "ko",
         "CN" => "zh",
         "VN" => "vi",
-        _ => listCode.ToLowerInvariant(),
+        _ => "en",
     };
 
     /// <summary>Whether a language is written right to left (Arabic): its screens put labels on the right.</summary>

@@ -103,19 +103,5 @@ public sealed class MessageListLanguage : Script
         Modules.PlayAudioClipFree(Modules.audioButton, false);
     }
 
-    protected override void Awake()
-    {
-        dialog ??= gameObject.GetComponent<Dialog>();
-        Modules.languageChanged += Refill;
-    }
-
-    protected override void OnDestroy() => Modules.languageChanged -= Refill;
-
-    private void Refill()
-    {
-        if (!isDestroyed)
-        {
-            StartShowMessage();
-        }
-    }
+    protected override void Awake() => dialog ??= gameObject.GetComponent<Dialog>();
 }

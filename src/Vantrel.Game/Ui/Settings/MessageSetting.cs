@@ -134,19 +134,15 @@ public sealed class MessageSetting : Script
 
     public void ButtonVolumeBGClick()
     {
-        Modules.volumeBackground = Modules.volumeBackground == 1 ? 0 : 1;
-        Put(valueVolumeBG, OnOff(Modules.volumeBackground == 1));
-        Modules.SaveSettingValue();
+        Modules.volumeBackground = Flip(Modules.volumeBackground);
         RestartMusic();
-        Click();
+        Changed(valueVolumeBG, OnOff(Modules.volumeBackground == 1));
     }
 
     public void ButtonVolumeATClick()
     {
-        Modules.volumeAction = Modules.volumeAction == 1 ? 0 : 1;
-        Put(valueVolumeAT, OnOff(Modules.volumeAction == 1));
-        Modules.SaveSettingValue();
-        Click();
+        Modules.volumeAction = Flip(Modules.volumeAction);
+        Changed(valueVolumeAT, OnOff(Modules.volumeAction == 1));
     }
 
     /// <summary>High, Low, Medium, High: 0 becomes 2, 2 becomes 1, 1 becomes 0.</summary>
@@ -158,45 +154,33 @@ public sealed class MessageSetting : Script
             1 => 0,
             _ => 2,
         };
-        Put(valueReducedEffect, EffectLevel(Modules.reducedEffect));
-        Modules.SaveSettingValue();
-        Click();
+        Changed(valueReducedEffect, EffectLevel(Modules.reducedEffect));
     }
 
     public void ButtonCountryEnemy()
     {
         Modules.countryEnemy = Modules.countryEnemy != 0 ? 0 : 1;
-        Put(valueCountryEnemy, Modules.countryEnemy != 0 ? AllLanguages.menuCountry : AllLanguages.menuFriend);
-        Modules.SaveSettingValue();
-        Click();
+        Changed(valueCountryEnemy, Modules.countryEnemy != 0 ? AllLanguages.menuCountry : AllLanguages.menuFriend);
     }
 
     /// <summary>Saved and shown here; the bending follows it when the game scene is next built.</summary>
     public void ButtonCurvedWorld()
     {
-        Modules.curvedWorld = Modules.curvedWorld == 1 ? 0 : 1;
+        Modules.curvedWorld = Flip(Modules.curvedWorld);
         curvedWorld?.SetActive(Modules.curvedWorld == 1);
-        Put(valueCurvedWorld, OnOff(Modules.curvedWorld == 1));
-        Modules.SaveSettingValue();
-        Click();
+        Changed(valueCurvedWorld, OnOff(Modules.curvedWorld == 1));
     }
 
     public void ButtonReduceMotion()
     {
-        Modules.reduceMotion = Modules.reduceMotion == 1 ? 0 : 1;
-        Put(valueReduceMotion, OnOff(Modules.reduceMotion == 1));
-        Modules.SaveSettingValue();
-        Modules.NotifyLookChanged();
-        Click();
+        Modules.reduceMotion = Flip(Modules.reduceMotion);
+        Changed(valueReduceMotion, OnOff(Modules.reduceMotion == 1), look: true);
     }
 
     public void ButtonHighContrast()
     {
-        Modules.highContrast = Modules.highContrast == 1 ? 0 : 1;
-        Put(valueHighContrast, OnOff(Modules.highContrast == 1));
-        Modules.SaveSettingValue();
-        Modules.NotifyLookChanged();
-        Click();
+        Modules.highContrast = Flip(Modules.highContrast);
+        Changed(valueHighContrast, OnOff(Modules.highContrast == 1), look: true);
     }
 
     /// <summary>Slider at 0 to 1: the sensitivity is a hundredth of it, halves to even; saved when the whole value moves.</summary>
@@ -236,22 +220,22 @@ public sealed class MessageSetting : Script
         dialog?.Close();
     }
 
-    protected override void Awake()
+    protected override void Awake() => dialog ??= gameObject.GetComponent<Dialog>();
+
+    private static int Flip(int value) => value == 1 ? 0 : 1;
+
+    // A value button's last steps: its new label, every setting saved, the screens told when the look changed, then
+    // the click, so that it follows the new sound setting.
+    private void Changed(Label? value, List<string> text, bool look = false)
     {
-        dialog ??= gameObject.GetComponent<Dialog>();
-
-        // Open or not, the dialog keeps to the display language; a change while it shows refills it at once.
-        Modules.languageChanged += Refill;
-    }
-
-    protected override void OnDestroy() => Modules.languageChanged -= Refill;
-
-    private void Refill()
-    {
-        if (!isDestroyed)
+        Put(value, text);
+        Modules.SaveSettingValue();
+        if (look)
         {
-            StartShowMessage();
+            Modules.NotifyLookChanged();
         }
+
+        Click();
     }
 
     // Right to left, each row starts with its caption at the right and ends with its value at the left.
