@@ -229,10 +229,8 @@ public sealed class PageMainGame : Script
         return true;
     }
 
-    /// <summary>The settings dialog opens here once the game has one.</summary>
-    public void ButtonSettingClick()
-    {
-    }
+    /// <summary>The settings button, and the back key on the menu: the settings dialog, with its click.</summary>
+    public void ButtonSettingClick() => Modules.OpenNamed(Scenes.SettingsBuilder.OpenSettings);
 
     /// <summary>A key or button command, taken as a new gesture: it may queue behind a move in progress.</summary>
     public void RunCommand(GameCommand command)

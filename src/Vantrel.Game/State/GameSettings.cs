@@ -47,7 +47,7 @@ public sealed class GameSettings
     public string privacyPolicyUrl { get; }
 
     /// <summary>The same settings with another score server address (a command-line override).</summary>
-    public GameSettings WithScoreServerUrl(string url) => new(builtInCipherKey, url, linkChangeUrl, geocodingUrl, privacyPolicyUrl);
+    public GameSettings WithScoreServerUrl(string url) => new(builtInCipherKey, url, linkChangeUrl, geocodingUrl, privacyPolicyUrl: privacyPolicyUrl);
 
     /// <summary>Reads and checks the settings file of the content folder.</summary>
     public static GameSettings Load(string contentFolder)
@@ -110,7 +110,7 @@ public sealed class GameSettings
                 Fail(file, FieldNames[i], CheckAddress(values[i]!));
             }
 
-            return new GameSettings(key, values[1]!, values[2]!, values[3]!, values[4]!);
+            return new GameSettings(key, values[1]!, values[2]!, values[3]!, privacyPolicyUrl: values[4]!);
         }
     }
 

@@ -272,7 +272,7 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.False(setting.buttonPrivacyPolicy!.gameObject.GetComponent<Button>()!.interactable);
         setting.ButtonPrivacyPolicy();
 
-        Modules.ApplySettings(new GameSettings(TestGame.BuiltInKey, string.Empty, string.Empty, string.Empty, "https://privacy.example/vantrel"));
+        Modules.ApplySettings(new GameSettings(TestGame.BuiltInKey, string.Empty, string.Empty, string.Empty, privacyPolicyUrl: "https://privacy.example/vantrel"));
         setting.StartShowMessage();
         setting.ButtonPrivacyPolicy();
 

@@ -23,6 +23,11 @@ public sealed class LocalizedText : Script
 
     private Label? label;
 
+    // The shown ones, re-applied by one handler of the language event: enabling and disabling a copy of a panel in a
+    // run (a pop-up, a timer) adds and removes an entry and makes no delegate.
+    private static readonly List<LocalizedText> Shown = new(256);
+    private static bool listening;
+
     /// <summary>Shows a key's text in the label, in the display language from now on.</summary>
     public static LocalizedText Bind(Label label, List<string> key, bool titles = true) =>
         Bind(label, () => AllLanguages.Text(key), titles);
@@ -77,16 +82,34 @@ public sealed class LocalizedText : Script
 
     protected override void OnEnable()
     {
-        // Shown again after a change made elsewhere: it catches up before it is drawn. Taking it off first keeps one
-        // subscription however it was enabled (a copy of a shown template included).
-        Modules.languageChanged -= Apply;
-        Modules.languageChanged += Apply;
+        // Shown again after a change made elsewhere: it catches up before it is drawn.
+        if (!listening)
+        {
+            Modules.languageChanged += ApplyShown;
+            listening = true;
+        }
+
+        if (!Shown.Contains(this))
+        {
+            Shown.Add(this);
+        }
+
         Apply();
     }
 
-    protected override void OnDisable() => StopListening();
+    protected override void OnDisable() => Shown.Remove(this);
 
-    protected override void OnDestroy() => StopListening();
+    protected override void OnDestroy() => Shown.Remove(this);
 
-    private void StopListening() => Modules.languageChanged -= Apply;
+    private static void ApplyShown()
+    {
+        // A re-apply may show or hide others; each shown one is applied once.
+        for (var i = Shown.Count - 1; i >= 0; i--)
+        {
+            if (i < Shown.Count && !Shown[i].isDestroyed)
+            {
+                Shown[i].Apply();
+            }
+        }
+    }
 }
