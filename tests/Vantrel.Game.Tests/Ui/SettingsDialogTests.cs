@@ -236,7 +236,11 @@ public sealed class SettingsDialogTests : IDisposable
         var plate = hud.AddComponent<UIRect>().gameObject.AddComponent<Image>();
         plate.color = GameHud.PanelBack.WithAlpha(GameHud.PanelAlpha);
         var text = world.CreateObject("Text", hud.transform).AddComponent<Label>();
-        text.color = new Color(0, 0.15f, 0.3f);
+        text.color = Theme.TextDim;
+        var keyCap = world.CreateObject("KeyCap", hud.transform).AddComponent<UIRect>().gameObject.AddComponent<Image>();
+        keyCap.color = Color.White;
+        var keyInk = world.CreateObject("KeyInk", keyCap.transform).AddComponent<Label>();
+        keyInk.color = new Color(0.1f, 0.1f, 0.15f);
         var lines = world.CreateObject("ParSpeedFly");
         var glass = world.CreateObject("PanelCrackGlass");
         Modules.parSpeedFly = lines;
@@ -253,6 +257,8 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.Equal((0f, 0f, 0f), (plate.color.r, plate.color.g, plate.color.b));
         Assert.Equal(ComfortSettings.ContrastRimWidth, plate.outlineWidth);
         Assert.Equal(Color.White, text.color);
+        Assert.Equal((Color.White, 0f), (keyCap.color, keyCap.outlineWidth));
+        Assert.Equal(new Color(0.1f, 0.1f, 0.15f), keyInk.color);
 
         setting.ButtonReduceMotion();
         setting.ButtonHighContrast();
@@ -260,7 +266,7 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.True(lines.activeSelf);
         Assert.Equal(1f, glass.GetComponent<CanvasGroup>()!.alpha);
         Assert.Equal(GameHud.PanelBack.WithAlpha(GameHud.PanelAlpha), plate.color);
-        Assert.Equal(new Color(0, 0.15f, 0.3f), text.color);
+        Assert.Equal(Theme.TextDim, text.color);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Vantrel.Game.Ui;
 /// Puts the desktop's comfort settings in force in the loaded scene, at start and whenever they change: reduce motion
 /// hides the speed lines and dims the full-screen flashes (the cracked glass, the bonus road's golden cover), and the
 /// camera follows softly (<see cref="Hero.CameraController"/> reads it); high contrast puts the run's display on
-/// black plates with white rims.
+/// black plates with white rims and white text, leaving light plates with dark ink as they are.
 /// </summary>
 public sealed class ComfortSettings : Script
 {
@@ -91,9 +91,11 @@ public sealed class ComfortSettings : Script
                 plates[image] = was;
             }
 
-            image.color = on ? ContrastPlate.WithAlpha(MathF.Max(was.color.a, 0.9f)) : was.color;
-            image.outlineWidth = on ? ContrastRimWidth : was.width;
-            image.outlineColor = on ? ContrastRim : was.rim;
+            // Light plates (key caps, the challenge word) already carry dark ink; they stay as they are.
+            var dark = Luminance(was.color) < 0.5f;
+            image.color = on && dark ? ContrastPlate.WithAlpha(MathF.Max(was.color.a, 0.9f)) : was.color;
+            image.outlineWidth = on && dark ? ContrastRimWidth : was.width;
+            image.outlineColor = on && dark ? ContrastRim : was.rim;
         }
 
         labels.Clear();
@@ -106,9 +108,11 @@ public sealed class ComfortSettings : Script
                 inks[label] = ink;
             }
 
-            // The gold of coins and multipliers reads well on black; everything else turns pure white.
-            label.color = on && ink != GameHud.Accent ? Color.White : ink;
-            label.outline = true;
+            // Light ink on the dark plates turns pure white; the gold of coins and multipliers reads well on black,
+            // and dark ink on a light plate stays.
+            label.color = on && ink != GameHud.Accent && Luminance(ink) >= 0.5f ? Color.White.WithAlpha(ink.a) : ink;
         }
     }
+
+    private static float Luminance(Color c) => (0.2126f * c.r) + (0.7152f * c.g) + (0.0722f * c.b);
 }
