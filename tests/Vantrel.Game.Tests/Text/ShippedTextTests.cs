@@ -89,6 +89,40 @@ public sealed class ShippedTextTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void Every_language_translates_every_text_itself(int language)
+    {
+        var table = AllLanguages.table!;
+        var same = new List<string>();
+        var texts = 0;
+        foreach (var (key, items) in table.texts)
+        {
+            for (var i = 0; i < items.Length; i++)
+            {
+                texts++;
+                if (items[i][language] == items[i][0])
+                {
+                    same.Add($"{key}[{i}]");
+                }
+            }
+        }
+
+        // Nothing falls back to English, and only a few texts read the same (the title, a loanword such as JETPACK):
+        // a file copied from English, or a list left short, fails.
+        Assert.Equal(0, table.languages[language].fallbacks);
+        Assert.True(same.Count * 10 < texts, $"{table.languages[language].file}: {same.Count} of {texts} texts are the English ones: {string.Join(", ", same)}");
+    }
+
     public static TheoryData<string, int, string> EnglishTexts() => new()
     {
         // One or two of each family: key, item (-1 for a plain key), the English text.
