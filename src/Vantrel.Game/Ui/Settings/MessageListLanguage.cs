@@ -71,7 +71,7 @@ public sealed class MessageListLanguage : Script
             row.listLanguageBox = this;
             if (child.Find("Avatar")?.gameObject.GetComponent<Image>() is { } avatar)
             {
-                avatar.sprite = i < AllLanguages.listIconLang.Count ? AllLanguages.listIconLang[i] : UiIcons.Flag(AllLanguages.IsoCode(AllLanguages.listLangShort[i]));
+                avatar.sprite = FlagOf(i);
             }
 
             if (child.Find("Name")?.gameObject.GetComponent<Label>() is { } name)
@@ -87,6 +87,17 @@ public sealed class MessageListLanguage : Script
                 back.outlineColor = chosen ? Theme.Accent : Theme.Outline;
             }
         }
+    }
+
+    /// <summary>A language's flag: the scene's resource list when it has one, else the flag drawn for its code.</summary>
+    public static Sprite? FlagOf(int language)
+    {
+        if (language >= 0 && language < AllLanguages.listIconLang.Count)
+        {
+            return AllLanguages.listIconLang[language];
+        }
+
+        return language >= 0 && language < AllLanguages.listLangShort.Count ? UiIcons.Flag(AllLanguages.IsoCode(AllLanguages.listLangShort[language])) : null;
     }
 
     /// <summary>A row was pressed: the language changes, is saved, every listening screen re-applies its texts, the list closes.</summary>

@@ -69,13 +69,9 @@ public sealed class MessageSetting : Script
     /// <summary>Fills every label and value in the display language from the settings as they are.</summary>
     public void StartShowMessage()
     {
-        if (iconFlag is not null && Modules.indexLanguage < AllLanguages.listIconLang.Count)
+        if (iconFlag is not null)
         {
-            iconFlag.sprite = AllLanguages.listIconLang[Modules.indexLanguage];
-        }
-        else if (iconFlag is not null && Modules.indexLanguage < AllLanguages.listLangShort.Count)
-        {
-            iconFlag.sprite = UiIcons.Flag(AllLanguages.IsoCode(AllLanguages.listLangShort[Modules.indexLanguage]));
+            iconFlag.sprite = MessageListLanguage.FlagOf(Modules.indexLanguage);
         }
 
         Put(textTitle, AllLanguages.menuSetting);
