@@ -25,6 +25,7 @@ public static class GameBoot
         Modules.world = world;
         Modules.random = new Random(options.seed);
         Modules.openOnMenu = options.open;
+        Modules.languageForRun = options.language;
         TrackStats.Reset();
         Run.RunStats.Reset();
         Missions.GoalStats.Reset();

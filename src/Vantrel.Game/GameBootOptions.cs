@@ -28,4 +28,7 @@ public sealed class GameBootOptions
 
     /// <summary>A page or dialog to open when the menu first shows (<c>--open NAME</c>); null for none.</summary>
     public string? open { get; init; }
+
+    /// <summary>A display language for this run only, not saved (<c>--lang CODE</c>); null for the saved one.</summary>
+    public string? language { get; init; }
 }

@@ -56,6 +56,8 @@ public static class App
             return Failed;
         }
 
+        // The settings dialog's quit ends the game as the window's close button does.
+        Vantrel.Game.State.Modules.quitGame = stop.Request;
         RunOutcome outcome;
         try
         {

@@ -86,6 +86,25 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--lang ar", "ar", null)]
+    [InlineData("--lang=JP --open settings", "JP", null)]
+    [InlineData("--lang vi", "vi", null)]
+    [InlineData("", null, null)]
+    [InlineData("--lang xx", null, "--lang needs a language code: en, ru, fr, de, es, pt, ar, ja, ko, zh, vi")]
+    [InlineData("--lang ../en", null, "not '../en'")]
+    [InlineData("--lang", null, "'--lang' needs a value")]
+    public void Lang_takes_one_of_the_eleven_languages_by_either_code(string line, string? expected, string? error)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.Equal(expected, result.options?.language);
+        if (error is not null)
+        {
+            Assert.Contains(error, result.error, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
     [InlineData("--scene ui-gallery", "ui-gallery")]
     [InlineData("--scene=ui-gallery --frames 5", "ui-gallery")]
     [InlineData("--frames 5", null)]

@@ -126,6 +126,28 @@ public sealed class LoadDataSaveTests : IDisposable
         Assert.Equal(index, Modules.indexLanguage);
     }
 
+    [Fact]
+    public void A_language_from_the_command_line_shows_for_the_run_while_the_saved_choice_stays()
+    {
+        game.language.SystemLanguage = SystemLanguage.French;
+        game.Start(languageForRun: "ja");
+
+        Assert.Equal(7, Modules.indexLanguage);
+
+        // Any setting saved meanwhile keeps the player's own language.
+        Modules.volumeAction = 0;
+        Modules.SaveSettingValue();
+        Assert.Equal("FR", SaveLoadData.LoadData(SaveKeys.SetLanguage, true));
+        game.Start();
+        Assert.Equal(2, Modules.indexLanguage);
+
+        // A language picked in the list during such a run is the player's choice.
+        game.Start(languageForRun: "SA");
+        Assert.True(Modules.ChangeLanguage(10));
+        game.Start();
+        Assert.Equal(10, Modules.indexLanguage);
+    }
+
     [Theory]
     [InlineData(SystemLanguage.English)]
     [InlineData(SystemLanguage.Basque)]

@@ -135,6 +135,9 @@ public sealed class CameraController : Script
 
     public void StartAllowFollow() => allowFollow = true;
 
+    /// <summary>The shortest follow time while motion is reduced, in seconds.</summary>
+    public const float CalmFollowTime = 0.22f;
+
     protected override void LateUpdate()
     {
         // After the hero has moved this frame.
@@ -157,7 +160,9 @@ public sealed class CameraController : Script
 
         offsetNow = offset;
         var dt = time.deltaTime;
-        var smooth = MathF.Max(0.0001f, timeFollow);
+        // Reduced motion: the camera eases into every jolt and keeps the horizon level.
+        var calm = Modules.reduceMotion == 1;
+        var smooth = MathF.Max(calm ? CalmFollowTime : 0.0001f, timeFollow);
         var pos = transform.position;
         transform.position = new Vector3(
             SmoothDamp(pos.X, targetPos.X + offset.X, ref velocityPoint.X, smooth, dt),
@@ -169,7 +174,7 @@ public sealed class CameraController : Script
         transform.eulerAngles = new Vector3(
             SmoothDampAngle(angles.X, targetAngles.X, ref velocityRotate.X, smooth, dt),
             SmoothDampAngle(angles.Y, targetAngles.Y, ref velocityRotate.Y, smooth, dt),
-            SmoothDampAngle(angles.Z, targetAngles.Z, ref velocityRotate.Z, smooth, dt));
+            SmoothDampAngle(angles.Z, calm ? deltaAngle.Z : targetAngles.Z, ref velocityRotate.Z, smooth, dt));
     }
 
     /// <summary>Critically damped approach of <paramref name="target"/> in about <paramref name="smoothTime"/> seconds.</summary>

@@ -240,7 +240,7 @@ public sealed partial class PageMainGame : Script
         return true;
     }
 
-    /// <summary>The back key on the menu: the settings dialog, when the scene has one.</summary>
+    /// <summary>The settings button, and the back key on the menu: the settings dialog, when the scene has one.</summary>
     public void ButtonSettingClick() => Modules.OpenNamed(OpenerSettings);
 
     /// <summary>A key or button command, taken as a new gesture: it may queue behind a move in progress.</summary>

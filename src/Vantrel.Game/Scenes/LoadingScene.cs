@@ -9,6 +9,7 @@ using Vantrel.Game.Sound;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
 using Vantrel.Game.Track;
+using Vantrel.Game.Ui;
 
 namespace Vantrel.Game.Scenes;
 
@@ -64,9 +65,10 @@ public static class LoadingScene
         // Bold for titles and buttons, regular for longer texts, each in the family that writes the language.
         foreach (var code in AllLanguages.listLangShort)
         {
-            var family = FontFamily(code);
+            var family = AllLanguages.FontFamily(code);
             list.listFontLangA.Add(new Font(family, true, code));
             list.listFontLangB.Add(new Font(family, false, code));
+            list.listIconLang.Add(UiIcons.Flag(AllLanguages.IsoCode(code)));
         }
 
         boot.AddComponent<LoadDataGame>().listResources = resources;

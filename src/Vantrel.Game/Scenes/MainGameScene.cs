@@ -114,6 +114,7 @@ public static class MainGameScene
         GoalsBuilder.Build(world);
         RewardedVideoBuilder.Build(world);
         ProgressionPages.Build(world);
+        SettingsBuilder.Build(world);
 
         var start = world.CreateObject("MainGameStart").AddComponent<MainGameStart>();
         start.terrain = terrain;

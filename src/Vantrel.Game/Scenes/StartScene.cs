@@ -59,7 +59,10 @@ public static class StartScene
         var text = UiKit.Text(body, AllLanguages.Text(AllLanguages.startConsentText), Theme.BodySize, Theme.Text, TextAnchor.Center, "TextConsent");
         text.wrap = true;
         UiKit.Flexible(text);
-        UiKit.Button(body, AllLanguages.Text(AllLanguages.menuPrivacyPolicy), () => controller.privacyURL(), ButtonStyle.Secondary, length: 44f, name: "ButtonPrivacy");
+        var privacy = UiKit.Button(body, AllLanguages.Text(AllLanguages.menuPrivacyPolicy), () => controller.privacyURL(), ButtonStyle.Secondary, length: 44f, name: "ButtonPrivacy");
+
+        // No page to show: no button that does nothing.
+        privacy.gameObject.SetActive(Modules.linkPrivacy.Length > 0);
         var choices = UiKit.Row(body, Theme.ButtonHeight, "Choices");
         choices.childAlignment = LayoutAlign.Stretch;
         UiKit.Flexible(UiKit.Button(choices.transform, AllLanguages.Text(AllLanguages.startDecline), () => controller.takeConsent(0), ButtonStyle.Secondary, name: "ButtonDecline"));

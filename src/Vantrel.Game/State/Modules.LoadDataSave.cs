@@ -70,6 +70,8 @@ public static partial class Modules
             indexLanguage = 0;
         }
 
+        ApplyLanguageForRun();
+
         // 10.
         if (fbName == "Null")
         {
@@ -83,6 +85,8 @@ public static partial class Modules
         valueSensitivity = ReadInt(SaveKeys.Sensitivity, 60);
         countryEnemy = ReadInt(SaveKeys.CountryEnemy, 1);
         curvedWorld = ReadInt(SaveKeys.CurvedWorld, 1);
+        reduceMotion = ReadInt(SaveKeys.ReduceMotion, 0) == 1 ? 1 : 0;
+        highContrast = ReadInt(SaveKeys.HighContrast, 0) == 1 ? 1 : 0;
         clickRate = ReadInt(SaveKeys.RateGame, 0);
         coinMaxInvite = ReadInt(SaveKeys.CheckInviteFB, 5000);
 

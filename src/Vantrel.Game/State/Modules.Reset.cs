@@ -55,6 +55,10 @@ public static partial class Modules
         valueSensitivity = 60;
         countryEnemy = 1;
         curvedWorld = 1;
+        reduceMotion = 0;
+        highContrast = 0;
+        languageForRun = null;
+        savedLanguage = null;
 
         // Run state.
         statusGame = StatusGame.menu;

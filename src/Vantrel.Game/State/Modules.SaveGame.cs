@@ -89,7 +89,7 @@ public static partial class Modules
     /// <summary>The settings group, language first.</summary>
     public static void SaveSettingValue()
     {
-        SaveEntry(SaveKeys.SetLanguage, LanguageCode(indexLanguage));
+        SaveEntry(SaveKeys.SetLanguage, LanguageCode(languageToSave));
         SaveInteger(SaveKeys.SetVolumeBG, volumeBackground);
         SaveInteger(SaveKeys.SetVolumeAT, volumeAction);
         SaveInteger(SaveKeys.ReducedEffect, reducedEffect);
@@ -97,6 +97,8 @@ public static partial class Modules
         SaveInteger(SaveKeys.Sensitivity, valueSensitivity);
         SaveInteger(SaveKeys.CountryEnemy, countryEnemy);
         SaveInteger(SaveKeys.CurvedWorld, curvedWorld);
+        SaveInteger(SaveKeys.ReduceMotion, reduceMotion);
+        SaveInteger(SaveKeys.HighContrast, highContrast);
     }
 
     /// <summary>The current local date and time as six plain integers under the prefix.</summary>

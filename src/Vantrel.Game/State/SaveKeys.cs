@@ -30,6 +30,10 @@ public static class SaveKeys
     public const string Sensitivity = "SaveSensitivity";
     public const string CountryEnemy = "SaveCountryEnemy";
     public const string CurvedWorld = "SaveCurvedWorld";
+
+    // Desktop comfort settings; saves written before them lack the keys and read them as off.
+    public const string ReduceMotion = "SaveReduceMotion";
+    public const string HighContrast = "SaveHighContrast";
     public const string RateGame = "SaveRateGame";
     public const string CheckInviteFB = "SaveCheckInviteFB";
     public const string IndexTypeTerrain = "SaveIndexTypeTerrain";

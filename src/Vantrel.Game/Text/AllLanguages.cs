@@ -100,6 +100,10 @@ public static class AllLanguages
     public static readonly List<string> menuMessageInvite = [];
     public static readonly List<string> menuTitleInvite = [];
 
+    // The desktop's comfort settings.
+    public static readonly List<string> menuReduceMotion = [];
+    public static readonly List<string> menuHighContrast = [];
+
     // During a run.
     public static readonly List<string> playBonus = [];
     public static readonly List<string> playRoad = [];
@@ -317,6 +321,96 @@ public static class AllLanguages
             }
         }
     }
+
+    /// <summary>
+    /// The index of a display language by its code in the list ("SA") or its ISO 639-1 code ("ar"), any case; -1 for
+    /// a language the game does not have.
+    /// </summary>
+    public static int IndexOfCode(string code)
+    {
+        for (var i = 0; i < listLangShort.Count; i++)
+        {
+            if (string.Equals(listLangShort[i], code, StringComparison.OrdinalIgnoreCase) || string.Equals(IsoCode(listLangShort[i]), code, StringComparison.OrdinalIgnoreCase))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The ISO 639-1 code of a language of the list ("SA" is "ar"), English for any other: flags and the shaper's language tags use it.</summary>
+    public static string IsoCode(string listCode) => listCode.ToUpperInvariant() switch
+    {
+        "EN" => "en",
+        "RU" => "ru",
+        "FR" => "fr",
+        "DE" => "de",
+        "ES" => "es",
+        "PT" => "pt",
+        "SA" => "ar",
+        "JP" => "ja",
+        "KR" => "ko",
+        "CN" => "zh",
+        "VN" => "vi",
+        _ => "en",
+    };
+
+    /// <summary>Whether a language is written right to left (Arabic): its screens put labels on the right.</summary>
+    public static bool IsRightToLeft(int language) =>
+        language >= 0 && language < listLangShort.Count && listLangShort[language] == "SA";
+
+    /// <summary>Every code <see cref="IndexOfCode"/> takes, for messages: the list's codes and the ISO ones.</summary>
+    public static string KnownCodes()
+    {
+        var iso = new string[listLangShort.Count];
+        for (var i = 0; i < iso.Length; i++)
+        {
+            iso[i] = IsoCode(listLangShort[i]);
+        }
+
+        return string.Join(", ", iso) + " (or " + string.Join(", ", listLangShort) + ")";
+    }
+
+    /// <summary>The font family that writes a language: Arabic and the CJK languages have their own.</summary>
+    public static string FontFamily(string listCode) => listCode switch
+    {
+        "SA" => "Noto Sans Arabic",
+        "JP" => "Noto Sans CJK JP",
+        "KR" => "Noto Sans CJK KR",
+        "CN" => "Noto Sans CJK SC",
+        _ => "Noto Sans",
+    };
+
+    /// <summary>
+    /// A language's font: A (bold) for titles, buttons and labels, B (regular) for longer texts. The scene's resource
+    /// lists when they are set, otherwise one made once per language, so a screen built without the loading scene
+    /// still writes Japanese with Japanese glyphs.
+    /// </summary>
+    public static Font Font(int language, bool titles)
+    {
+        var list = titles ? listFontLangA : listFontLangB;
+        if (language >= 0 && language < list.Count)
+        {
+            return list[language];
+        }
+
+        var code = language >= 0 && language < listLangShort.Count ? listLangShort[language] : "EN";
+        var made = titles ? madeFontsA : madeFontsB;
+        if (!made.TryGetValue(code, out var font))
+        {
+            font = new Font(FontFamily(code), titles, code);
+            made[code] = font;
+        }
+
+        return font;
+    }
+
+    /// <summary>The display language's font A or B.</summary>
+    public static Font Font(bool titles) => Font(Modules.indexLanguage, titles);
+
+    private static readonly Dictionary<string, Font> madeFontsA = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Font> madeFontsB = new(StringComparer.Ordinal);
 
     private static int Language(int count) => Modules.indexLanguage >= 0 && Modules.indexLanguage < count ? Modules.indexLanguage : 0;
 }

@@ -28,6 +28,8 @@ public static class CommandLine
           --scene NAME        start in a scene other than the game: ui-gallery (every control of the interface)
                               or scripts (one line in each of the eleven languages)
           --open NAME         open a page or dialog of the game once the menu shows (a wrong name lists the known ones)
+          --lang CODE         show the game in this language for this run, without saving it: en, ru, fr, de,
+                              es, pt, ar, ja, ko, zh or vi (or the list's own codes: SA, JP, KR, CN, VN ...)
           --uncapped          no frame cap and no vertical sync (window only), for measuring
           --window WxH        open the window W by H pixels, such as 1080x1920 (window only)
           --render-scale S    draw the 3D view at S (0.5 to 1) of the window's resolution instead
@@ -55,6 +57,7 @@ public static class CommandLine
         string? serverUrl = null;
         string? scene = null;
         string? open = null;
+        string? language = null;
         var uncapped = false;
         float? renderScale = null;
         (int width, int height)? window = null;
@@ -199,6 +202,14 @@ public static class CommandLine
 
                     open = value;
                     break;
+                case "--lang":
+                    if (!LanguageCodes.Contains(value, StringComparer.OrdinalIgnoreCase))
+                    {
+                        return ParseResult.Fail($"--lang needs a language code: {string.Join(", ", LanguageCodes[..11])} (or {string.Join(", ", LanguageCodes[11..])}), not '{value}'");
+                    }
+
+                    language = value;
+                    break;
                 case "--window":
                     if (ParseWindowSize(value) is not { } size)
                     {
@@ -245,6 +256,7 @@ public static class CommandLine
             serverUrl = serverUrl,
             scene = scene,
             open = open,
+            language = language,
             uncapped = uncapped,
             windowWidth = window?.width,
             windowHeight = window?.height,
@@ -269,7 +281,10 @@ public static class CommandLine
         return null;
     }
 
-    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--server-url" or "--scene" or "--open" or "--mute" or "--uncapped" or "--window" or "--render-scale" or "--skip-intro";
+    // The game's eleven languages by their ISO codes, then by the codes the language list saves.
+    private static readonly string[] LanguageCodes = ["en", "ru", "fr", "de", "es", "pt", "ar", "ja", "ko", "zh", "vi", "EN", "RU", "FR", "DE", "ES", "PT", "SA", "JP", "KR", "CN", "VN"];
+
+    private static bool IsKnown(string name) => name is "--headless" or "--demo-track" or "--autoplay" or "--frames" or "--seed" or "--data-dir" or "--report" or "--screenshot" or "--give" or "--server-url" or "--scene" or "--open" or "--lang" or "--mute" or "--uncapped" or "--window" or "--render-scale" or "--skip-intro";
 
     public const int MinWindowSide = 160;
     public const int MaxWindowSide = 8192;

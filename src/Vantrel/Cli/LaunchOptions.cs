@@ -40,6 +40,9 @@ public sealed record LaunchOptions
     /// <summary>A page or dialog to open once the menu shows; null for none.</summary>
     public string? open { get; init; }
 
+    /// <summary>A display language for this run only, not saved (an ISO code such as "ar", or the list's "SA"); null for the saved one.</summary>
+    public string? language { get; init; }
+
     /// <summary>No frame cap and no vertical sync, for measuring what the machine can do.</summary>
     public bool uncapped { get; init; }
 

@@ -41,7 +41,7 @@ public static class GameStarter
             Browser = new DesktopBrowser(logOnly: options.headless, log: Console.WriteLine),
         };
         var world = new World(platform, options.seed);
-        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scoreServerUrl = options.serverUrl, scene = options.scene, open = options.open, skipIntro = options.skipIntro });
+        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scoreServerUrl = options.serverUrl, scene = options.scene, open = options.open, skipIntro = options.skipIntro, language = options.language });
         store.ResumeWrites();
         return world;
     }

@@ -327,20 +327,8 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         return CjkVariant.SimplifiedChinese;
     }
 
-    private static string LanguageTag(string code) => code switch
-    {
-        "RU" => "ru",
-        "FR" => "fr",
-        "DE" => "de",
-        "ES" => "es",
-        "PT" => "pt",
-        "SA" => "ar",
-        "JP" => "ja",
-        "KR" => "ko",
-        "CN" => "zh-Hans",
-        "VN" => "vi",
-        _ => "en",
-    };
+    // HarfBuzz's tag for a language of the list: its ISO code, Chinese as written in the game (simplified).
+    private static string LanguageTag(string code) => code == "CN" ? "zh-Hans" : Vantrel.Game.Text.AllLanguages.IsoCode(code);
 
     private string languageCode = string.Empty;
 

@@ -32,11 +32,12 @@ public sealed class TestGame : IDisposable
 
     public static GameSettings Settings(string scoreServerUrl = "") => new(BuiltInKey, scoreServerUrl, string.Empty, string.Empty);
 
-    /// <summary>A new process: initial state, settings applied, the saved game loaded from the file.</summary>
-    public void Start()
+    /// <summary>A new process: initial state, settings applied, the saved game loaded from the file (with <c>--lang</c>, when given).</summary>
+    public void Start(string? languageForRun = null)
     {
         Modules.ResetToInitialValues();
         Connect();
+        Modules.languageForRun = languageForRun;
         Modules.LoadDataSave();
     }
 

@@ -20,6 +20,7 @@ public sealed class ShippedTextTests : IDisposable
         "menuNoteHoverboard", "menuNoteKeys", "menuPleaseWait", "menuClickView", "menuSetting", "menuLanguage", "menuBGMusic",
         "menuActionSound", "menuLevelEffect", "menuSkyEffect", "menuSensitivity", "menuSpeedJump", "menuCompititor", "menuCurvedWorld",
         "menuPrivacyPolicy", "menuQuitGame", "menuInforDetail", "menuInforStart", "menuInforEnd", "menuMessageInvite", "menuTitleInvite",
+        "menuReduceMotion", "menuHighContrast",
         "playBonus", "playRoad", "playWinTop", "playLoseTop", "playWinDown", "playLoseDown", "playYouWin", "playYouLose", "playCoins",
         "playWinXTimes", "playBonusTitle", "playBonusButton", "playBonusContent", "playHighScore", "playSwipeLeft", "playSwipeRight",
         "playSwipeUp", "playSwipeDown", "playUseHoverboard", "playUseHoverbike", "playBeginMove", "playSaveMe", "playSetting",
@@ -89,6 +90,40 @@ public sealed class ShippedTextTests : IDisposable
                 Assert.All(list, s => Assert.False(string.IsNullOrWhiteSpace(s), key.name));
             }
         }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void Every_language_translates_every_text_itself(int language)
+    {
+        var table = AllLanguages.table!;
+        var same = new List<string>();
+        var texts = 0;
+        foreach (var (key, items) in table.texts)
+        {
+            for (var i = 0; i < items.Length; i++)
+            {
+                texts++;
+                if (items[i][language] == items[i][0])
+                {
+                    same.Add($"{key}[{i}]");
+                }
+            }
+        }
+
+        // Nothing falls back to English, and only a few texts read the same (the title, a loanword such as JETPACK):
+        // a file copied from English, or a list left short, fails.
+        Assert.Equal(0, table.languages[language].fallbacks);
+        Assert.True(same.Count * 10 < texts, $"{table.languages[language].file}: {same.Count} of {texts} texts are the English ones: {string.Join(", ", same)}");
     }
 
     public static TheoryData<string, int, string> EnglishTexts() => new()

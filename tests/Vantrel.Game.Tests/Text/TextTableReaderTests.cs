@@ -27,7 +27,8 @@ public sealed class TextTableReaderTests : IDisposable
         Assert.Equal(t.Text("heroInfoHoverboard", 0, 1), t.Text("heroInfoHoverboard", Ru, 1));
         Assert.Equal(t.Text("heroInfoHoverboard", 0, 9), t.Text("heroInfoHoverboard", Ru, 9));
         Assert.Equal("Загрузка", t.Text("topLoading", Ru));
-        Assert.Equal(before + 1 - 2, t.languages[Ru].fallbacks);
+        // The text left out, and eight of the ten boards (one null, seven missing); the shipped file falls back nowhere.
+        Assert.Equal(before + 1 + 8, t.languages[Ru].fallbacks);
         Assert.Equal(0, t.languages[0].fallbacks);
     }
 

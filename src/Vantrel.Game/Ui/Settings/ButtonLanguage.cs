@@ -1,0 +1,12 @@
+using Vantrel.Engine;
+
+namespace Vantrel.Game.Ui;
+
+/// <summary>A row of the language list: pressing it picks its language.</summary>
+public sealed class ButtonLanguage : Script
+{
+    public int indexLang;
+    public MessageListLanguage? listLanguageBox;
+
+    public void ClickButton() => listLanguageBox?.ChangeLanguage(indexLang);
+}
