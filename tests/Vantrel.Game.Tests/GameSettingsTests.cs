@@ -19,7 +19,8 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(string.Empty, settings.scoreServerUrl);
         Assert.Equal(string.Empty, settings.linkChangeUrl);
         Assert.Equal(string.Empty, settings.geocodingUrl);
-        Assert.StartsWith("https://", settings.privacyUrl, StringComparison.Ordinal);
+        // No privacy page is published yet: the buttons that would open it stay hidden or greyed until one is set.
+        Assert.Equal(string.Empty, settings.privacyUrl);
     }
 
     [Fact]
