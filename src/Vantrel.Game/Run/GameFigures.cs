@@ -37,6 +37,15 @@ public static class GameFigures
         report.Set("score", best);
         report.Set("coins", coins);
         report.Set("stumbles", RunStats.stumbles);
+        report.Set("continues", RunStats.continues);
+        var pages = new List<KeyValuePair<string, double>>();
+        foreach (var page in RunStats.pagesShown)
+        {
+            pages.Add(new(page.Key, page.Value));
+        }
+
+        pages.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        report.Set("pagesShown", pages);
 
         var deaths = new List<KeyValuePair<string, double>>();
         foreach (var kind in Enum.GetValues<TypeFalling>())

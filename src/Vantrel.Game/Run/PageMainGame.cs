@@ -147,10 +147,16 @@ public sealed class PageMainGame : Script
     public bool CheckNoMessageShow() =>
         !Shown(Modules.mesSaveMeBox) && !Shown(Modules.mesNotEnoughKey) && !Shown(Modules.bonusFirstBox);
 
-    /// <summary>Pauses a run. Until the pause dialog exists the time scale alone stands for it; the next back or pause key resumes.</summary>
+    /// <summary>Pauses a run: the pause dialog where the scene has one, else the time scale alone; the next back or pause key resumes.</summary>
     public void ButtonPauseGameClick()
     {
         if (Modules.statusGame != StatusGame.play || time.timeScale == 0)
+        {
+            return;
+        }
+
+        InputButtonUp();
+        if (Modules.OpenNamed("pause"))
         {
             return;
         }

@@ -116,6 +116,7 @@ public sealed class RunStarter : Script
             chaser.CallAniMenu(chaser.aniIdleStart, 1f);
         }
 
+        RunStats.CountPage(RunStats.PageMenu);
         Modules.OpenRequestedOnMenu();
         if (autoplay || startRequested)
         {
@@ -233,6 +234,18 @@ public sealed class RunStarter : Script
     /// <summary>The run is over: counted once, its coins banked, the track put back, and the menu (or the next run).</summary>
     public void EndRun()
     {
+        FinishRun();
+        Modules.mesSaveMeBox?.SetActive(false);
+        Modules.statusGame = StatusGame.menu;
+        EnterMenu();
+    }
+
+    /// <summary>
+    /// The bookkeeping of a run that is over, once: counted, the resume record, coins, pick-ups and a beaten best saved
+    /// and flushed, the best posted. The menu is left to the caller (a result page may come first).
+    /// </summary>
+    public void FinishRun()
+    {
         if (!runCounted)
         {
             runCounted = true;
@@ -256,10 +269,6 @@ public sealed class RunStarter : Script
                 StartCoroutine(ScoreClient.PostScore(IgnorePostStatus));
             }
         }
-
-        Modules.mesSaveMeBox?.SetActive(false);
-        Modules.statusGame = StatusGame.menu;
-        EnterMenu();
     }
 
     /// <summary>The belongings a run can add to, as they were when play began.</summary>

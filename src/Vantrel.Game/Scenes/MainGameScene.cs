@@ -110,6 +110,7 @@ public static class MainGameScene
         BuildCurvedWorld(world, content.tuning.curved);
 
         GameHud.Build(world);
+        RunEndBuilder.Build(world);
 
         var start = world.CreateObject("MainGameStart").AddComponent<MainGameStart>();
         start.terrain = terrain;

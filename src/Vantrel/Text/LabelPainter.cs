@@ -149,7 +149,9 @@ internal sealed class LabelPainter : IDisposable
             }
         }
 
+        footColor = label.gradientColor is { } foot ? ToRaylib(foot with { a = foot.a * alpha }) : null;
         DrawLines(layout, label.alignment, screen, top, scale, raster, Vector2.Zero, ToRaylib(own), false);
+        footColor = null;
         return true;
     }
 
@@ -171,6 +173,8 @@ internal sealed class LabelPainter : IDisposable
             // Whole pixels for the pen keep the glyphs sharp.
             var penX = MathF.Round(x) + offset.X;
             var baseline = MathF.Round(top + (l * lineStep) + (TextShaper.Baseline * px)) + offset.Y;
+            capTop = baseline - (CapHeight * px);
+            capHeight = CapHeight * px;
             foreach (ref readonly var g in layout.Line(l))
             {
                 var color = forced || g.color == 0 ? own : ToRaylib(Tinted(layout.colors[g.color], own));
@@ -240,8 +244,41 @@ internal sealed class LabelPainter : IDisposable
         var source = new Rectangle(slot.x, slot.y, slot.width, slot.height);
         var x = MathF.Abs(k - 1f) < 0.001f ? MathF.Round(penX) : penX;
         var dest = new Rectangle(x + (slot.left * k), baseline + (slot.top * k), slot.width * k, slot.height * k);
+        if (footColor is { } foot && capHeight > 0f)
+        {
+            DrawBanded(atlas.Page(slot.page), source, dest, color, foot);
+            return;
+        }
+
         Raylib.DrawTexturePro(atlas.Page(slot.page), source, dest, Vector2.Zero, 0f, color);
     }
+
+    // Height of capitals over the font size: a gradient runs from their top to the baseline.
+    private const float CapHeight = 0.72f;
+    private const int GradientBands = 8;
+    private RColor? footColor;
+    private float capTop;
+    private float capHeight;
+
+    /// <summary>A glyph in horizontal bands, each tinted by its height between the capitals' top and the baseline.</summary>
+    private void DrawBanded(Texture2D page, Rectangle source, Rectangle dest, RColor head, RColor foot)
+    {
+        for (var b = 0; b < GradientBands; b++)
+        {
+            var s0 = (float)b / GradientBands;
+            var s1 = (float)(b + 1) / GradientBands;
+            var band = new Rectangle(dest.X, dest.Y + (dest.Height * s0), dest.Width, dest.Height * (s1 - s0));
+            var from = new Rectangle(source.X, source.Y + (source.Height * s0), source.Width, source.Height * (s1 - s0));
+            var f = Math.Clamp((band.Y + (band.Height * 0.5f) - capTop) / capHeight, 0f, 1f);
+            Raylib.DrawTexturePro(page, from, band, Vector2.Zero, 0f, Mix(head, foot, f));
+        }
+    }
+
+    private static RColor Mix(RColor a, RColor b, float f) => new(
+        (byte)MathF.Round(a.R + ((b.R - a.R) * f)),
+        (byte)MathF.Round(a.G + ((b.G - a.G) * f)),
+        (byte)MathF.Round(a.B + ((b.B - a.B) * f)),
+        (byte)MathF.Round(a.A + ((b.A - a.A) * f)));
 
     /// <summary>With no font files at all, raylib's own font still shows the text (unshaped, Latin only).</summary>
     private bool DrawWithoutFonts(Label label, Rectangle screen, float scale)
