@@ -56,6 +56,10 @@ public static class RunEndBuilder
         var banner = UiKit.Canvas(world, "BonusBanner", 0).transform;
         Modules.panelTextEffectBonus = Banner(banner);
 
+        var warmup = dialogs.gameObject.AddComponent<RunEndWarmup>();
+        warmup.parts = [saveMe.gameObject, buyKeys.gameObject, bonus.gameObject, pause.gameObject, pause.countTimeResume!, high.gameObject, Modules.panelTextEffectBonus];
+        warmup.highScore = high;
+
         // Opened by name for pictures and trials; each refuses where the game is not at that point.
         Modules.RegisterOpener(MessagePauseGame.Name, () => pause.ShowMessageBox());
         Modules.RegisterOpener(MessageSaveMe.Name, () => saveMe.Show());
@@ -112,7 +116,7 @@ public static class RunEndBuilder
 
     private static MessageBuyKeys BuyKeys(Transform canvas)
     {
-        var dialog = UiKit.Dialog(canvas, "MesNotEnoughKey", string.Empty, new Vector2(380, 360));
+        var dialog = UiKit.Dialog(canvas, "MesNotEnoughKey", string.Empty, new Vector2(380, 330));
         var obj = dialog.gameObject;
         var body = dialog.body!.transform;
         var script = obj.AddComponent<MessageBuyKeys>();
@@ -177,7 +181,7 @@ public static class RunEndBuilder
 
     private static MessagePauseGame Pause(Transform canvas)
     {
-        var dialog = UiKit.Dialog(canvas, "MesPauseGame", string.Empty, new Vector2(340, 360));
+        var dialog = UiKit.Dialog(canvas, "MesPauseGame", string.Empty, new Vector2(MessagePauseGame.BoxWidth, MessagePauseGame.BoxHeight));
         var obj = dialog.gameObject;
         var body = dialog.body!.transform;
         var script = obj.AddComponent<MessagePauseGame>();

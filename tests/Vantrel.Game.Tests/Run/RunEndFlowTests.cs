@@ -93,10 +93,18 @@ public sealed class RunEndFlowTests
         Assert.True(Offer.tunTime > at);
     }
 
-    [Fact]
-    public void A_tap_beside_the_first_runs_offer_pays_5000_coins_and_board_002_once_and_keeps_them_on_disk()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_beside_the_first_runs_offer_pays_5000_coins_and_board_002_once_and_keeps_them_on_disk(bool boardOwned)
     {
         using var s = Playing(keys: 0, bonusTaken: false);
+        if (boardOwned)
+        {
+            Modules.listSkisUnlock.Add("002");
+            Modules.SaveListSkisUnlock();
+        }
+
         var coins = Modules.totalCoin;
         Crash(s);
         s.Click(new Vector2(8, 8));
@@ -148,10 +156,11 @@ public sealed class RunEndFlowTests
         s.Run(0.5f);
         Assert.Equal(runner, HighScore.myHero!.transform.position);
 
-        // The back key on the page goes on, here to the menu, and the display runner goes.
+        // The back key on the page goes on, here to the menu, and the display runner goes off until the next time.
+        var shown = HighScore.myHero;
         Press(s, Key.Escape);
         Assert.False(Modules.containHighScore.activeInHierarchy);
-        Assert.Null(HighScore.myHero);
+        Assert.False(shown!.activeSelf);
         Assert.Equal(StatusGame.menu, Modules.statusGame);
     }
 
@@ -398,6 +407,35 @@ public sealed class RunEndFlowTests
         Assert.False(BuyKeys.dialog.isOpen);
         Assert.Equal(StatusGame.menu, Modules.statusGame);
         Assert.Equal(1, Modules.totalKey);
+    }
+
+    [Fact]
+    public void The_bonus_road_banner_reads_bonus_road_running_into_orange_and_takes_itself_away()
+    {
+        using var s = Playing(keys: 0);
+        var banner = Modules.panelTextEffectBonus!;
+        Modules.oldTypeMessage = 0;
+
+        Modules.ShowMessageBonusRoad(2);
+        s.Run(0.8f);
+
+        Assert.True(banner.activeSelf);
+        Assert.Equal(2, Modules.oldTypeMessage);
+        var words = banner.transform.GetChild(1);
+        var first = words.GetChild(0).gameObject.GetComponent<Engine.UI.Label>()!;
+        var second = words.GetChild(1).gameObject.GetComponent<Engine.UI.Label>()!;
+        Assert.Equal((Vantrel.Game.Text.AllLanguages.Text(Vantrel.Game.Text.AllLanguages.playBonus), Vantrel.Game.Text.AllLanguages.Text(Vantrel.Game.Text.AllLanguages.playRoad)), (first.text, second.text));
+        Assert.Equal(Vantrel.Game.Scenes.RunEndBuilder.BannerOrange, first.gradientColor);
+        Assert.Equal(Vantrel.Game.Scenes.RunEndBuilder.BannerOrange, second.gradientColor);
+        Assert.Equal(Vantrel.Game.Scenes.RunEndBuilder.BannerState, banner.GetComponent<Engine.Animation.Animator>()!.currentStateName);
+
+        s.Run(Vantrel.Game.Scenes.RunEndBuilder.BannerSeconds);
+        Assert.False(banner.activeSelf);
+
+        // The next bonus road shows it again from its start.
+        Modules.ShowMessageBonusRoad(2);
+        s.Run(0.1f);
+        Assert.True(banner.activeSelf);
     }
 
     /// <summary>A run in play with the given keys; the first-run bonus already taken unless asked.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
@@ -15,6 +16,10 @@ public sealed class MessagePauseGame : Script
 
     /// <summary>The settings dialog's name, which shows the settings button.</summary>
     public const string SettingsName = "settings";
+
+    public const float BoxWidth = 340f;
+    public const float BoxHeight = 286f;
+    public const float BoxHeightWithSettings = 348f;
 
     public GameObject? countTimeResume;
     public GameObject? effectCount;
@@ -40,7 +45,11 @@ public sealed class MessagePauseGame : Script
         }
 
         UpdateLanguages();
-        buttonSetting?.SetActive(Modules.scene.openers.ContainsKey(SettingsName));
+        var settings = Modules.scene.openers.ContainsKey(SettingsName);
+        buttonSetting?.SetActive(settings);
+
+        // The box fits the buttons it shows.
+        dialog.box?.SetCentered(new Vector2(0.5f, 0.5f), new Vector2(BoxWidth, settings ? BoxHeightWithSettings : BoxHeight));
         dialog.Open();
         Modules.CountPageShown(Name);
         time.timeScale = 0f;

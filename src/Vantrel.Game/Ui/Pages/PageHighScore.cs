@@ -20,10 +20,10 @@ public sealed class PageHighScore : Script
     public Label? textTitleHighScore;
     public Label? textTapToContinue;
 
-    /// <summary>Where the display runner starts and where it runs to, relative to the camera: right, up from the ground, ahead.</summary>
-    public Vector3 pointBeginHero = new(-3.2f, 0, 9f);
+    /// <summary>Where the display runner starts and where it runs to, in the camera's frame: right, up, ahead.</summary>
+    public Vector3 pointBeginHero = new(-3.8f, -2.45f, 5.4f);
 
-    public Vector3 pointShowHero = new(0.6f, 0, 5.5f);
+    public Vector3 pointShowHero = new(0f, -2.45f, 5.4f);
 
     /// <summary>Euler angles of the display runner, added to its heading towards where it runs.</summary>
     public Vector3 angleBeginHero = Vector3.Zero;
@@ -37,6 +37,7 @@ public sealed class PageHighScore : Script
     /// <summary>The whole page is the tap area; also pressed by Enter.</summary>
     public Button? buttonTap;
 
+    private string? heroCode;
     private Vector3 heroTarget;
     private Vector3 cameraAt;
     private bool arrived;
@@ -74,7 +75,7 @@ public sealed class PageHighScore : Script
     {
         ChangeAllLanguage();
         textHighScore?.gameObject.GetComponent<EffectUpScore>()?.StartEffect(Modules.totalScore);
-        RemoveHero();
+        HideHero();
         PlaceHero();
     }
 
@@ -134,7 +135,7 @@ public sealed class PageHighScore : Script
 
     public void MovePageOver()
     {
-        RemoveHero();
+        HideHero();
         if (page is not null)
         {
             Modules.scene.pageStack?.Remove(page);
@@ -145,38 +146,72 @@ public sealed class PageHighScore : Script
         Modules.ShowResultsAfterBest();
     }
 
-    private void PlaceHero()
+    /// <summary>
+    /// Makes the display runner of the chosen character, switched off, unless it is made already: a copy of a
+    /// character is large, so it is made with the scene and kept between shows rather than made after every best.
+    /// </summary>
+    public void PrepareHero()
     {
-        var template = FindHero(Modules.codeHeroUse);
-        var cam = world.mainCamera?.transform;
-        if (template is null || cam is null)
+        if (myHero is { isDestroyed: false } && heroCode == Modules.codeHeroUse)
         {
             return;
         }
 
-        // The stopped run's ground under the camera's view, so the runner stands on the track.
-        var ground = Modules.mainCharacter is { isDestroyed: false } main ? main.transform.position.Y : Modules.pointHeroTerrain;
-        var forward = cam.forward with { Y = 0 };
-        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-        var right = new Vector3(forward.Z, 0, -forward.X);
-        Vector3 At(Vector3 local) => (cam.position with { Y = ground + local.Y }) + (right * local.X) + (forward * local.Z);
+        RemoveHero();
+        var template = FindHero(Modules.codeHeroUse);
+        if (template is null)
+        {
+            return;
+        }
+
+        var hero = world.Instantiate(template);
+        hero.name = "HighScoreHero";
+        heroCode = Modules.codeHeroUse;
+        myHero = hero;
+        hero.GetComponent<HeroController>()?.SetupShowMenu(1);
+
+        // Switched on once here, so its parts wake now and not when the page first shows.
+        hero.SetActive(true);
+        hero.SetActive(false);
+    }
+
+    private void PlaceHero()
+    {
+        var cam = world.mainCamera?.transform;
+        PrepareHero();
+        if (cam is null || myHero is null)
+        {
+            return;
+        }
+
+        // In the camera's own frame, so the runner stands in the view wherever the crash left the camera.
+        var right = cam.right;
+        var up = cam.up;
+        var forward = cam.forward;
+        Vector3 At(Vector3 local) => cam.position + (right * local.X) + (up * local.Y) + (forward * local.Z);
         var begin = At(pointBeginHero);
         heroTarget = At(pointShowHero);
         cameraAt = cam.position;
         var way = heroTarget - begin;
         var heading = MathF.Atan2(way.X, way.Z) * (180f / MathF.PI);
 
-        var hero = world.Instantiate(template);
-        hero.name = "HighScoreHero";
+        var hero = myHero;
         hero.transform.position = begin;
         hero.transform.eulerAngles = angleBeginHero + new Vector3(0, heading, 0);
         hero.SetActive(true);
         arrived = false;
-        myHero = hero;
         if (hero.GetComponent<HeroController>() is { } runner)
         {
-            runner.SetupShowMenu(1);
             runner.CallAniMenu(runner.aniRunNormal, 1f, true);
+        }
+    }
+
+    // Its shadow lies on the page and goes with it; both come back with the next show.
+    private void HideHero()
+    {
+        if (myHero is { isDestroyed: false } hero)
+        {
+            hero.SetActive(false);
         }
     }
 
@@ -189,6 +224,7 @@ public sealed class PageHighScore : Script
         }
 
         myHero = null;
+        heroCode = null;
     }
 
     private static GameObject? FindHero(string code)
