@@ -91,12 +91,7 @@ public static class RunEndBuilder
 
         var script = obj.AddComponent<MessageSaveMe>();
         var pay = UiKit.Button(body, "1", script.ButtonSaveMeClick, ButtonStyle.Accent, UiIcons.Key, 58f, "ButtonSaveMe");
-        var owned = UiKit.Row(body, 34f, "TotalKey", 8f);
-        owned.childAlignment = LayoutAlign.Center;
-        UiKit.Flexible(UiKit.Rect(owned.transform, "Left"));
-        UiKit.Length(UiKit.Icon(owned.transform, UiIcons.Key, 26f, "IconKeyOwned"), 30f);
-        var ownedText = UiKit.Length(UiKit.Text(owned.transform, "0", Theme.HeadingSize, Theme.Text, TextAnchor.Left, "TotalTextKey"), 90f);
-        UiKit.Flexible(UiKit.Rect(owned.transform, "Right"));
+        var ownedText = KeysOwned(body, 34f, 26f, Theme.HeadingSize, "TotalTextKey");
 
         script.dialog = dialog;
         script.iconCooldown = pie;
@@ -107,10 +102,7 @@ public static class RunEndBuilder
         script.panelOutside = outsideButton;
         outsideButton.onClick += script.PanelOutsideClick;
 
-        dialog.closesOnBack = false;
-        var modal = obj.GetComponent<Modal>()!;
-        modal.defaultButton = pay;
-        modal.onCancel += script.PanelOutsideClick;
+        Answers(dialog, pay, script.PanelOutsideClick);
         return script;
     }
 
@@ -121,15 +113,8 @@ public static class RunEndBuilder
         var body = dialog.body!.transform;
         var script = obj.AddComponent<MessageBuyKeys>();
 
-        var owned = UiKit.Row(body, 44f, "TotalKey", 8f);
-        UiKit.Flexible(UiKit.Rect(owned.transform, "Left"));
-        UiKit.Length(UiKit.Icon(owned.transform, UiIcons.Key, 34f, "IconKey"), 38f);
-        var ownedText = UiKit.Length(UiKit.Text(owned.transform, "0", Theme.TitleSize, Theme.Text, TextAnchor.Left, "TextTotalKey"), 90f);
-        UiKit.Flexible(UiKit.Rect(owned.transform, "Right"));
-
-        var note = UiKit.Text(body, string.Empty, Theme.BodySize, Theme.TextDim, TextAnchor.Center, "TextNote");
-        note.wrap = true;
-        UiKit.Length(note, 56f);
+        var ownedText = KeysOwned(body, 44f, 34f, Theme.TitleSize, "TextTotalKey");
+        var note = Wrapped(body, Theme.TextDim, 56f, "TextNote");
 
         var apply = UiKit.Button(body, Text.AllLanguages.Text(Text.AllLanguages.menuGetKeys), script.ButtonApply, ButtonStyle.Accent, UiIcons.Key, Theme.ButtonHeight, "ButtonApply");
         var cancel = UiKit.Button(body, Text.AllLanguages.Text(Text.AllLanguages.menuCancel), script.ButtonCancel, ButtonStyle.Secondary, null, Theme.ButtonHeight, "ButtonCancel");
@@ -141,10 +126,7 @@ public static class RunEndBuilder
         script.buttonApply = apply;
         script.buttonCancel = cancel;
 
-        dialog.closesOnBack = false;
-        var modal = obj.GetComponent<Modal>()!;
-        modal.defaultButton = apply;
-        modal.onCancel += script.ButtonCancel;
+        Answers(dialog, apply, script.ButtonCancel);
         return script;
     }
 
@@ -161,9 +143,7 @@ public static class RunEndBuilder
         UiKit.Length(UiKit.Icon(gifts.transform, UiIcons.Board, 72f, "IconBoard"), 150f);
         UiKit.Flexible(UiKit.Rect(gifts.transform, "Right"));
 
-        var content = UiKit.Text(body, string.Empty, Theme.BodySize, Theme.Text, TextAnchor.Center, "TextContent");
-        content.wrap = true;
-        UiKit.Length(content, 96f);
+        var content = Wrapped(body, Theme.Text, 96f, "TextContent");
         var close = UiKit.Button(body, string.Empty, script.ButtonCloseBox, ButtonStyle.Accent, null, Theme.ButtonHeight, "ButtonClose");
 
         script.dialog = dialog;
@@ -172,10 +152,7 @@ public static class RunEndBuilder
         script.textButton = close.gameObject.GetComponentInChildren<Label>(true);
         script.buttonClose = close;
 
-        dialog.closesOnBack = false;
-        var modal = obj.GetComponent<Modal>()!;
-        modal.defaultButton = close;
-        modal.onCancel += script.ButtonCloseBox;
+        Answers(dialog, close, script.ButtonCloseBox);
         return script;
     }
 
@@ -207,15 +184,39 @@ public static class RunEndBuilder
         script.buttonResume = resume;
         script.buttonHome = home;
 
-        dialog.closesOnBack = false;
-        var modal = obj.GetComponent<Modal>()!;
-        modal.defaultButton = resume;
-        modal.onCancel += script.ButtonCloseClick;
+        Answers(dialog, resume, script.ButtonCloseClick);
 
         var (box, template) = CountDown(canvas);
         script.countTimeResume = box;
         script.effectCount = template;
         return script;
+    }
+
+    /// <summary>Enter presses the dialog's main button; the back key does what the dialog says it means, not a plain close.</summary>
+    private static void Answers(Dialog dialog, Button main, Action back)
+    {
+        dialog.closesOnBack = false;
+        var modal = dialog.gameObject.GetComponent<Modal>()!;
+        modal.defaultButton = main;
+        modal.onCancel += back;
+    }
+
+    /// <summary>A centred row: the key icon and the number of keys owned.</summary>
+    private static Label KeysOwned(Transform body, float height, float icon, float textSize, string name)
+    {
+        var row = UiKit.Row(body, height, "TotalKey", 8f);
+        UiKit.Flexible(UiKit.Rect(row.transform, "Left"));
+        UiKit.Length(UiKit.Icon(row.transform, UiIcons.Key, icon, "IconKeyOwned"), icon + 4f);
+        var number = UiKit.Length(UiKit.Text(row.transform, "0", textSize, Theme.Text, TextAnchor.Left, name), 90f);
+        UiKit.Flexible(UiKit.Rect(row.transform, "Right"));
+        return number;
+    }
+
+    private static Label Wrapped(Transform body, Color color, float length, string name)
+    {
+        var label = UiKit.Text(body, string.Empty, Theme.BodySize, color, TextAnchor.Center, name);
+        label.wrap = true;
+        return UiKit.Length(label, length);
     }
 
     /// <summary>The resume count-down: a box that holds the pointer and keys while it counts, and the number's template.</summary>

@@ -36,6 +36,12 @@ public sealed class MessageSaveMe : Script
     /// <summary>Opens the offer and starts its count-down.</summary>
     public void Show()
     {
+        // A second crash while the offer is up (a bounce-back into a barrier) does not give the player more time.
+        if (mesShow)
+        {
+            return;
+        }
+
         dialog?.Open();
         Modules.CountPageShown(Name);
         StartShowMessage();
