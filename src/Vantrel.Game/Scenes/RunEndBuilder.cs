@@ -325,7 +325,7 @@ public static class RunEndBuilder
     private static GameObject Banner(Transform canvas)
     {
         var root = UiKit.Rect(canvas, "PanelTextEffectBonus");
-        root.SetCentered(new Vector2(0.5f, 0.66f), new Vector2(520, 120));
+        root.SetCentered(new Vector2(0.5f, 0.66f), new Vector2(440, 110));
         var obj = root.gameObject;
 
         var ribbon = UiKit.Rect(obj.transform, "BannerRibbon");
@@ -338,10 +338,10 @@ public static class RunEndBuilder
 
         var words = UiKit.Rect(obj.transform, "BannerWords");
         words.SetStretched();
-        var first = UiKit.Text(words.transform, string.Empty, 62f, Theme.Accent, TextAnchor.Right, "TextBonus");
+        var first = UiKit.Text(words.transform, string.Empty, 56f, Theme.Accent, TextAnchor.Right, "TextBonus");
         first.gameObject.GetComponent<UIRect>()!.anchorMax = new Vector2(0.5f, 1f);
         first.gameObject.GetComponent<UIRect>()!.offsetMax = new Vector2(-10f, 0);
-        var second = UiKit.Text(words.transform, string.Empty, 62f, Theme.Accent, TextAnchor.Left, "TextRoad");
+        var second = UiKit.Text(words.transform, string.Empty, 56f, Theme.Accent, TextAnchor.Left, "TextRoad");
         second.gameObject.GetComponent<UIRect>()!.anchorMin = new Vector2(0.5f, 0f);
         second.gameObject.GetComponent<UIRect>()!.offsetMin = new Vector2(10f, 0);
         first.fontSlot = 0;
@@ -351,7 +351,7 @@ public static class RunEndBuilder
         var t = BannerSeconds;
         run.AddCurve("BannerRibbon", AnimationChannel.LocalScale, new Keyframe3(0, new Vector3(0f, 0.6f, 1)), new Keyframe3(0.25f, new Vector3(1.06f, 1f, 1)), new Keyframe3(0.35f, new Vector3(1f, 1f, 1)), new Keyframe3(t - 0.3f, new Vector3(1f, 1f, 1)), new Keyframe3(t, new Vector3(1.1f, 0f, 1)));
         run.AddCurve("BannerRibbon", AnimationChannel.Alpha, new Keyframe3(0, new Vector3(0.92f, 0, 0)), new Keyframe3(t - 0.3f, new Vector3(0.92f, 0, 0)), new Keyframe3(t, new Vector3(0f, 0, 0)));
-        run.AddCurve("BannerWords", AnimationChannel.LocalScale, new Keyframe3(0, new Vector3(2.2f, 2.2f, 1)), new Keyframe3(0.2f, new Vector3(2.2f, 2.2f, 1)), new Keyframe3(0.42f, new Vector3(0.92f, 0.92f, 1)), new Keyframe3(0.55f, new Vector3(1f, 1f, 1)), new Keyframe3(t - 0.3f, new Vector3(1.05f, 1.05f, 1)), new Keyframe3(t, new Vector3(1.4f, 1.4f, 1)));
+        run.AddCurve("BannerWords", AnimationChannel.LocalScale, new Keyframe3(0, new Vector3(1.7f, 1.7f, 1)), new Keyframe3(0.2f, new Vector3(1.7f, 1.7f, 1)), new Keyframe3(0.42f, new Vector3(0.92f, 0.92f, 1)), new Keyframe3(0.55f, new Vector3(1f, 1f, 1)), new Keyframe3(t - 0.3f, new Vector3(1.05f, 1.05f, 1)), new Keyframe3(t, new Vector3(1.4f, 1.4f, 1)));
         foreach (var word in new[] { "TextBonus", "TextRoad" })
         {
             run.AddCurve(word, AnimationChannel.Alpha, new Keyframe3(0, new Vector3(0f, 0, 0)), new Keyframe3(0.2f, new Vector3(0f, 0, 0)), new Keyframe3(0.4f, new Vector3(1f, 0, 0)), new Keyframe3(t - 0.3f, new Vector3(1f, 0, 0)), new Keyframe3(t, new Vector3(0f, 0, 0)));

@@ -263,13 +263,27 @@ internal sealed class LabelPainter : IDisposable
     /// <summary>A glyph in horizontal bands, each tinted by its height between the capitals' top and the baseline.</summary>
     private void DrawBanded(Texture2D page, Rectangle source, Rectangle dest, RColor head, RColor foot)
     {
+        if (dest.Height <= 0f)
+        {
+            return;
+        }
+
+        // Band edges on whole pixels, so no row is drawn twice (a seam) or left out.
+        var top = MathF.Round(dest.Y);
+        var bottom = MathF.Round(dest.Y + dest.Height);
+        var perPixel = source.Height / dest.Height;
         for (var b = 0; b < GradientBands; b++)
         {
-            var s0 = (float)b / GradientBands;
-            var s1 = (float)(b + 1) / GradientBands;
-            var band = new Rectangle(dest.X, dest.Y + (dest.Height * s0), dest.Width, dest.Height * (s1 - s0));
-            var from = new Rectangle(source.X, source.Y + (source.Height * s0), source.Width, source.Height * (s1 - s0));
-            var f = Math.Clamp((band.Y + (band.Height * 0.5f) - capTop) / capHeight, 0f, 1f);
+            var y0 = MathF.Round(top + ((bottom - top) * b / GradientBands));
+            var y1 = MathF.Round(top + ((bottom - top) * (b + 1) / GradientBands));
+            if (y1 <= y0)
+            {
+                continue;
+            }
+
+            var band = new Rectangle(dest.X, y0, dest.Width, y1 - y0);
+            var from = new Rectangle(source.X, source.Y + ((y0 - dest.Y) * perPixel), source.Width, (y1 - y0) * perPixel);
+            var f = Math.Clamp((y0 + ((y1 - y0) * 0.5f) - capTop) / capHeight, 0f, 1f);
             Raylib.DrawTexturePro(page, from, band, Vector2.Zero, 0f, Mix(head, foot, f));
         }
     }
