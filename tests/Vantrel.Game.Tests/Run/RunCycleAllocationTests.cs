@@ -16,7 +16,9 @@ public sealed class RunCycleAllocationTests
         using var s = new RunStarterStage(autoplay: true);
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 4f));
 
-        // No keys and the bonus taken: the offer runs out, the run ends and the bot starts the next from the menu.
+        // No keys and the bonus taken: the offer runs out, the run ends and the bot starts the next from the menu
+        // (the result pages of other parts, measured with those parts, are left out).
+        s.WithoutResultPages();
         Modules.totalKey = 0;
         Modules.bonusFirst = 1;
         for (var warm = 0; warm < 2; warm++)

@@ -442,6 +442,9 @@ public sealed class RunEndFlowTests
     private static RunStarterStage Playing(int keys, bool bonusTaken = true)
     {
         var s = new RunStarterStage();
+
+        // The tests that want a result page after the run register their own.
+        s.WithoutResultPages();
         Modules.bonusFirst = bonusTaken ? 1 : 0;
         Assert.True(s.starter.StartRun());
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 4f));

@@ -74,6 +74,7 @@ public sealed class RunStarterTests
     public void When_the_offer_runs_out_the_run_is_counted_its_coins_banked_and_the_bot_starts_the_next()
     {
         using var s = new RunStarterStage(autoplay: true);
+        s.WithoutResultPages();
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 4f));
         Modules.totalKey = 0;
         Modules.bonusFirst = 1;
@@ -109,6 +110,7 @@ public sealed class RunStarterTests
     public void Without_the_bot_a_run_end_returns_to_the_menu_and_is_counted_once()
     {
         using var s = new RunStarterStage();
+        s.WithoutResultPages();
         s.starter.StartRun();
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 3f));
 
@@ -137,6 +139,7 @@ public sealed class RunStarterTests
     public void A_start_asked_for_while_a_run_ends_is_taken_up_at_the_menu()
     {
         using var s = new RunStarterStage();
+        s.WithoutResultPages();
         s.starter.StartRun();
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 3f));
         Modules.statusGame = StatusGame.over;
