@@ -337,6 +337,7 @@ public sealed class RunEndFlowTests
         var other = Vantrel.Game.Ui.UiKit.Page(canvas.transform, "PageOther");
         stack.Show(under);
         stack.Show(other);
+        var depth = stack.depth;
         Press(s, Key.P);
         Assert.True(Modules.pausePage!.dialog!.isOpen);
 
@@ -345,7 +346,7 @@ public sealed class RunEndFlowTests
         Assert.False(Modules.pausePage.dialog.isOpen);
         Assert.True(Modules.pausePage.countTimeResume!.activeSelf);
         Assert.Same(other, stack.current);
-        Assert.Equal(2, stack.depth);
+        Assert.Equal(depth, stack.depth);
         Assert.True(other.gameObject.activeSelf);
     }
 
