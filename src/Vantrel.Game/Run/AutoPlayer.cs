@@ -83,8 +83,11 @@ public sealed class AutoPlayer : Script
     /// <summary>Seconds the new-best page is watched before the tap, so its count-up and runner are seen.</summary>
     public float highScoreWatch = 2f;
 
-    /// <summary>Seconds a result page of another part of the game is left up before the bot goes back to the menu.</summary>
-    public float resultPageWait = 3f;
+    /// <summary>
+    /// Seconds a result page of another part may hold the game before the bot leaves it for the menu: those pages play
+    /// themselves through when a bot plays, so this is only the way out of one that does not.
+    /// </summary>
+    public float resultPageWait = 20f;
 
     /// <summary>Continues the bot paid for.</summary>
     public int continuesPaid;
@@ -94,12 +97,12 @@ public sealed class AutoPlayer : Script
     private double seenSince;
     private double seenDelay;
 
+    // The bot taps play on the menu itself, after a pause, rather than the menu starting the run at once.
     protected override void Start()
     {
-        // The bot taps play on the menu itself, after a pause, rather than the menu starting the run at once.
         if (runStarter is not null)
         {
-            runStarter.autoplay = false;
+            runStarter.startsOnMenu = false;
         }
     }
 
@@ -113,9 +116,9 @@ public sealed class AutoPlayer : Script
         }
 
         runStarter ??= page.runStarter;
-        if (runStarter is { autoplay: true })
+        if (runStarter is { startsOnMenu: true })
         {
-            runStarter.autoplay = false;
+            runStarter.startsOnMenu = false;
         }
 
         if (ThroughPages())

@@ -38,8 +38,11 @@ public sealed class RunStarter : Script
     /// <summary>Seconds after the start of the intro the patrol car is taken away.</summary>
     public float timeHideCarPolice = 5f;
 
-    /// <summary>Starts the next run as soon as the menu is back (a bot plays).</summary>
+    /// <summary>A bot plays: the next run starts as soon as the menu is back, unless the bot taps play itself.</summary>
     public bool autoplay;
+
+    /// <summary>With <see cref="autoplay"/>, the menu starts the next run at once; the bot turns this off to tap play after a pause.</summary>
+    public bool startsOnMenu = true;
 
     /// <summary>A run start asked for while one was still ending; taken up at the menu.</summary>
     public bool startRequested;
@@ -118,7 +121,7 @@ public sealed class RunStarter : Script
 
         RunStats.CountPage(RunStats.PageMenu);
         Modules.OpenRequestedOnMenu();
-        if (autoplay || startRequested)
+        if ((autoplay && startsOnMenu) || startRequested)
         {
             StartRun();
         }
