@@ -56,15 +56,6 @@ public sealed class PageStack : Script
         Show(page);
     }
 
-    /// <summary>Takes a page out of the way back and hides it, showing nothing in its place (a result page moving on).</summary>
-    public void Remove(Page page)
-    {
-        if (pages.Remove(page))
-        {
-            page.gameObject.SetActive(false);
-        }
-    }
-
     /// <summary>Goes back a page; false on the first page.</summary>
     public bool Back()
     {

@@ -42,19 +42,22 @@ public sealed class PageHighScore : Script
     private Vector3 cameraAt;
     private bool arrived;
 
-    /// <summary>Shows the page in front of the run's display.</summary>
+    /// <summary>
+    /// Shows the page over the stopped run, which stays in view behind it: the page is a layer in front of the main
+    /// page (holding the pointer and keys like a dialog), not one that takes its place in the page stack.
+    /// </summary>
     public void Show()
     {
-        Modules.containMainGame?.SetActive(false);
         Modules.CountPageShown(Name);
-        if (page is null)
+        gameObject.SetActive(true);
+        if (page is not null)
         {
-            gameObject.SetActive(true);
-            CallStart();
-            return;
+            page.CallStart();
         }
-
-        Modules.ShowPage(gameObject);
+        else
+        {
+            CallStart();
+        }
     }
 
     protected override void Awake()
@@ -136,13 +139,7 @@ public sealed class PageHighScore : Script
     public void MovePageOver()
     {
         HideHero();
-        if (page is not null)
-        {
-            Modules.scene.pageStack?.Remove(page);
-        }
-
         gameObject.SetActive(false);
-        Modules.containMainGame?.SetActive(true);
         Modules.ShowResultsAfterBest();
     }
 
