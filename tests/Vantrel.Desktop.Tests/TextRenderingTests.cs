@@ -214,6 +214,42 @@ public sealed class TextRenderingTests(GlFixture gl)
         Assert.True(ink > 50, $"{ink} lit pixels");
     }
 
+    [SkippableFact]
+    public void A_gradient_label_runs_from_its_colour_at_the_top_into_the_gradient_colour_at_the_foot_steadily_with_no_gap()
+    {
+        gl.RequireDisplay();
+        var world = TestScenes.Empty();
+        var label = TestScenes.Label(Canvas(world), "IIII", Vector2.Zero, Vector2.One, fontSize: 80f);
+        label.outline = false;
+        label.color = Color.White;
+        label.gradientColor = new Color(1f, 0f, 0f, 1f);
+        label.font = new Engine.UI.Font("Noto Sans", false, "EN");
+        var px = gl.Render(world, Width, Height);
+
+        var (top, bottom) = InkRows(px);
+        Assert.True(bottom - top > 30, $"ink rows {top} to {bottom}");
+        var (count, minX, maxX) = px.Where(p => p.R > 200 && p.B < 60);
+        Assert.True(count > 0, "no red at the foot");
+
+        // Down the middle of a stroke the green falls row by row and never climbs back, and no row is left out.
+        var x = -1;
+        for (var c = minX; c <= maxX && x < 0; c++)
+        {
+            if (px[c, (top + bottom) / 2].R > 200)
+            {
+                x = c + 2;
+            }
+        }
+
+        Assert.True(px[x, top + 2].G > 170, px.Describe(x, top + 2));
+        Assert.True(px[x, bottom - 2].G < 80, px.Describe(x, bottom - 2));
+        for (var y = top + 2; y < bottom - 2; y++)
+        {
+            Assert.True(px[x, y + 1].G <= px[x, y].G + 6, $"seam: {px.Describe(x, y)} then {px.Describe(x, y + 1)}");
+            Assert.True(px[x, y].R > 200, $"a gap in the stroke: {px.Describe(x, y)}");
+        }
+    }
+
     private static Canvas Canvas(World world)
     {
         // One unit a pixel: the canvas fits the target exactly.

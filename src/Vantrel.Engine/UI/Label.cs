@@ -104,6 +104,11 @@ public sealed class Label : Behaviour
 
     public Color color { get; set; } = Color.White;
 
+    /// <summary>
+    /// The colour the letters run into at their foot, from <see cref="color"/> at their top; null for one colour.
+    /// </summary>
+    public Color? gradientColor { get; set; }
+
     public TextAnchor alignment { get; set; }
 
     public VerticalAnchor verticalAlignment { get; set; }

@@ -3,6 +3,7 @@ using Vantrel.Engine.Input;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
+using Vantrel.Game.Ui.Pages;
 
 namespace Vantrel.Game.Run;
 
@@ -74,13 +75,39 @@ public sealed class AutoPlayer : Script
 
     public BotSight view => sight;
 
+    /// <summary>Seconds, least and most, a player takes to press a page's button once it shows.</summary>
+    public float pageDelayMin = 0.6f;
+
+    public float pageDelayMax = 1.4f;
+
+    /// <summary>Seconds the new-best page is watched before the tap, so its count-up and runner are seen.</summary>
+    public float highScoreWatch = 2f;
+
+    /// <summary>
+    /// Seconds a result page of another part may hold the game before the bot leaves it for the menu: those pages play
+    /// themselves through when a bot plays, so this is only the way out of one that does not.
+    /// </summary>
+    public float resultPageWait = 20f;
+
+    /// <summary>Continues the bot paid for.</summary>
+    public int continuesPaid;
+
+    // What the bot sees shown now, and since when (unscaled seconds), so it answers after a player's pause.
+    private object? seen;
+    private double seenSince;
+    private double seenDelay;
+
+    // The bot taps play on the menu itself, after a pause, rather than the menu starting the run at once.
+    protected override void Start()
+    {
+        if (runStarter is not null)
+        {
+            runStarter.startsOnMenu = false;
+        }
+    }
+
     protected override void Update()
     {
-        if (time.timeScale == 0)
-        {
-            return;
-        }
-
         page ??= Modules.pageMainGame;
         if (page is null || page.isDestroyed)
         {
@@ -89,11 +116,27 @@ public sealed class AutoPlayer : Script
         }
 
         runStarter ??= page.runStarter;
+        if (runStarter is { startsOnMenu: true })
+        {
+            runStarter.startsOnMenu = false;
+        }
+
+        if (ThroughPages())
+        {
+            hasPending = false;
+            return;
+        }
+
+        if (time.timeScale == 0)
+        {
+            return;
+        }
+
         if (Modules.statusGame == StatusGame.menu)
         {
             hasPending = false;
             Missions.GoalBot.ApplyOffered();
-            if (time.timeAsDouble - lastStart >= startInterval && page.CheckNoMessageShow())
+            if (Waited(page, startInterval) && page.CheckNoMessageShow())
             {
                 lastStart = time.timeAsDouble;
                 runsStarted++;
@@ -101,6 +144,11 @@ public sealed class AutoPlayer : Script
             }
 
             return;
+        }
+
+        if (ReferenceEquals(seen, page))
+        {
+            seen = null;
         }
 
         if (Modules.statusGame != StatusGame.play)
@@ -159,6 +207,111 @@ public sealed class AutoPlayer : Script
         }
 
         Think(hero);
+    }
+
+    /// <summary>
+    /// Answers what the run's end shows, through the buttons a player would press: pays a continue it can afford,
+    /// lets the offer pass otherwise, closes the bonus, taps through the new-best page, resumes a pause, and leaves a
+    /// result page of another part for the menu. True while a page or dialog holds the game.
+    /// </summary>
+    private bool ThroughPages()
+    {
+        if (Modules.mesSaveMeBox?.GetComponent<MessageSaveMe>() is { mesShow: true } offer)
+        {
+            if (Modules.totalKey >= Modules.PriceReborn() && Waited(offer, Delay()) && offer.buttonSaveMe is { } pay)
+            {
+                continuesPaid++;
+                pay.Click();
+            }
+
+            return true;
+        }
+
+        if (Modules.mesNotEnoughKey?.GetComponent<MessageBuyKeys>() is { dialog.isOpen: true } buyKeys)
+        {
+            if (!buyKeys.waitingVideo && Waited(buyKeys, Delay()))
+            {
+                buyKeys.buttonCancel?.Click();
+            }
+
+            return true;
+        }
+
+        if (Modules.bonusFirstBox?.GetComponent<MessageBonusFirst>() is { dialog.isOpen: true } bonus)
+        {
+            if (Waited(bonus, Delay()))
+            {
+                bonus.buttonClose?.Click();
+            }
+
+            return true;
+        }
+
+        if (Modules.containHighScore is { activeInHierarchy: true } high && high.GetComponent<PageHighScore>() is { } best)
+        {
+            if (Waited(best, highScoreWatch))
+            {
+                best.buttonTap?.Click();
+            }
+
+            return true;
+        }
+
+        if (Modules.pausePage is { dialog.isOpen: true } pause)
+        {
+            if (Waited(pause, Delay()))
+            {
+                pause.buttonResume?.Click();
+            }
+
+            return true;
+        }
+
+        if (Modules.resultsShown)
+        {
+            // A result page of another part: its Play and Home buttons lead back to the main page.
+            if (Waited(Modules.scene, resultPageWait))
+            {
+                Modules.LeaveToMainPage();
+            }
+
+            return true;
+        }
+
+        // The menu's wait goes on; anything else seen before is gone.
+        if (!ReferenceEquals(seen, page))
+        {
+            seen = null;
+        }
+
+        return false;
+    }
+
+    /// <summary>True once <paramref name="shown"/> has been seen for <paramref name="seconds"/>; a new sight restarts the wait.</summary>
+    private bool Waited(object shown, double seconds)
+    {
+        var now = time.unscaledTimeAsDouble;
+        if (!ReferenceEquals(seen, shown))
+        {
+            seen = shown;
+            seenSince = now;
+            seenDelay = seconds;
+            return false;
+        }
+
+        if (now - seenSince < seenDelay)
+        {
+            return false;
+        }
+
+        seen = null;
+        return true;
+    }
+
+    private double Delay()
+    {
+        lapses ??= new Random(Modules.random.Next());
+        return pageDelayMin + (lapses.NextDouble() * (pageDelayMax - pageDelayMin));
     }
 
     private void Think(HeroController runner)

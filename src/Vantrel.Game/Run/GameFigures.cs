@@ -39,6 +39,15 @@ public static class GameFigures
         report.Set("stumbles", RunStats.stumbles);
         report.Set("missionsCompleted", Missions.GoalStats.missionsCompleted);
         report.Set("challengesCompleted", Missions.GoalStats.challengesCompleted);
+        report.Set("continues", RunStats.continues);
+        var pages = new List<KeyValuePair<string, double>>();
+        foreach (var page in RunStats.pagesShown)
+        {
+            pages.Add(new(page.Key, page.Value));
+        }
+
+        pages.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        report.Set("pagesShown", pages);
 
         var deaths = new List<KeyValuePair<string, double>>();
         foreach (var kind in Enum.GetValues<TypeFalling>())

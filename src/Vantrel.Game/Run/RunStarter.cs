@@ -38,8 +38,11 @@ public sealed class RunStarter : Script
     /// <summary>Seconds after the start of the intro the patrol car is taken away.</summary>
     public float timeHideCarPolice = 5f;
 
-    /// <summary>Starts the next run as soon as the menu is back (a bot plays).</summary>
+    /// <summary>A bot plays: the next run starts as soon as the menu is back, unless the bot taps play itself.</summary>
     public bool autoplay;
+
+    /// <summary>With <see cref="autoplay"/>, the menu starts the next run at once; the bot turns this off to tap play after a pause.</summary>
+    public bool startsOnMenu = true;
 
     /// <summary>A run start asked for while one was still ending; taken up at the menu.</summary>
     public bool startRequested;
@@ -135,10 +138,11 @@ public sealed class RunStarter : Script
     /// <summary>Once the menu stands: the goal dialogs, the page named on the command line, and the next run when a bot plays or one was asked for.</summary>
     public void AfterMenu()
     {
+        RunStats.CountPage(RunStats.PageMenu);
         Modules.RefreshGoalDialogs();
         Modules.OpenRequestedOnMenu();
         _ = autoplay && BotShopper.Shop();
-        if (autoplay || startRequested)
+        if ((autoplay && startsOnMenu) || startRequested)
         {
             StartRun();
         }
@@ -261,6 +265,18 @@ public sealed class RunStarter : Script
     /// <summary>The run is over: counted once, its coins banked, the track put back, and the menu (or the next run).</summary>
     public void EndRun()
     {
+        FinishRun();
+        Modules.mesSaveMeBox?.SetActive(false);
+        Modules.statusGame = StatusGame.menu;
+        EnterMenu();
+    }
+
+    /// <summary>
+    /// The bookkeeping of a run that is over, once: counted, the resume record, coins, pick-ups and a beaten best saved
+    /// and flushed, the best posted. The menu is left to the caller (a result page may come first).
+    /// </summary>
+    public void FinishRun()
+    {
         if (!runCounted)
         {
             runCounted = true;
@@ -284,10 +300,6 @@ public sealed class RunStarter : Script
                 StartCoroutine(ScoreClient.PostScore(IgnorePostStatus));
             }
         }
-
-        Modules.mesSaveMeBox?.SetActive(false);
-        Modules.statusGame = StatusGame.menu;
-        EnterMenu();
     }
 
     /// <summary>The belongings a run can add to, as they were when play began.</summary>

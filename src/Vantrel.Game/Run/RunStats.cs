@@ -21,6 +21,9 @@ public static class RunStats
         TypeItems.roadBonus,
     ];
 
+    /// <summary>The menu's name among the pages shown.</summary>
+    public const string PageMenu = "menu";
+
     public static int runs;
     public static double totalRunSeconds;
     public static double bestScore;
@@ -29,6 +32,12 @@ public static class RunStats
     public static int stumbles;
     public static readonly int[] deaths = new int[4];
     public static readonly int[] powerUps = new int[Enum.GetValues<TypeItems>().Length];
+
+    /// <summary>Continues paid for.</summary>
+    public static int continues;
+
+    /// <summary>Times each page or dialog was shown, by its name (the names it is opened by).</summary>
+    public static readonly Dictionary<string, int> pagesShown = new(16, StringComparer.Ordinal);
 
     public static double meanRunSeconds => runs == 0 ? 0 : totalRunSeconds / runs;
 
@@ -42,7 +51,13 @@ public static class RunStats
         stumbles = 0;
         Array.Clear(deaths);
         Array.Clear(powerUps);
+        continues = 0;
+        pagesShown.Clear();
     }
+
+    public static void CountContinue() => continues++;
+
+    public static void CountPage(string name) => pagesShown[name] = pagesShown.GetValueOrDefault(name) + 1;
 
     public static void CountDeath(TypeFalling kind) => deaths[(int)kind]++;
 

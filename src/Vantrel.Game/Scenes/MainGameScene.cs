@@ -115,6 +115,7 @@ public static class MainGameScene
         RewardedVideoBuilder.Build(world);
         ProgressionPages.Build(world);
         SettingsBuilder.Build(world);
+        RunEndBuilder.Build(world);
 
         var start = world.CreateObject("MainGameStart").AddComponent<MainGameStart>();
         start.terrain = terrain;

@@ -81,6 +81,8 @@ public static partial class Modules
         balloonOverRoof = false;
         oldTypeMessage = 2;
         stepGuide = 0;
+        runEndTaken = false;
+        gameOverHandled = false;
 
         // Power-ups on the runner; the pairs are the duration bounds in seconds at upgrade level 0.
         useSkis = false;

@@ -23,6 +23,7 @@ public static partial class Modules
         scorePlayer = 0f;
         xPointPlayer = 1;
         numberXpoint = 1;
+
         useSkis = false;
         usePower = false;
         useMagnet = false;
@@ -35,7 +36,6 @@ public static partial class Modules
         distanceEnemy = 1;
         timeSaveMe = 0;
         totalMysteryBox = 0;
-        balloonOverRoof = false;
         pitchCoin = 0.95f;
         oldTime = 0f;
         showScorePlay = false;
@@ -46,13 +46,20 @@ public static partial class Modules
 
         // Rivals are never recorded: emptied before every run, the target is the player's own best.
         Online.LoadListEnemy.CallStart();
+        balloonOverRoof = false;
+        runEndTaken = false;
+        gameOverHandled = false;
 
         panelCrackGlass?.SetActive(false);
         panelHighScoreNow?.SetActive(false);
         panelBonus?.SetActive(false);
         panelBGEffectBonus?.SetActive(false);
         panelTextEffectBonus?.SetActive(false);
+
+        // Whatever the last run left open of the run's dialogs goes with it.
         mesSaveMeBox?.SetActive(false);
+        mesNotEnoughKey?.SetActive(false);
+        bonusFirstBox?.SetActive(false);
 
         if (gameGuide == "YES")
         {
@@ -80,6 +87,8 @@ public static partial class Modules
         }
 
         panelGameGuide?.SetActive(false);
+
+        // The boost buttons are made once and only hidden; the timer panels are copies.
         HideButtonItemBuys();
         DestroyChildren(containMesItems);
         if (textXPointPlay is not null)
@@ -89,12 +98,10 @@ public static partial class Modules
 
         textCoinPlay?.SetNumber(0);
         poolOthers?.GetComponent<HighItemsController>()?.ResetAllItems();
+        startViewOnline = false;
     }
 
-    /// <summary>Ends the run without the continue offer.</summary>
-    public static void HandleGameOver() => ActiveRunStarter()?.EndRun();
-
-    /// <summary>The continue offer is due after a crash; until the dialog exists the run ends at once.</summary>
+    /// <summary>The continue offer is due after a crash: the continue dialog, or the end of the run when the scene has none.</summary>
     public static void OfferContinue()
     {
         if (statusGame != StatusGame.over)
@@ -102,16 +109,25 @@ public static partial class Modules
             return;
         }
 
-        ActiveRunStarter()?.EndRun();
+        if (mesSaveMeBox?.GetComponent<Ui.Pages.MessageSaveMe>() is { } offer)
+        {
+            offer.Show();
+            return;
+        }
+
+        TakeRunEndPath();
     }
 
     /// <summary>The keys the next continue of this run costs: 1, 2, 4 and so on.</summary>
     public static int PriceReborn() => 1 << Math.Clamp(timeSaveMe, 0, 30);
 
-    /// <summary>Pays for a continue and performs it; false, with nothing paid, when the keys do not suffice.</summary>
-    public static bool TryReborn()
+    /// <summary>
+    /// Pays for a continue of the crashed run and performs it: the runner back on its feet, the area around it
+    /// cleared. False, with nothing paid, when the keys do not suffice or no run is waiting for a continue.
+    /// </summary>
+    public static bool HandleReborn()
     {
-        if (statusGame != StatusGame.over)
+        if (statusGame != StatusGame.over || runEndTaken)
         {
             return false;
         }
@@ -124,17 +140,7 @@ public static partial class Modules
 
         totalKey -= price;
         SaveKey();
-        HandleReborn();
-        return true;
-    }
-
-    /// <summary>Continues the crashed run: clears the area and puts the runner back.</summary>
-    public static void HandleReborn()
-    {
-        if (statusGame != StatusGame.over)
-        {
-            return;
-        }
+        RunStats.CountContinue();
 
         var hero = mainCharacter is { isDestroyed: false } obj ? obj.GetComponent<HeroController>() : null;
         hero?.ResetItemUse();
@@ -153,6 +159,8 @@ public static partial class Modules
             hero.enemyController?.ReStart(false);
             hero.statusHero = StatusHero.run;
         }
+
+        return true;
     }
 
     /// <summary>The state part of a continue: play again with power-ups off, the chaser far, the price doubled.</summary>

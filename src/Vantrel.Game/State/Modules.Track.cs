@@ -32,10 +32,33 @@ public static partial class Modules
         SaveCodeRunTerrain();
     }
 
-    /// <summary>Announces the bonus road on its banner.</summary>
+    /// <summary>Announces the bonus road on its banner: "BONUS" "ROAD" on the labels of its second child, running into orange.</summary>
     public static void ShowMessageBonusRoad(int typeMessage)
     {
-        panelTextEffectBonus?.SetActive(true);
         oldTypeMessage = typeMessage;
+        if (panelTextEffectBonus is not { isDestroyed: false } panel)
+        {
+            return;
+        }
+
+        panel.SetActive(true);
+        var t = panel.transform;
+        if (t.childCount > 1)
+        {
+            var words = t.GetChild(1);
+            var found = 0;
+            for (var i = 0; i < words.childCount && found < 2; i++)
+            {
+                if (words.GetChild(i).gameObject.GetComponent<Engine.UI.Label>() is { } label)
+                {
+                    label.text = Text.AllLanguages.Text(found == 0 ? Text.AllLanguages.playBonus : Text.AllLanguages.playRoad);
+                    label.fontSlot = 0;
+                    label.gradientColor = Scenes.RunEndBuilder.BannerOrange;
+                    found++;
+                }
+            }
+        }
+
+        panel.GetComponent<Engine.Animation.Animator>()?.Play(Scenes.RunEndBuilder.BannerState);
     }
 }

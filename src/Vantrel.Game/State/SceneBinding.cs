@@ -97,6 +97,9 @@ public sealed class SceneBinding
 
     public Platform.MessageShareFB? messageShareFB;
 
+    /// <summary>The pause dialog of the run.</summary>
+    public Ui.Pages.MessagePauseGame? pausePage;
+
     /// <summary>Shows a rewarded video and reports whether it was watched to the end; null when the scene has no presenter.</summary>
     public Action<Action<bool>>? rewardedVideoPresenter;
 

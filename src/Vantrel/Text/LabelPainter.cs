@@ -149,7 +149,9 @@ internal sealed class LabelPainter : IDisposable
             }
         }
 
+        footColor = label.gradientColor is { } foot ? ToRaylib(foot with { a = foot.a * alpha }) : null;
         DrawLines(layout, label.alignment, screen, top, scale, raster, Vector2.Zero, ToRaylib(own), false);
+        footColor = null;
         return true;
     }
 
@@ -171,6 +173,8 @@ internal sealed class LabelPainter : IDisposable
             // Whole pixels for the pen keep the glyphs sharp.
             var penX = MathF.Round(x) + offset.X;
             var baseline = MathF.Round(top + (l * lineStep) + (TextShaper.Baseline * px)) + offset.Y;
+            capTop = baseline - (CapHeight * px);
+            capHeight = CapHeight * px;
             foreach (ref readonly var g in layout.Line(l))
             {
                 var color = forced || g.color == 0 ? own : ToRaylib(Tinted(layout.colors[g.color], own));
@@ -240,8 +244,55 @@ internal sealed class LabelPainter : IDisposable
         var source = new Rectangle(slot.x, slot.y, slot.width, slot.height);
         var x = MathF.Abs(k - 1f) < 0.001f ? MathF.Round(penX) : penX;
         var dest = new Rectangle(x + (slot.left * k), baseline + (slot.top * k), slot.width * k, slot.height * k);
+        if (footColor is { } foot && capHeight > 0f)
+        {
+            DrawBanded(atlas.Page(slot.page), source, dest, color, foot);
+            return;
+        }
+
         Raylib.DrawTexturePro(atlas.Page(slot.page), source, dest, Vector2.Zero, 0f, color);
     }
+
+    // Height of capitals over the font size: a gradient runs from their top to the baseline.
+    private const float CapHeight = 0.72f;
+    private const int GradientBands = 8;
+    private RColor? footColor;
+    private float capTop;
+    private float capHeight;
+
+    /// <summary>A glyph in horizontal bands, each tinted by its height between the capitals' top and the baseline.</summary>
+    private void DrawBanded(Texture2D page, Rectangle source, Rectangle dest, RColor head, RColor foot)
+    {
+        if (dest.Height <= 0f)
+        {
+            return;
+        }
+
+        // Band edges on whole pixels, so no row is drawn twice (a seam) or left out.
+        var top = MathF.Round(dest.Y);
+        var bottom = MathF.Round(dest.Y + dest.Height);
+        var perPixel = source.Height / dest.Height;
+        for (var b = 0; b < GradientBands; b++)
+        {
+            var y0 = MathF.Round(top + ((bottom - top) * b / GradientBands));
+            var y1 = MathF.Round(top + ((bottom - top) * (b + 1) / GradientBands));
+            if (y1 <= y0)
+            {
+                continue;
+            }
+
+            var band = new Rectangle(dest.X, y0, dest.Width, y1 - y0);
+            var from = new Rectangle(source.X, source.Y + ((y0 - dest.Y) * perPixel), source.Width, (y1 - y0) * perPixel);
+            var f = Math.Clamp((y0 + ((y1 - y0) * 0.5f) - capTop) / capHeight, 0f, 1f);
+            Raylib.DrawTexturePro(page, from, band, Vector2.Zero, 0f, Mix(head, foot, f));
+        }
+    }
+
+    private static RColor Mix(RColor a, RColor b, float f) => new(
+        (byte)MathF.Round(a.R + ((b.R - a.R) * f)),
+        (byte)MathF.Round(a.G + ((b.G - a.G) * f)),
+        (byte)MathF.Round(a.B + ((b.B - a.B) * f)),
+        (byte)MathF.Round(a.A + ((b.A - a.A) * f)));
 
     /// <summary>With no font files at all, raylib's own font still shows the text (unshaped, Latin only).</summary>
     private bool DrawWithoutFonts(Label label, Rectangle screen, float scale)

@@ -1,6 +1,7 @@
 using Vantrel.Engine.Input;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
+using Vantrel.Game.Ui.Pages;
 
 namespace Vantrel.Game.Tests.Run;
 
@@ -70,5 +71,31 @@ public sealed class AutoPlayerGameTests
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
 
         Assert.Equal(1, RunStats.runs);
+    }
+
+    [Fact]
+    public void It_goes_through_the_pages_pays_a_continue_it_can_afford_lets_the_offer_pass_without_and_comes_back_to_play()
+    {
+        using var s = new RunStarterStage(autoplay: true);
+        var bot = Modules.pageMainGame!.gameObject.GetComponent<AutoPlayer>()!;
+        bot.lapseChance = 1f / 10f;
+        bot.lapseSeconds = 1.5f;
+        Modules.totalKey = 1;
+        Modules.totalScore = 1f;
+
+        static bool Seen(string name) => RunStats.pagesShown.GetValueOrDefault(name) > 0;
+        Assert.True(
+            s.RunUntil(() => RunStats.runs >= 2 && Seen(MessageSaveMe.Name) && Seen(PageHighScore.Name) && Seen(MessageBonusFirst.Name), 900f),
+            $"{RunStats.runs} runs, pages {string.Join(", ", RunStats.pagesShown.Select(p => p.Key + " " + p.Value))}");
+
+        // One key paid the first continue; later offers found the purse short and passed.
+        Assert.Equal(1, RunStats.continues);
+        Assert.Equal(1, bot.continuesPaid);
+        Assert.Equal(0, Modules.totalKey);
+        Assert.True(RunStats.pagesShown[MessageSaveMe.Name] > RunStats.continues);
+        Assert.False(Seen(MessageBuyKeys.Name));
+        Assert.True(RunStats.pagesShown[RunStats.PageMenu] >= RunStats.runs);
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
+        Assert.Equal(0, s.world.exceptionCount);
     }
 }

@@ -139,13 +139,15 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
-    public void On_the_menu_it_asks_for_a_run_and_waits_before_asking_again()
+    public void On_the_menu_it_waits_a_moment_as_a_player_does_before_asking_for_a_run_and_again_before_asking_again()
     {
         using var f = new AutoPlayerFixture();
         Modules.statusGame = StatusGame.menu;
 
-        f.hero.Run(2.5f);
+        f.hero.Run(0.8f);
+        Assert.Empty(f.sent);
+        f.hero.Run(1.7f);
 
-        Assert.Equal(3, f.sent.Count(c => c == GameCommand.start));
+        Assert.Equal(2, f.sent.Count(c => c == GameCommand.start));
     }
 }

@@ -7,16 +7,25 @@ namespace Vantrel.Game.Tests.Run;
 [Collection(ModulesCollection.Name)]
 public sealed class RunCycleAllocationTests
 {
+    // Made before the measuring starts: a lambda's delegate is made where it is first used.
+    private static readonly Func<bool> Playing = () => Modules.statusGame == StatusGame.play;
+
     [Fact]
     public void A_warm_crash_offer_and_next_run_allocate_nothing_outside_saving()
     {
         using var s = new RunStarterStage(autoplay: true);
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 4f));
+
+        // No keys and the bonus taken: the offer runs out, the run ends and the bot starts the next from the menu
+        // (the result pages of other parts, measured with those parts, are left out).
+        s.WithoutResultPages();
+        Modules.totalKey = 0;
+        Modules.bonusFirst = 1;
         for (var warm = 0; warm < 2; warm++)
         {
             s.Run(1f);
             Crash(s);
-            Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 4f));
+            Assert.True(s.RunUntil(Playing, 10f));
         }
 
         s.Run(1f);
@@ -26,12 +35,11 @@ public sealed class RunCycleAllocationTests
         var before = GC.GetAllocatedBytesForCurrentThread();
 
         Crash(s);
-        s.Run(0.5f);
+        Assert.True(s.RunUntil(Playing, 10f));
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before - (SaveLoadData.allocatedBytesInSaves - inSaves);
         Assert.Equal(runs + 1, RunStats.runs);
         Assert.True(SaveLoadData.saveCount - saves >= 2, "the coins and the resume record are saved at the end of a run");
-        Assert.Equal(StatusGame.start, Modules.statusGame);
         Assert.Equal(0, allocated);
         Assert.Equal(0, s.world.exceptionCount);
     }

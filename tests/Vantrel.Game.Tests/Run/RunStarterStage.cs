@@ -76,6 +76,13 @@ public sealed class RunStarterStage : IDisposable
         Give(i => i.ReleasePointer(at));
     }
 
+    /// <summary>Takes the result pages of other parts out of the scene, so a run's end goes straight back to the menu.</summary>
+    public void WithoutResultPages()
+    {
+        Modules.scene.openers.Remove(Modules.PageMysteryBox);
+        Modules.scene.openers.Remove(Modules.PageLeaderboard);
+    }
+
     public void Run(float seconds) => host.Step((int)MathF.Round(seconds / Frame), Frame);
 
     public bool RunUntil(Func<bool> condition, float seconds) => host.StepUntil(condition, (int)MathF.Ceiling(seconds / Frame), Frame);

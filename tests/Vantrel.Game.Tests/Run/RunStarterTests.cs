@@ -71,10 +71,13 @@ public sealed class RunStarterTests
     }
 
     [Fact]
-    public void When_the_offer_is_due_after_a_crash_the_run_is_counted_its_coins_banked_and_the_bot_starts_the_next()
+    public void When_the_offer_runs_out_the_run_is_counted_its_coins_banked_and_the_bot_starts_the_next()
     {
         using var s = new RunStarterStage(autoplay: true);
+        s.WithoutResultPages();
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 4f));
+        Modules.totalKey = 0;
+        Modules.bonusFirst = 1;
         var coinsBefore = Modules.totalCoin;
         var hero = s.hero!;
         s.Run(1f);
@@ -83,17 +86,21 @@ public sealed class RunStarterTests
         Modules.scorePlayer = 42f;
         Modules.statusGame = StatusGame.over;
         hero.ShowBoxSaveMe();
+        Assert.True(Modules.mesSaveMeBox!.activeSelf);
+        Assert.Equal(0, RunStats.runs);
 
-        Assert.Equal(1, RunStats.runs);
+        // The bot cannot pay, so the offer runs its three seconds out.
+        Assert.True(s.RunUntil(() => RunStats.runs == 1, 3.5f));
         Assert.Equal(7, RunStats.totalCoins);
-        Assert.InRange(RunStats.totalRunSeconds, 0.9, 1.5);
+        // The run lasts from play to its end, the offer's three seconds with it.
+        Assert.InRange(RunStats.totalRunSeconds, 3.9, 4.5);
         Assert.Equal(coinsBefore + 7, Modules.totalCoin);
         Assert.Equal((coinsBefore + 7).ToString(System.Globalization.CultureInfo.InvariantCulture), s.store.GetString("SaveCoin"));
-        Assert.False(Modules.mesSaveMeBox!.activeSelf);
 
-        // The next run is under way: counters fresh, the intro playing again.
-        Assert.Equal(StatusGame.start, Modules.statusGame);
+        // The menu, then the next run from it: counters fresh, the intro playing again.
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
         Assert.Equal(0, Modules.coinPlayer);
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.start, 3f));
         Assert.False(s.camera.mesStartFollow);
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 4f));
         Assert.Equal(0, s.world.exceptionCount);
@@ -103,6 +110,7 @@ public sealed class RunStarterTests
     public void Without_the_bot_a_run_end_returns_to_the_menu_and_is_counted_once()
     {
         using var s = new RunStarterStage();
+        s.WithoutResultPages();
         s.starter.StartRun();
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 3f));
 
@@ -131,12 +139,13 @@ public sealed class RunStarterTests
     public void A_start_asked_for_while_a_run_ends_is_taken_up_at_the_menu()
     {
         using var s = new RunStarterStage();
+        s.WithoutResultPages();
         s.starter.StartRun();
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 3f));
         Modules.statusGame = StatusGame.over;
 
         Assert.False(s.starter.StartRun());
-        Modules.OfferContinue();
+        Modules.HandleGameOver();
 
         Assert.Equal(StatusGame.start, Modules.statusGame);
     }
@@ -148,6 +157,7 @@ public sealed class RunStarterTests
         s.starter.StartRun();
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 3f));
         Modules.coinPlayer = 9;
+        Modules.totalKey = 5;
         Modules.useMagnet = true;
         Modules.statusGame = StatusGame.over;
         Modules.panelCrackGlass!.SetActive(true);
@@ -188,8 +198,9 @@ public sealed class RunStarterTests
         w.EndBatch();
         s.Run(0.05f);
         Modules.statusGame = StatusGame.over;
+        Modules.totalKey = 5;
 
-        Modules.HandleReborn();
+        Assert.True(Modules.HandleReborn());
 
         Assert.False(train.activeSelf);
         Assert.False(coin.activeSelf);
@@ -213,7 +224,7 @@ public sealed class RunStarterTests
         foreach (var expected in left)
         {
             Modules.statusGame = StatusGame.over;
-            var paid = Modules.TryReborn();
+            var paid = Modules.HandleReborn();
             Assert.Equal(expected, Modules.totalKey);
             Assert.Equal(paid ? StatusGame.play : StatusGame.over, Modules.statusGame);
         }
