@@ -12,6 +12,10 @@ public sealed class GoalRunAllocationTests
     public void A_warm_run_with_a_mission_and_a_challenge_in_use_allocates_nothing_in_the_goals_reset_start_and_pickup()
     {
         using var s = new RunStarterStage(autoplay: true);
+
+        // Each crash goes straight back to the menu: no first-run bonus, no result pages, the offer declined.
+        Modules.bonusFirst = 1;
+        s.WithoutResultPages();
         Modules.dataMissionsUse = "7;m;1;50;0;500";
         Modules.dataChallengeUse = "7;c;EXPRESS;0;500,800";
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 4f));
@@ -46,5 +50,6 @@ public sealed class GoalRunAllocationTests
     {
         Modules.statusGame = StatusGame.over;
         s.hero!.ShowBoxSaveMe();
+        Modules.mesSaveMeBox!.GetComponent<Vantrel.Game.Ui.Pages.MessageSaveMe>()!.PanelOutsideClick();
     }
 }

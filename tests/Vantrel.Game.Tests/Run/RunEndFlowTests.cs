@@ -312,6 +312,7 @@ public sealed class RunEndFlowTests
     public void The_pause_shows_the_settings_button_only_where_the_game_has_a_settings_dialog()
     {
         using var s = Playing(keys: 0);
+        Modules.scene.openers.Remove(MessagePauseGame.SettingsName);
         var pause = Modules.pausePage!;
         Press(s, Key.P);
         Assert.False(pause.buttonSetting!.activeSelf);
