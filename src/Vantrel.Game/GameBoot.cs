@@ -42,8 +42,12 @@ public static class GameBoot
         var characters = Content.Characters.CharacterContent.Load(options.contentFolder);
         Text.AllLanguages.Load(options.contentFolder);
 
+        // The sounds are waited for here, once the content is read: a bank still being made when the game scene starts
+        // leaves one-off work to the game thread in its first frames.
+        _ = Sound.SoundBank.shared;
+
         world.scenes.Register(StartScene.Name, w => StartScene.Build(w, options.skipIntro));
-        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track, characters, options.skipIntro));
+        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track, characters, options.skipIntro, options.codeReady));
         world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack, options.autoplay, options.give));
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.scenes.Register(ScriptsScene.Name, ScriptsScene.Build);

@@ -31,4 +31,7 @@ public sealed class GameBootOptions
 
     /// <summary>A display language for this run only, not saved (<c>--lang CODE</c>); null for the saved one.</summary>
     public string? language { get; init; }
+
+    /// <summary>True once the host has compiled the game's code ahead of play; the loading screen waits for it. Null: the host compiles nothing ahead.</summary>
+    public Func<bool>? codeReady { get; init; }
 }

@@ -1,9 +1,9 @@
 namespace Vantrel.Engine.Platform;
 
 /// <summary>
-/// Bytes this thread allocated while the game rebuilt something on the menu for a choice the player made (a runner
-/// of a newly bought character): one-off work like loading, which the frame figures keep apart from play. Nested
-/// scopes count once.
+/// Bytes this thread allocated while the game rebuilt something between moments of play: the menu's rebuild, a runner
+/// of a newly bought character, a page or dialog opening. One-off work like loading, which the frame figures keep
+/// apart from play. Nested scopes count once.
 /// </summary>
 public static class RebuildCounters
 {

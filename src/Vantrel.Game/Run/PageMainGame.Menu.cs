@@ -61,6 +61,20 @@ public sealed partial class PageMainGame
     /// </summary>
     public void ResetGame()
     {
+        // The menu's rebuild is one-off work between runs, kept apart from the frame figures.
+        Engine.Platform.RebuildCounters.Begin();
+        try
+        {
+            RebuildMenu();
+        }
+        finally
+        {
+            Engine.Platform.RebuildCounters.End();
+        }
+    }
+
+    private void RebuildMenu()
+    {
         Modules.RequestAd(AdRequest.interstitial, "main page");
         StopSpeedLines();
         containUIMenu?.SetActive(true);

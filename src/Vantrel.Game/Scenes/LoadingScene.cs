@@ -31,7 +31,8 @@ public static class LoadingScene
         Build(world, content, CharacterContent.Load(Path.Combine(AppContext.BaseDirectory, "content")));
 
     /// <param name="skipIntro">Development and tests: the screen's settling and fading waits are cut short.</param>
-    public static void Build(World world, TrackContent content, CharacterContent characters, bool skipIntro = false)
+    /// <param name="codeReady">The host's compiling of the game's code ahead of play is done; null when the host does none.</param>
+    public static void Build(World world, TrackContent content, CharacterContent characters, bool skipIntro = false, Func<bool>? codeReady = null)
     {
         var rs = world.renderSettings;
         rs.fog = false;
@@ -45,7 +46,7 @@ public static class LoadingScene
 
         var resources = BuildStartUp(world, content, characters);
         var pools = BuildPools(world, content);
-        BuildScreen(world, resources, pools.terrains, pools.others, skipIntro);
+        BuildScreen(world, resources, pools.terrains, pools.others, skipIntro, codeReady);
     }
 
     private static ListResourcesGame BuildStartUp(World world, TrackContent content, CharacterContent characters)
@@ -119,7 +120,7 @@ public static class LoadingScene
         return (poolObj, others);
     }
 
-    private static void BuildScreen(World world, ListResourcesGame resources, GameObject poolTerrains, GameObject poolOthers, bool skipIntro)
+    private static void BuildScreen(World world, ListResourcesGame resources, GameObject poolTerrains, GameObject poolOthers, bool skipIntro, Func<bool>? codeReady)
     {
         var canvasObj = world.CreateObject("Canvas");
         canvasObj.AddComponent<Canvas>();
@@ -149,6 +150,7 @@ public static class LoadingScene
         controller.imgProgress = fillImage;
         controller.effectPanel = fadeOut.gameObject;
         controller.textLoading = loading;
+        controller.codeReady = codeReady;
         if (skipIntro)
         {
             controller.waitStart = 0f;

@@ -43,7 +43,17 @@ public static partial class Modules
             return false;
         }
 
-        open();
+        // Opening a page or dialog is one-off work between moments of play, kept apart from the frame figures.
+        RebuildCounters.Begin();
+        try
+        {
+            open();
+        }
+        finally
+        {
+            RebuildCounters.End();
+        }
+
         return true;
     }
 

@@ -28,6 +28,16 @@ public sealed class LoadController : Script
     /// <summary>Seconds the screen fades out once the bar is full.</summary>
     public float fadeTime = 1.2f;
 
+    /// <summary>
+    /// The host's compiling of the game's code ahead of play is done; the full bar waits for it (at most
+    /// <see cref="maxCodeWait"/> seconds), so the first minute of play never stops to compile. Null: nothing to wait for.
+    /// </summary>
+    public Func<bool>? codeReady;
+
+    public float maxCodeWait = 20f;
+
+    private float fullSince = -1f;
+
     protected override void Start() => CallStart();
 
     public void CallStart()
@@ -53,6 +63,12 @@ public sealed class LoadController : Script
             imgProgress.color = Color.Lerp(colorStart, colorEnd, fill);
         }
 
+        if (fill >= 1f && !CodeCompiled())
+        {
+            Invoke(nameof(CheckProgress), 0.05f);
+            return;
+        }
+
         if (fill >= 1f)
         {
             if (effectPanel is not null)
@@ -66,6 +82,21 @@ public sealed class LoadController : Script
         }
 
         Invoke(nameof(CheckProgress), 0.005f);
+    }
+
+    private bool CodeCompiled()
+    {
+        if (codeReady is null || codeReady())
+        {
+            return true;
+        }
+
+        if (fullSince < 0f)
+        {
+            fullSince = time.unscaledTime;
+        }
+
+        return time.unscaledTime - fullSince >= maxCodeWait;
     }
 
     public void NextScene()

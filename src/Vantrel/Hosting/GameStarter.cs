@@ -18,7 +18,7 @@ public static class GameStarter
     public static World Start(LaunchOptions options, string dataFolder)
     {
         // While the loading bar fills, a spare core compiles the game's code ahead of play.
-        CodeWarmup.Start(typeof(World).Assembly, typeof(GameBoot).Assembly, typeof(GameStarter).Assembly);
+        var warmup = CodeWarmup.Start(typeof(World).Assembly, typeof(GameBoot).Assembly, typeof(GameStarter).Assembly);
         var store = new FilePreferenceStore(dataFolder);
         store.DeferWrites();
         var device = new FileDeviceIdentity(dataFolder);
@@ -41,7 +41,7 @@ public static class GameStarter
             Browser = new DesktopBrowser(logOnly: options.headless, log: Console.WriteLine),
         };
         var world = new World(platform, options.seed);
-        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scoreServerUrl = options.serverUrl, scene = options.scene, open = options.open, skipIntro = options.skipIntro, language = options.language });
+        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scoreServerUrl = options.serverUrl, scene = options.scene, open = options.open, skipIntro = options.skipIntro, language = options.language, codeReady = () => !warmup.IsAlive });
         store.ResumeWrites();
         return world;
     }
