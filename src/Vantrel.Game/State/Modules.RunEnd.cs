@@ -1,3 +1,4 @@
+using Vantrel.Engine.Platform;
 using Vantrel.Game.Run;
 using Vantrel.Game.Ui.Pages;
 
@@ -109,7 +110,17 @@ public static partial class Modules
 
         if (newBest && containHighScore?.GetComponent<PageHighScore>() is { } page)
         {
-            page.Show();
+            // Showing a page (with a display runner made for a newly chosen character) is one-off work between runs.
+            RebuildCounters.Begin();
+            try
+            {
+                page.Show();
+            }
+            finally
+            {
+                RebuildCounters.End();
+            }
+
             return;
         }
 

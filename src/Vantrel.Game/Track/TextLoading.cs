@@ -17,6 +17,8 @@ public sealed class TextLoading : Script
     public string originText = "Loading";
     public int numDots;
 
+    private readonly string?[] steps = new string?[Dots.Length];
+
     /// <summary>Restarts the dots in the current language.</summary>
     public void CallStart()
     {
@@ -26,6 +28,12 @@ public sealed class TextLoading : Script
             originText = AllLanguages.topLoading[language];
         }
 
+        // The four texts are made here, once per start: the steps then only pick one.
+        for (var i = 0; i < Dots.Length; i++)
+        {
+            steps[i] = originText + Dots[i];
+        }
+
         CancelInvoke(nameof(UpdateText));
         numDots = 0;
         Invoke(nameof(UpdateText), FirstWait);
@@ -33,11 +41,16 @@ public sealed class TextLoading : Script
 
     public void UpdateText()
     {
+        // Hidden with its page, without being switched off itself: it stops until it is started again.
+        if (!gameObject.activeInHierarchy)
+        {
+            return;
+        }
+
         numDots = (numDots + 1) % Dots.Length;
         if (textLoading is not null)
         {
-            // Built once a second, when the shown text changes.
-            textLoading.text = originText + Dots[numDots];
+            textLoading.text = steps[numDots] ?? originText + Dots[numDots];
         }
 
         Invoke(nameof(UpdateText), StepTime);

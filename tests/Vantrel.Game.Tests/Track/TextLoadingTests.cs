@@ -45,6 +45,25 @@ public sealed class TextLoadingTests : IDisposable
     }
 
     [Fact]
+    public void Hidden_with_a_page_above_it_the_dots_stop_and_the_steps_make_no_text()
+    {
+        var page = stage.world.CreateObject("Page");
+        dots.transform.SetParent(page.transform);
+        dots.CallStart();
+        stage.Run(1.5f);
+
+        // The steps only pick a text made at the start.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        dots.UpdateText();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        page.SetActive(false);
+        stage.Run(3f);
+        Assert.False(dots.IsInvoking());
+        Assert.Equal("Loading...", label.text);
+    }
+
+    [Fact]
     public void Switching_the_object_off_stops_the_dots()
     {
         dots.CallStart();

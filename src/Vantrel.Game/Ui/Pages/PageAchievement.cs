@@ -192,14 +192,15 @@ public sealed class PageAchievement : Script
     /// <summary>Waits for a confirmed score post, looking again every second, then loads the rankings.</summary>
     public void PostScoreWorld()
     {
-        if (!statusPost)
+        // A page no longer shown stops looking: it starts again when it is next shown.
+        if (!pageActive || !RunnerReady())
         {
-            Invoke(nameof(PostScoreWorld), PostCheckTime);
             return;
         }
 
-        if (!pageActive || !RunnerReady())
+        if (!statusPost)
         {
+            Invoke(nameof(PostScoreWorld), PostCheckTime);
             return;
         }
 
