@@ -73,11 +73,12 @@ public static class GoalsBuilder
         return rect.gameObject;
     }
 
-    /// <summary>The word to spell, under the score; its letters are laid out by the game as they are set.</summary>
+    /// <summary>The word to spell, under the score and the mission counter; its letters are laid out by the game as they are set.</summary>
     private static GameObject ChallengePanel(Transform parent)
     {
         var rect = UiKit.Rect(parent, "PanelChallenge");
-        rect.SetCentered(new Vector2(0.5f, 0.8f), new Vector2(GoalPanels.MinWordWidth, 56f));
+        // Below the mission counter at the top left, so a long word never covers it.
+        rect.SetCentered(new Vector2(0.5f, 0.72f), new Vector2(GoalPanels.MinWordWidth, 56f));
         Theme.Style(rect.gameObject.AddComponent<Image>(), new Color(1f, 1f, 1f, 0.88f), 16f);
         var content = UiKit.Rect(rect.transform, "Content");
         content.SetStretched(4f);

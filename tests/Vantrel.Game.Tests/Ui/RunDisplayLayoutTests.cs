@@ -23,16 +23,19 @@ public sealed class RunDisplayLayoutTests
         s.world.input.SetScreenSize(width, height);
         Modules.totalHeadStart = 2;
         Modules.totalScoreBooster = 3;
+        Modules.gameGuide = "NO";
+        Modules.dataMissionsUse = "7;m;1;50;0;500";
+        Modules.dataChallengeUse = "7;c;EXPRESS;0;500,800";
         s.Key(GameCommand.start, 0f);
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
 
-        // Everything at once: four timers, both boosts, the score to beat and the mission counter.
+        // Everything at once: four timers, both boosts, the score to beat, the mission counter and a long word.
         s.hero!.RunFunctionItem(TypeItems.jetpack, 0, false);
         Modules.SetPanelShowItem(TypeItems.magnet, null);
         Modules.SetPanelShowItem(TypeItems.xpoint, null);
         Modules.SetPanelShowItem(TypeItems.sneaker, null);
         Modules.pageMainGame!.UpdateAvatarEnemy();
-        Modules.panelMissions!.SetActive(true);
+        Modules.ShowMissionsChallenge();
         s.Run(0.5f);
 
         var parts = new List<(string name, Vector4 rect)>();
@@ -51,6 +54,7 @@ public sealed class RunDisplayLayoutTests
 
         Add(Modules.panelHighScoreNow, "target");
         Add(Modules.panelMissions, "missions");
+        Add(Modules.panelChallenge, "word");
         Add(Modules.BoostButton(Modules.NameButtonHeadStart), "head start");
         Add(Modules.BoostButton(Modules.NameButtonScoreBooster), "score booster");
         var timers = Modules.containMesItems!.transform;
