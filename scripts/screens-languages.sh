@@ -31,7 +31,7 @@ shot() {
   local name=$1 lang=$2 frames=$3
   shift 3
   rm -rf "$work/data"
-  "$game" --data-dir "$work/data" --mute --seed 7 --window 540x960 --lang "$lang" --frames "$frames" \
+  "$game" --skip-intro --data-dir "$work/data" --mute --seed 7 --window 540x960 --lang "$lang" --frames "$frames" \
     --screenshot "$out/$name-$lang.png" "$@" >"$work/log" 2>&1 || { cat "$work/log"; exit 1; }
   echo "$out/$name-$lang.png"
 }

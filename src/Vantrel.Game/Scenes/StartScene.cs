@@ -81,9 +81,14 @@ public static class StartScene
         return dialog;
     }
 
-    /// <summary>The device's language among the game's, or the first (English).</summary>
+    /// <summary>The language asked for on the command line, else the device's among the game's, or the first (English).</summary>
     public static int DeviceLanguage()
     {
+        if (Modules.languageForRun is { } code && AllLanguages.IndexOfCode(code) is >= 0 and var asked)
+        {
+            return asked;
+        }
+
         if (Modules.platform?.Language.SystemLanguage is not { } device)
         {
             return 0;

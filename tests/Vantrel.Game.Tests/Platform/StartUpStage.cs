@@ -18,9 +18,10 @@ public sealed class StartUpStage
 {
     public const float Frame = 1f / 60f;
 
-    public StartUpStage(string dataPath, bool skipIntro = false, string privacyUrl = "", SystemLanguage language = SystemLanguage.English)
+    public StartUpStage(string dataPath, bool skipIntro = false, string privacyUrl = "", SystemLanguage language = SystemLanguage.English, string? languageForRun = null)
     {
         Modules.ResetToInitialValues();
+        Modules.languageForRun = languageForRun;
         store = new FilePreferenceStore(dataPath);
         var device = new TestLanguage { SystemLanguage = language };
         world = new World(new PlatformServices(store, new TestDevice(), device, new TestClock()) { Ads = ads, Browser = browser }, rethrowScriptExceptions: true);

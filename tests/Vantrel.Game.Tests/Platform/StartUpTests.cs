@@ -96,12 +96,14 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Theory]
-    [InlineData(SystemLanguage.Russian, "КОНФИДЕНЦИАЛЬНОСТЬ", "RU")]
-    [InlineData(SystemLanguage.Japanese, "プライバシー", "JP")]
-    [InlineData(SystemLanguage.Finnish, "YOUR PRIVACY", "EN")]
-    public void Before_the_saved_game_is_read_the_question_speaks_the_devices_language_or_english(SystemLanguage device, string title, string font)
+    [InlineData(SystemLanguage.Russian, null, "КОНФИДЕНЦИАЛЬНОСТЬ", "RU")]
+    [InlineData(SystemLanguage.Japanese, null, "プライバシー", "JP")]
+    [InlineData(SystemLanguage.Finnish, null, "YOUR PRIVACY", "EN")]
+    [InlineData(SystemLanguage.Russian, "ja", "プライバシー", "JP")]
+    [InlineData(SystemLanguage.Japanese, "xx", "プライバシー", "JP")]
+    public void Before_the_saved_game_is_read_the_question_speaks_the_language_asked_for_or_the_devices_or_english(SystemLanguage device, string? asked, string title, string font)
     {
-        var s = new StartUpStage(data.path, language: device);
+        var s = new StartUpStage(data.path, language: device, languageForRun: asked);
         var label = s.dialog.title!;
         Assert.Equal(title, label.text);
         Assert.Equal(font, label.font!.language);
