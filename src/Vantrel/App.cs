@@ -43,6 +43,12 @@ public static class App
             return refused;
         }
 
+        // A player's game differs from one start to the next; the report names the seed, so a run can be repeated.
+        if (!options.headless && !options.seedGiven)
+        {
+            options = options with { seed = Random.Shared.Next() };
+        }
+
         using var stop = new StopSignal();
         World world;
         try

@@ -21,7 +21,7 @@ public sealed class CommandLineTests
         Assert.Null(result.error);
         Assert.False(result.helpRequested);
         var o = Assert.IsType<LaunchOptions>(result.options);
-        Assert.Equal(new LaunchOptions { headless = headless, demoTrack = demoTrack, frames = frames, seed = seed, dataDir = dataDir, reportPath = report, screenshotPath = screenshot }, o);
+        Assert.Equal(new LaunchOptions { headless = headless, demoTrack = demoTrack, frames = frames, seed = seed, seedGiven = line.Contains("--seed", StringComparison.Ordinal), dataDir = dataDir, reportPath = report, screenshotPath = screenshot }, o);
     }
 
     [Theory]

@@ -249,6 +249,7 @@ public static class CommandLine
             skipIntro = skipIntro,
             frames = frames,
             seed = seed ?? 0,
+            seedGiven = seed is not null,
             dataDir = dataDir,
             reportPath = report,
             screenshotPath = screenshot,

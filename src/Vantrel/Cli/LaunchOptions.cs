@@ -25,6 +25,9 @@ public sealed record LaunchOptions
 
     public int seed { get; init; }
 
+    /// <summary>The seed came from the command line; without it a window run takes a fresh one (headless runs keep 0).</summary>
+    public bool seedGiven { get; init; }
+
     public string? dataDir { get; init; }
 
     public string? reportPath { get; init; }
