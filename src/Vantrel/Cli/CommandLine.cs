@@ -13,7 +13,8 @@ public static class CommandLine
           --help              print these options and exit
           --headless          no window: fixed 1/60 s frames, as fast as the machine runs
           --frames N          stop after N frames (N >= 1)
-          --seed N            seed of every random choice, so a run can be repeated
+          --seed N            seed of every random choice, so a run can be repeated (a window run
+                              without it takes a fresh one, named in --report; headless uses 0)
           --data-dir DIR      keep the saved game in DIR instead of the default folder
           --report FILE       write a JSON summary of the run to FILE
           --screenshot FILE   save the last frame as a PNG to FILE (window only)
