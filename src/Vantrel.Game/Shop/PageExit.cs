@@ -1,6 +1,5 @@
 using Vantrel.Engine;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui;
 
 namespace Vantrel.Game.Shop;
 
@@ -8,17 +7,7 @@ namespace Vantrel.Game.Shop;
 public static class PageExit
 {
     /// <summary>Takes a page root off the stack (or just switches it off when it has no page or the scene no stack).</summary>
-    public static void HidePage(GameObject root)
-    {
-        if (Modules.scene.pageStack is { } stack && root.GetComponent<Page>() is { } page)
-        {
-            stack.Hide(page);
-        }
-        else
-        {
-            root.SetActive(false);
-        }
-    }
+    public static void HidePage(GameObject root) => Modules.HidePage(root);
 
     /// <summary>Steps aside for another page opened by name (the leaderboard).</summary>
     public static void ToPage(GameObject root, string name)
@@ -28,15 +17,5 @@ public static class PageExit
     }
 
     /// <summary>The way back to the menu, which after a purchase or selection is rebuilt with the runner wearing it.</summary>
-    public static void LeaveToMainPage()
-    {
-        Modules.LeaveToMainPage();
-
-        // A rebuilt menu starts the run the Play button asked for, as one only shown again does.
-        if (Modules.autoTapPlay && Modules.statusGame == StatusGame.menu && Modules.runStarter is { } starter)
-        {
-            Modules.autoTapPlay = false;
-            starter.StartRun();
-        }
-    }
+    public static void LeaveToMainPage() => Modules.LeaveToMainPage();
 }

@@ -124,15 +124,23 @@ public static partial class Modules
         if (statusGame == StatusGame.over || ActiveRunStarter() is null)
         {
             ReturnToMenu();
-            return;
         }
-
-        if (scene.pageStack is { } stack && containMainGame?.GetComponent<Ui.Page>() is { } main)
+        else if (scene.pageStack is { } stack && containMainGame?.GetComponent<Ui.Page>() is { } main)
         {
             stack.Reset(main);
         }
 
-        if (autoTapPlay)
+        // A start the page asked for that the menu's rebuild has not taken up already.
+        if (!autoTapPlay)
+        {
+            return;
+        }
+
+        if (pageMainGame is { isDestroyed: false } page)
+        {
+            page.CheckTapNow();
+        }
+        else
         {
             autoTapPlay = false;
             ActiveRunStarter()?.StartRun();

@@ -234,7 +234,7 @@ public sealed class ShopPageTests : IDisposable
     public void The_hoverboard_row_shows_a_board_in_the_selected_design_each_time_the_shop_opens(string selected, string shown)
     {
         Modules.codeSkisUse = selected;
-        Modules.scene.pageStack!.Hide(Modules.containShopItem!.GetComponent<Vantrel.Game.Ui.Page>()!);
+        Modules.HidePage(Modules.containShopItem);
         s.Open("shop");
 
         var board = Modules.GetChildObject(Modules.containShopItem!, "Hoverboard")!;

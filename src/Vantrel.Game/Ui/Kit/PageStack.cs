@@ -72,19 +72,6 @@ public sealed class PageStack : Script
         page.gameObject.SetActive(false);
     }
 
-    /// <summary>Takes a page off the stack and switches it off; when it was in front, the page under it comes back.</summary>
-    public void Hide(Page page)
-    {
-        var wasCurrent = ReferenceEquals(current, page);
-        pages.Remove(page);
-        page.gameObject.SetActive(false);
-        if (wasCurrent && current is { } back)
-        {
-            back.gameObject.SetActive(true);
-            back.CallStart();
-        }
-    }
-
     /// <summary>Goes back a page; false on the first page.</summary>
     public bool Back()
     {
