@@ -73,6 +73,31 @@ public sealed class SaveCountersTests
         Assert.InRange(stats.allocatedBytesPerFrame, 300 / 2.0, 400 / 2.0);
     }
 
+    [Fact]
+    public void A_scope_left_by_an_exception_is_closed_so_the_play_after_it_counts_again()
+    {
+        _ = RebuildCounters.allocatedBytes;
+        var stats = new FrameStats(warmupFrames: 1);
+        Frame(stats, save: 0, play: 0);
+
+        stats.BeginFrame();
+        try
+        {
+            using var rebuilding = RebuildCounters.Measure();
+            GC.KeepAlive(new byte[50000]);
+            throw new InvalidOperationException("a page failed to open");
+        }
+        catch (InvalidOperationException)
+        {
+        }
+
+        GC.KeepAlive(new byte[3000]);
+        stats.EndFrame();
+
+        Assert.InRange(stats.allocatedBytesInRebuilds, 50000, 50300);
+        Assert.InRange(stats.allocatedBytesPerFrame, 3000, 3400);
+    }
+
     private static void Frame(FrameStats stats, int save, int play)
     {
         stats.BeginFrame();

@@ -27,6 +27,19 @@ public static class RebuildCounters
         }
     }
 
+    /// <summary>A rebuilding scope for a <c>using</c> statement: open until the end of the block, thrown or not.</summary>
+    public static Scope Measure()
+    {
+        Begin();
+        return default;
+    }
+
+    /// <summary>Closes its scope when disposed; a struct, so a scope allocates nothing itself.</summary>
+    public readonly struct Scope : IDisposable
+    {
+        public void Dispose() => End();
+    }
+
     public static void End()
     {
         if (depth > 0 && --depth == 0)

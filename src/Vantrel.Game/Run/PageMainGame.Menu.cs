@@ -62,15 +62,8 @@ public sealed partial class PageMainGame
     public void ResetGame()
     {
         // The menu's rebuild is one-off work between runs, kept apart from the frame figures.
-        Engine.Platform.RebuildCounters.Begin();
-        try
-        {
-            RebuildMenu();
-        }
-        finally
-        {
-            Engine.Platform.RebuildCounters.End();
-        }
+        using var rebuilding = Engine.Platform.RebuildCounters.Measure();
+        RebuildMenu();
     }
 
     private void RebuildMenu()

@@ -15,15 +15,8 @@ public static class RunnerSwap
     public static bool Apply()
     {
         // A new runner is made like a scene's: one-off work of the menu, kept apart from the frame figures.
-        Engine.Platform.RebuildCounters.Begin();
-        try
-        {
-            return Swap();
-        }
-        finally
-        {
-            Engine.Platform.RebuildCounters.End();
-        }
+        using var rebuilding = Engine.Platform.RebuildCounters.Measure();
+        return Swap();
     }
 
     private static bool Swap()

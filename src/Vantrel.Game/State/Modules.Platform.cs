@@ -44,16 +44,8 @@ public static partial class Modules
         }
 
         // Opening a page or dialog is one-off work between moments of play, kept apart from the frame figures.
-        RebuildCounters.Begin();
-        try
-        {
-            open();
-        }
-        finally
-        {
-            RebuildCounters.End();
-        }
-
+        using var opening = RebuildCounters.Measure();
+        open();
         return true;
     }
 

@@ -111,16 +111,8 @@ public static partial class Modules
         if (newBest && containHighScore?.GetComponent<PageHighScore>() is { } page)
         {
             // Showing a page (with a display runner made for a newly chosen character) is one-off work between runs.
-            RebuildCounters.Begin();
-            try
-            {
-                page.Show();
-            }
-            finally
-            {
-                RebuildCounters.End();
-            }
-
+            using var showing = RebuildCounters.Measure();
+            page.Show();
             return;
         }
 

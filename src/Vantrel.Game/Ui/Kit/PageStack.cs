@@ -35,19 +35,12 @@ public sealed class PageStack : Script
         }
 
         // A page coming to the front is one-off work between runs, kept apart from the frame figures.
-        Engine.Platform.RebuildCounters.Begin();
-        try
-        {
-            current?.gameObject.SetActive(false);
-            pages.Remove(page);
-            pages.Add(page);
-            page.gameObject.SetActive(true);
-            page.CallStart();
-        }
-        finally
-        {
-            Engine.Platform.RebuildCounters.End();
-        }
+        using var showing = Engine.Platform.RebuildCounters.Measure();
+        current?.gameObject.SetActive(false);
+        pages.Remove(page);
+        pages.Add(page);
+        page.gameObject.SetActive(true);
+        page.CallStart();
     }
 
     /// <summary>Shows a page in place of all the others (home).</summary>
