@@ -183,10 +183,14 @@ public static class LeaderboardBuilder
         return label;
     }
 
-    private static ScoreCountUp CountUp(Label label)
+    // The run's figures count up over a second, swelling a little on the way.
+    private static EffectUpScore CountUp(Label label)
     {
-        var count = label.gameObject.AddComponent<ScoreCountUp>();
+        label.SetNumber(0);
+        var count = label.gameObject.AddComponent<EffectUpScore>();
         count.myText = label;
+        count.timeEffect = 50;
+        count.addSizeFont = 6;
         return count;
     }
 

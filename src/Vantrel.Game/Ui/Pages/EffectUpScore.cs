@@ -31,6 +31,9 @@ public sealed class EffectUpScore : Script
     private Color colorRun;
     private bool read;
 
+    /// <summary>The value the count ends at.</summary>
+    public long value => (long)Math.Round(scoreNew, MidpointRounding.ToEven);
+
     protected override void Awake() => ReadRest();
 
     public void StartEffect(float score)

@@ -34,8 +34,8 @@ public sealed class PageAchievement : Script
 
     public Label? textKey;
     public Label? textCoin;
-    public ScoreCountUp? textHighScore;
-    public ScoreCountUp? textHighCoin;
+    public EffectUpScore? textHighScore;
+    public EffectUpScore? textHighCoin;
 
     public Button? doubleCoin;
     public Image? doubleCoinImage;
@@ -406,7 +406,7 @@ public sealed class PageAchievement : Script
         // Paid for with the player's time: on disk at once.
         Modules.FlushSave();
         textCoin?.SetNumber(Modules.totalCoin);
-        textHighCoin?.StartEffect(Modules.coinPlayer * 2L, Modules.coinPlayer);
+        textHighCoin?.StartEffect(Modules.coinPlayer * 2L);
         CancelInvoke(nameof(BlinkDoubleCoin));
         SetOffer(false);
     }
