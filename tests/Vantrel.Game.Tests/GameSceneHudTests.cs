@@ -110,11 +110,14 @@ public sealed class GameSceneHudTests : IDisposable
     [Fact]
     public void The_challenge_letters_stand_side_by_side_centred_however_many_there_are()
     {
+        // The word's panel comes with the goals' own canvas.
+        stage.world.BeginBatch();
+        Scenes.GoalsBuilder.Build(stage.world);
+        stage.world.EndBatch();
         var content = Modules.GetChildObject(Modules.panelChallenge!, "Content")!;
-        var text = content.transform.Find("Text")!.gameObject;
+        Modules.listTextRequire = ["V", "A", "N"];
+        Modules.UpdateValueChallenge();
         Modules.panelChallenge!.SetActive(true);
-        stage.world.Instantiate(text, content.transform);
-        stage.world.Instantiate(text, content.transform);
         stage.Run(ScriptStage.Frame);
 
         var rects = new List<Vector4>();

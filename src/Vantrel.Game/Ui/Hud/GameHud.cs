@@ -71,8 +71,6 @@ public static class GameHud
         Modules.panelShowEatItemsRight = TimerPanel(world, "PanelShowEatItemsRight", templates.transform, true);
         Modules.panelEffectAddPoint = AddPointPopup(world, templates.transform);
 
-        Modules.panelChallenge = ChallengePanel(world, root);
-        Modules.panelMissions = MissionsPanel(world, root);
         Modules.panelGameGuide = GameGuide(world, root, headStart.GetComponent<UIRect>()!);
 
         // The overlays lie above everything else on the page.
@@ -353,56 +351,6 @@ public static class GameHud
         obj.GetComponent<HudSlot>()!.centred = true;
         obj.AddComponent<Animator>().controller = PopPanel("PanelEffectAddPoint", new FadeBone("TextXPoint", 1f));
         return obj;
-    }
-
-    /// <summary>The challenge word: one letter per copy of "Text" under "Content", laid out in a row.</summary>
-    private static GameObject ChallengePanel(World world, Transform parent)
-    {
-        var rect = Rect(world, "PanelChallenge", parent);
-        rect.SetCentered(new Vector2(0.5f, 0.82f), new Vector2(337.8f, 53.3f));
-        var image = rect.gameObject.AddComponent<Image>();
-        image.color = Color.White.WithAlpha(0.85f);
-        image.cornerRadius = 13.3f;
-        var content = Rect(world, "Content", rect.transform);
-        content.SetStretched(5.3f);
-        content.gameObject.AddComponent<HudRow>();
-        var text = Rect(world, "Text", content.transform);
-        text.SetStretched();
-        var label = text.gameObject.AddComponent<Label>();
-        label.fontSize = 32;
-        label.alignment = TextAnchor.Center;
-        label.color = new Color(0, 40 / 255f, 70 / 255f);
-        rect.gameObject.SetActive(false);
-        return rect.gameObject;
-    }
-
-    /// <summary>The mission counter: the mission's icon and "done/needed".</summary>
-    private static GameObject MissionsPanel(World world, Transform parent)
-    {
-        var rect = Rect(world, "PanelMissions", parent);
-        rect.anchorMin = new Vector2(0, 1);
-        rect.anchorMax = new Vector2(0, 1);
-        rect.offsetMin = new Vector2(Edge, -190f);
-        rect.offsetMax = new Vector2(Edge + 134f, -144f);
-        var image = rect.gameObject.AddComponent<Image>();
-        image.color = PanelBack.WithAlpha(PanelAlpha);
-        image.cornerRadius = 13.3f;
-        var icon = Rect(world, "IconMissions", rect.transform);
-        icon.anchorMin = new Vector2(0, 0.5f);
-        icon.anchorMax = icon.anchorMin;
-        icon.offsetMin = new Vector2(5.3f, -16.9f);
-        icon.offsetMax = new Vector2(39.1f, 16.9f);
-        icon.gameObject.AddComponent<Image>();
-        var holder = Rect(world, "TextMissions", rect.transform);
-        holder.SetStretched();
-        holder.offsetMin = new Vector2(42.7f, 0);
-        var text = Rect(world, "TextMissions", holder.transform);
-        text.SetStretched();
-        var label = text.gameObject.AddComponent<Label>();
-        label.fontSize = 23.1f;
-        label.alignment = TextAnchor.Center;
-        rect.gameObject.SetActive(false);
-        return rect.gameObject;
     }
 
     private static GameObject GameGuide(World world, Transform parent, UIRect headStartButton)
