@@ -78,16 +78,6 @@ public static class LoadingScene
         return list;
     }
 
-    /// <summary>The family that writes a language, by the language's code.</summary>
-    public static string FontFamily(string languageCode) => languageCode switch
-    {
-        "SA" => "Noto Sans Arabic",
-        "JP" => "Noto Sans CJK JP",
-        "KR" => "Noto Sans CJK KR",
-        "CN" => "Noto Sans CJK SC",
-        _ => "Noto Sans",
-    };
-
     private static (GameObject terrains, GameObject others) BuildPools(World world, TrackContent content)
     {
         var poolObj = world.CreateObject("PoolTerrains");

@@ -75,7 +75,7 @@ public static class StartScene
         dialog.gameObject.GetComponentsInChildren(labels, true);
         foreach (var label in labels)
         {
-            label.font = new Font(LoadingScene.FontFamily(code), label.fontSlot == 0, code);
+            label.font = new Font(AllLanguages.FontFamily(code), label.fontSlot == 0, code);
         }
 
         return dialog;
