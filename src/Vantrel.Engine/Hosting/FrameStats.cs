@@ -13,8 +13,6 @@ namespace Vantrel.Engine.Hosting;
 public sealed class FrameStats
 {
     private readonly int warmupFrames;
-    private readonly long warmupTicks;
-    private long restartedAt;
     private long measureFrom;
     private readonly TimingSeries frameMs;
     private long frames;
@@ -34,15 +32,9 @@ public sealed class FrameStats
     /// <summary>Frames in the first minute of play, over which <see cref="firstMinuteMaxMs"/> is taken.</summary>
     public const int FirstMinuteFrames = 3600;
 
-    /// <param name="warmupSeconds">
-    /// Wall time the warm-up lasts at the least: start-up work finished by other threads (made sounds, compiled code)
-    /// lands in the game thread's first real moments, which a host faster than real time crosses in a few frames.
-    /// </param>
-    public FrameStats(int warmupFrames = 60, int capacity = 1 << 20, double warmupSeconds = 0)
+    public FrameStats(int warmupFrames = 60, int capacity = 1 << 20)
     {
         this.warmupFrames = warmupFrames;
-        warmupTicks = (long)(warmupSeconds * Stopwatch.Frequency);
-        restartedAt = Stopwatch.GetTimestamp();
         measureFrom = warmupFrames;
         frameMs = new TimingSeries(capacity);
         intervals = new TimingSeries(capacity);
@@ -90,7 +82,6 @@ public sealed class FrameStats
         }
 
         measureFrom = frames + warmupFrames;
-        restartedAt = Stopwatch.GetTimestamp();
         intervals.Clear();
         render.Clear();
         gpuWait.Clear();
@@ -103,11 +94,6 @@ public sealed class FrameStats
 
     public void BeginFrame()
     {
-        if (frames == measureFrom && Stopwatch.GetTimestamp() - restartedAt < warmupTicks)
-        {
-            measureFrom++;
-        }
-
         if (frames == measureFrom)
         {
             // The counters first: a thread's first look at them may allocate their storage, which is not the frame's.

@@ -12,7 +12,7 @@ public static class HeadlessRunner
     public static RunOutcome Run(World world, int? frameLimit, StopSignal stop)
     {
         var host = new HeadlessHost(world);
-        var outcome = new RunOutcome("headless", new FrameStats(warmupSeconds: 1));
+        var outcome = new RunOutcome("headless", new FrameStats());
         var stats = outcome.stats;
 
         // No window: the game sees the reference portrait screen.
