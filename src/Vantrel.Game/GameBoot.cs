@@ -46,8 +46,8 @@ public static class GameBoot
         // leaves one-off work to the game thread in its first frames.
         _ = Sound.SoundBank.shared;
 
-        world.scenes.Register(StartScene.Name, w => StartScene.Build(w, options.skipIntro));
-        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track, characters, options.skipIntro, options.codeReady));
+        world.scenes.Register(StartScene.Name, w => StartScene.Build(w, options.skipIntro), loading: true);
+        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track, characters, options.skipIntro, options.codeReady), loading: true);
         world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack, options.autoplay, options.give));
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.scenes.Register(ScriptsScene.Name, ScriptsScene.Build);

@@ -48,6 +48,23 @@ public sealed class FrameIntervalTests
     }
 
     [Fact]
+    public void The_first_minute_waits_for_a_scene_of_play_and_loading_screens_do_not_start_it()
+    {
+        var stats = new FrameStats(warmupFrames: 1, capacity: 64);
+        Frames(stats, 3);
+        stats.RestartWarmup(playBegins: false);
+        Frames(stats, 5);
+        stats.BeginFrame();
+        Assert.Equal(0, stats.firstMinuteMaxMs);
+
+        stats.EndFrame();
+        stats.RestartWarmup();
+        Frames(stats, 3);
+        stats.BeginFrame();
+        Assert.True(stats.firstMinuteMaxMs > 0);
+    }
+
+    [Fact]
     public void A_series_past_its_room_still_follows_the_maximum()
     {
         var series = new TimingSeries(capacity: 2);

@@ -34,6 +34,11 @@ public sealed class GameBootTests : IDisposable
         Assert.Equal("No name", Modules.fbName);
         Assert.Equal(100f, Modules.totalScore);
         Assert.NotNull(world.mainCamera);
+
+        // Only the start and loading screens lead into play: the frame figures' first minute begins after them.
+        Assert.True(world.scenes.IsLoading(StartScene.Name));
+        Assert.True(world.scenes.IsLoading(LoadingScene.Name));
+        Assert.False(world.scenes.IsLoading(MainGameScene.Name));
     }
 
     [Fact]

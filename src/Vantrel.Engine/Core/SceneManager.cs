@@ -8,6 +8,7 @@ public sealed class SceneManager
 {
     private readonly World world;
     private readonly Dictionary<string, Action<World>> builders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> loadingScenes = new(StringComparer.Ordinal);
     private string? pending;
     private SceneLoadOperation? pendingOperation;
 
@@ -23,7 +24,22 @@ public sealed class SceneManager
 
     public event Action<string>? sceneLoaded;
 
-    public void Register(string name, Action<World> builder) => builders[name] = builder;
+    /// <param name="loading">A scene that only leads into play (a start or loading screen): its frames are start-up, not play.</param>
+    public void Register(string name, Action<World> builder, bool loading = false)
+    {
+        builders[name] = builder;
+        if (loading)
+        {
+            loadingScenes.Add(name);
+        }
+        else
+        {
+            loadingScenes.Remove(name);
+        }
+    }
+
+    /// <summary>Whether the scene was registered as one that only leads into play.</summary>
+    public bool IsLoading(string name) => loadingScenes.Contains(name);
 
     public bool Has(string name) => builders.ContainsKey(name);
 

@@ -53,7 +53,7 @@ public sealed class FrameStats
 
     /// <summary>
     /// The longest interval in the first minute of play: the <see cref="FirstMinuteFrames"/> frames after the first
-    /// scene change (the end of loading), the change's own frame left out. The warm-up does not hide it: it is what a
+    /// change into a scene of play (the end of loading), the change's own frame left out. The warm-up does not hide it: it is what a
     /// player sees of first-use work.
     /// </summary>
     public double firstMinuteMaxMs { get; private set; }
@@ -74,9 +74,10 @@ public sealed class FrameStats
     public long measuredFrames => Math.Max(0, frames - measureFrom);
 
     /// <summary>Forgets what was measured and measures again after a fresh warm-up.</summary>
-    public void RestartWarmup()
+    /// <param name="playBegins">False for a change into a start or loading screen: the first minute of play is still to come.</param>
+    public void RestartWarmup(bool playBegins = true)
     {
-        if (firstMinuteFrom < 0)
+        if (playBegins && firstMinuteFrom < 0)
         {
             firstMinuteFrom = frames;
         }

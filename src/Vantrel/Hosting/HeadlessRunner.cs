@@ -64,7 +64,7 @@ public static class HeadlessRunner
         var now = world.scenes.activeSceneName;
         if (!ReferenceEquals(now, scene))
         {
-            stats.RestartWarmup();
+            stats.RestartWarmup(playBegins: !world.scenes.IsLoading(now));
         }
 
         return now;

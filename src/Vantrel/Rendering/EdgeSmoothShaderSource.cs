@@ -35,15 +35,24 @@ internal static class EdgeSmoothShaderSource
             return dot(c, vec3(0.299, 0.587, 0.114));
         }
 
+        vec3 at(ivec2 p, ivec2 last)
+        {
+            return texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb;
+        }
+
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 c = texture(texture0, uv).rgb;
+            // The view is copied texel for texel: the pixel and its four neighbours are read exactly, without the
+            // filtering a GL drawing on the processor pays for in every lookup.
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = ivec2(uv / texel);
+            vec3 c = at(p, last);
             float lc = luma(c);
-            float ln = luma(texture(texture0, uv + vec2(0.0, texel.y)).rgb);
-            float ls = luma(texture(texture0, uv - vec2(0.0, texel.y)).rgb);
-            float le = luma(texture(texture0, uv + vec2(texel.x, 0.0)).rgb);
-            float lw = luma(texture(texture0, uv - vec2(texel.x, 0.0)).rgb);
+            float ln = luma(at(p + ivec2(0, 1), last));
+            float ls = luma(at(p - ivec2(0, 1), last));
+            float le = luma(at(p + ivec2(1, 0), last));
+            float lw = luma(at(p - ivec2(1, 0), last));
             float lo = min(lc, min(min(ln, ls), min(le, lw)));
             float hi = max(lc, max(max(ln, ls), max(le, lw)));
             if (hi - lo < max(0.05, hi * 0.15))

@@ -20,14 +20,18 @@ internal sealed unsafe class SpriteTextures : IDisposable
         var pixels = sprite.pixels;
         if (pixels is not null && sprite.width > 0 && sprite.height > 0 && pixels.Length == sprite.width * sprite.height * 4)
         {
+            Image image;
             fixed (byte* p = pixels)
             {
-                var image = new Image { Data = p, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                texture = Raylib.LoadTextureFromImage(image);
+                image = Raylib.ImageCopy(new Image { Data = p, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
             }
 
-            // Mipmaps keep pictures drawn smaller than their pixels smooth; they are painted large, so they stay sharp when big.
-            Raylib.GenTextureMipmaps(ref texture);
+            // Mipmaps keep pictures drawn smaller than their pixels smooth; they are painted large, so they stay sharp when
+            // big. They are made here, not by the GL: a GL drawing on the processor compiles code for each new picture
+            // size it makes mipmaps for, tens of milliseconds in the middle of play.
+            Raylib.ImageMipmaps(ref image);
+            texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
             // raylib repeats by default, which bleeds the opposite edge into a picture's border.

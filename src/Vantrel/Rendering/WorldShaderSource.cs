@@ -17,8 +17,16 @@ internal static class WorldShaderSource
         uniform mat4 matProjection;
         // bendX, bendY, biasX, biasY; all zero leaves the world flat.
         uniform vec4 bend;
+        uniform vec4 tint;
+        uniform vec3 emission;
+        uniform vec3 ambient;
+        uniform int lightCount;
+        // Unit vectors towards each light, and colour times intensity.
+        uniform vec3 lightDirection[4];
+        uniform vec3 lightColor[4];
+        // start, end, fog on (0 or 1), unlit (0 or 1); the host leaves fog off for unlit materials but not for particles.
+        uniform vec4 fogAndFlags;
 
-        out vec3 fragNormal;
         out vec4 fragColor;
         // The view position, not its length: a length interpolated across a big triangle is wrong inside it.
         out vec3 fragView;
@@ -32,38 +40,15 @@ internal static class WorldShaderSource
             float dy = max(0.0, view.z - bend.w);
             view.x += bend.x * dx * dx;
             view.y -= bend.y * dy * dy;
-            fragNormal = mat3(matNormal) * vertexNormal;
-            fragColor = vertexColor;
             gl_Position = matProjection * view;
-        }
-        """;
 
-    public const string Fragment = """
-        #version 330 core
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragView;
-
-        uniform vec4 tint;
-        uniform vec3 emission;
-        uniform vec3 ambient;
-        uniform int lightCount;
-        // Unit vectors towards each light, and colour times intensity.
-        uniform vec3 lightDirection[4];
-        uniform vec3 lightColor[4];
-        uniform vec3 fogColor;
-        // start, end, fog on (0 or 1), unlit (0 or 1); the host leaves fog off for unlit materials but not for particles.
-        uniform vec4 fogAndFlags;
-
-        out vec4 finalColor;
-
-        void main()
-        {
-            vec4 albedo = fragColor * tint;
-            vec3 color = albedo.rgb;
+            // Lit per vertex: the models are built of flat faces, whose corners share one normal, so this matches
+            // lighting each pixel at a fraction of the cost where pixels are drawn by the processor.
+            vec4 albedo = vertexColor * tint;
+            vec3 color = albedo.rgb + emission;
             if (fogAndFlags.w < 0.5)
             {
-                vec3 n = normalize(fragNormal);
+                vec3 n = normalize(mat3(matNormal) * vertexNormal);
                 vec3 light = ambient;
                 for (int i = 0; i < lightCount; i++)
                 {
@@ -73,14 +58,25 @@ internal static class WorldShaderSource
                 }
                 color = albedo.rgb * light + emission;
             }
-            else
-            {
-                color += emission;
-            }
+            fragColor = vec4(color, albedo.a);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330 core
+        in vec4 fragColor;
+        in vec3 fragView;
+
+        uniform vec3 fogColor;
+        uniform vec4 fogAndFlags;
+
+        out vec4 finalColor;
+
+        void main()
+        {
             float span = max(fogAndFlags.y - fogAndFlags.x, 0.0001);
             float fog = clamp((length(fragView) - fogAndFlags.x) / span, 0.0, 1.0) * fogAndFlags.z;
-            color = mix(color, fogColor, fog);
-            finalColor = vec4(color, albedo.a);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
         }
         """;
 }
