@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Vantrel.Engine.Rendering;
 
 /// <summary>
-/// Builds flat-shaded low-poly meshes: every face has its own vertices, so each keeps one normal and one colour.
+/// Builds flat-shaded low-poly meshes: every face (a triangle or a quad) has its own vertices, so each keeps one normal
+/// and one colour.
 /// Faces are given with their outward normal and wound to match it.
 /// </summary>
 public sealed class MeshBuilder
@@ -63,9 +64,47 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>A flat quad from four corners in order around its edge.</summary>
-    public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color) =>
-        AddTriangle(a, b, c, normal, color).AddTriangle(a, c, d, normal, color);
+    /// <summary>
+    /// A flat quad from four corners in order around its edge. Its two triangles share the four corners: they have one
+    /// normal and one colour anyway, and every vertex fewer is work saved where the GL shades vertices on the processor.
+    /// </summary>
+    public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
+    {
+        if (positions.Count + 4 > ushort.MaxValue)
+        {
+            throw new InvalidOperationException("a mesh holds at most 65535 vertices");
+        }
+
+        var n = Vector3.Normalize(normal);
+        var start = (ushort)positions.Count;
+        positions.Add(a);
+        positions.Add(b);
+        positions.Add(c);
+        positions.Add(d);
+        for (var i = 0; i < 4; i++)
+        {
+            normals.Add(n);
+            colors.Add(color);
+        }
+
+        AddWound(start, 0, 1, 2, normal);
+        AddWound(start, 0, 2, 3, normal);
+        return this;
+    }
+
+    /// <summary>One triangle of vertices already added, wound to face along the normal as <see cref="AddTriangle"/> winds.</summary>
+    private void AddWound(ushort start, int i, int j, int k, Vector3 normal)
+    {
+        var a = positions[start + i];
+        if (Vector3.Dot(Vector3.Cross(positions[start + j] - a, positions[start + k] - a), normal) > 0)
+        {
+            (j, k) = (k, j);
+        }
+
+        indices.Add((ushort)(start + i));
+        indices.Add((ushort)(start + j));
+        indices.Add((ushort)(start + k));
+    }
 
     public MeshBuilder AddBox(Vector3 center, Vector3 size, Color color) => AddBox(center, size, color, color, color);
 
@@ -76,11 +115,26 @@ public sealed class MeshBuilder
         Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
         AddQuad(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitY, top);
         AddQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), -Vector3.UnitY, bottom);
+        AddSides(P, sides);
+        return this;
+    }
+
+    /// <summary>A box resting on something, with its own colours for the top and the sides: the bottom, never seen, is left out.</summary>
+    public MeshBuilder AddBlock(Vector3 center, Vector3 size, Color top, Color sides)
+    {
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        AddQuad(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitY, top);
+        AddSides(P, sides);
+        return this;
+    }
+
+    private void AddSides(Func<float, float, float, Vector3> P, Color sides)
+    {
         AddQuad(P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), -Vector3.UnitZ, sides);
         AddQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitZ, sides);
         AddQuad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), -Vector3.UnitX, sides);
         AddQuad(P(1, -1, -1), P(1, -1, 1), P(1, 1, 1), P(1, 1, -1), Vector3.UnitX, sides);
-        return this;
     }
 
     /// <summary>An upright cylinder standing on <paramref name="baseCenter"/>, with caps.</summary>
