@@ -49,7 +49,7 @@ public static class GoalsProbe
         }
 
         var failed = 0;
-        var worst = int.MaxValue;
+        var latest = 0;
         foreach (var (day, list) in dates)
         {
             var count = int.Parse(day.mission.Split(ScoreProtocol.FieldSeparator)[3], CultureInfo.InvariantCulture);
@@ -57,7 +57,7 @@ public static class GoalsProbe
             {
                 var outcome = Play(dir, list[0], seed);
                 failed += outcome.missionFrames < 0 ? list.Count : 0;
-                worst = Math.Min(worst, outcome.bestRun - count);
+                latest = Math.Max(latest, outcome.missionFrames);
                 Console.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
                     $"{day.mission,-20} {day.challenge,-24} seed {seed}: mission {Minutes(outcome.missionFrames)}, challenge {Minutes(outcome.challengeFrames)}; " +
@@ -69,7 +69,7 @@ public static class GoalsProbe
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"goals: {dayCount} dates from {first:yyyy-MM-dd}, {dates.Count} distinct days, seeds {string.Join(",", seeds)}: " +
-            $"mission not completed within the hour {failed} times; the tightest day's best run passed its count by {worst}"));
+            $"mission not completed within the hour on {failed} dates; the latest completion at {latest / 3600.0:F1} min"));
     }
 
     private static string Minutes(int frames) =>
