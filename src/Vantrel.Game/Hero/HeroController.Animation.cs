@@ -88,6 +88,14 @@ public sealed partial class HeroController
         switch (Modules.statusGame)
         {
             case StatusGame.flyScene:
+                // A run clip that took over the climb (a landing in the frame of the pick-up) loops for ever, and the
+                // ride would never start: the climb starts again.
+                if (!mesFlyBalloon && mesAniRunNow is not (TypeAniRun.balloonUp or TypeAniRun.balloonDriver or TypeAniRun.balloonDown))
+                {
+                    CallAniNew(aniMoveUp, TypeAniRun.balloonUp, false, 1f, 0f, -1f);
+                    return;
+                }
+
                 if (!stopped)
                 {
                     return;

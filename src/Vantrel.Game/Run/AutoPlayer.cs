@@ -316,6 +316,13 @@ public sealed class AutoPlayer : Script
 
     private void Think(HeroController runner)
     {
+        // A pile touched stops the track until the runner moves on; the jump's apex starts it again, above the pile.
+        if (Modules.speedAddMoreUse <= 0f && runner.doneBackHero && runner.doneMoveLeftRight && runner.doneJumpHero && !runner.isDown)
+        {
+            Plan(GameCommand.up);
+            return;
+        }
+
         var p = runner.transform.position;
         TrackFeet(runner, p.Y);
         var speed = TrackSpeed();

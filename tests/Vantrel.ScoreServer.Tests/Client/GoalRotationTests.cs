@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging.Abstractions;
 using Vantrel.Engine;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Platform;
@@ -43,14 +44,40 @@ public sealed class GoalRotationTests
         }
     }
 
-    [Fact]
-    public async Task Within_an_hour_of_autoplay_the_bot_completes_a_mission_and_a_challenge_from_the_server()
+    /// <summary>
+    /// Dates, and for some a rotation file of the server's own: the days asking most of the rotation, and 2026-12-24,
+    /// which a server whose data folder was made before the counts were cut to 5-20 served as 25 spray cans (day 22 of
+    /// the rotation made then; the file is written only when missing, so such a server keeps it).
+    /// </summary>
+    public static TheoryData<string, string?, string?> Days => new()
     {
-        await using var server = await TestServer.StartAsync();
+        { "2026-12-24", null, null },
+        { "2026-01-02", null, null },
+        { "2026-01-24", null, null },
+        { "2026-12-24", "22;m;2;25;3;1", "22;c;SPRING;2;1,3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Days))]
+    public async Task Within_an_hour_of_autoplay_the_bot_completes_the_days_mission_and_challenge_from_the_server(
+        string date, string? ownMission, string? ownChallenge)
+    {
+        var day = DateOnly.ParseExact(date, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var noon = day.ToDateTime(new TimeOnly(12, 0));
+        using var serverData = new TempFolder();
+        if (ownMission is not null)
+        {
+            File.WriteAllText(
+                Path.Combine(serverData.path, DailyRotation.FileName),
+                $$"""{ "startDate": "{{date}}", "days": [ { "mission": "{{ownMission}}", "challenge": "{{ownChallenge}}" } ] }""");
+        }
+
+        await using var server = await TestServer.StartAsync(dataFolder: serverData.path, clock: new ManualTime(new DateTimeOffset(noon, TimeSpan.Zero)));
+        var expected = new DailyRotation(serverData.path, TimeProvider.System, NullLogger.Instance).DayFor(day);
         using var data = new TempFolder();
         using var http = new HttpClientService();
         var world = new World(
-            new PlatformServices(new FilePreferenceStore(data.path), new TestDevice(), new TestLanguage(), new TestClock()) { Http = http },
+            new PlatformServices(new FilePreferenceStore(data.path), new TestDevice(), new TestLanguage(), new TestClock { Now = noon }) { Http = http },
             rethrowScriptExceptions: true);
         var host = new HeadlessHost(world);
         try
@@ -74,10 +101,11 @@ public sealed class GoalRotationTests
                 frames += 600;
             }
 
-            Assert.True(GoalStats.missionsCompleted >= 1, $"no mission completed in {frames} frames");
-            Assert.True(GoalStats.challengesCompleted >= 1, $"no challenge completed in {frames} frames");
+            Assert.True(GoalStats.missionsCompleted >= 1, $"{expected.mission}: no mission completed in {frames} frames");
+            Assert.True(GoalStats.challengesCompleted >= 1, $"{expected.challenge}: no challenge completed in {frames} frames");
             Assert.Equal(string.Empty, Modules.dataMissionsUse);
-            Assert.NotEqual(string.Empty, Modules.dataMissionsOld);
+            Assert.Equal(expected.mission, Modules.dataMissionsOld);
+            Assert.Equal(expected.challenge, Modules.dataChallengeOld);
             Assert.Equal(0, world.exceptionCount);
         }
         finally
