@@ -52,14 +52,16 @@ public static class RenderBench
         var pooled = PoolCopies.Add(world, copies);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | (WindowRunner.UsesMsaa(width, height) ? ConfigFlags.Msaa4xHint : 0));
+        var msaa = WindowRunner.UsesMsaa(width, height);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, "Vantrel render bench");
         Raylib.SetTargetFPS(0);
         try
         {
             var meshes = new int[frames];
             var game = new Figures(frames);
-            using (var renderer = new WorldRenderer())
+            // Smoothed as the window is where it has no multisampling.
+            using (var renderer = new WorldRenderer { smoothEdges = !msaa })
             {
                 var governor = new RenderScaleGovernor(1000.0 / 60, GlDriver.IsSoftware() ? RenderScaleGovernor.SoftwareStart(width, height) : 1f);
                 for (var i = 0; i < Warm + frames; i++)
