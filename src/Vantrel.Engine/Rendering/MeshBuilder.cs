@@ -38,29 +38,8 @@ public sealed class MeshBuilder
 
     public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
     {
-        if (positions.Count + 3 > ushort.MaxValue)
-        {
-            throw new InvalidOperationException("a mesh holds at most 65535 vertices");
-        }
-
-        // Counter-clockwise seen from the front means the edge cross product points into the face.
-        if (Vector3.Dot(Vector3.Cross(b - a, c - a), normal) > 0)
-        {
-            (b, c) = (c, b);
-        }
-
-        var n = Vector3.Normalize(normal);
-        var start = (ushort)positions.Count;
-        positions.Add(a);
-        positions.Add(b);
-        positions.Add(c);
-        for (var i = 0; i < 3; i++)
-        {
-            normals.Add(n);
-            colors.Add(color);
-            indices.Add((ushort)(start + i));
-        }
-
+        var start = AddCorners([a, b, c], normal, color);
+        AddWound(start, 0, 1, 2, normal);
         return this;
     }
 
@@ -70,29 +49,36 @@ public sealed class MeshBuilder
     /// </summary>
     public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
     {
-        if (positions.Count + 4 > ushort.MaxValue)
+        var start = AddCorners([a, b, c, d], normal, color);
+        AddWound(start, 0, 1, 2, normal);
+        AddWound(start, 0, 2, 3, normal);
+        return this;
+    }
+
+    /// <summary>The corners of one face, all with its normal and colour; returns the first one's index.</summary>
+    private ushort AddCorners(ReadOnlySpan<Vector3> corners, Vector3 normal, Color color)
+    {
+        if (positions.Count + corners.Length > ushort.MaxValue)
         {
             throw new InvalidOperationException("a mesh holds at most 65535 vertices");
         }
 
         var n = Vector3.Normalize(normal);
         var start = (ushort)positions.Count;
-        positions.Add(a);
-        positions.Add(b);
-        positions.Add(c);
-        positions.Add(d);
-        for (var i = 0; i < 4; i++)
+        foreach (var corner in corners)
         {
+            positions.Add(corner);
             normals.Add(n);
             colors.Add(color);
         }
 
-        AddWound(start, 0, 1, 2, normal);
-        AddWound(start, 0, 2, 3, normal);
-        return this;
+        return start;
     }
 
-    /// <summary>One triangle of vertices already added, wound to face along the normal as <see cref="AddTriangle"/> winds.</summary>
+    /// <summary>
+    /// One triangle of corners already added, wound to face along the normal: counter-clockwise seen from the front
+    /// means the edge cross product points into the face.
+    /// </summary>
     private void AddWound(ushort start, int i, int j, int k, Vector3 normal)
     {
         var a = positions[start + i];
@@ -112,12 +98,17 @@ public sealed class MeshBuilder
     public MeshBuilder AddBox(Vector3 center, Vector3 size, Color top, Color sides, Color bottom)
     {
         var h = size * 0.5f;
-        Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
-        AddQuad(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitY, top);
-        AddQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), -Vector3.UnitY, bottom);
-        AddSides(P, sides);
-        return this;
+        return AddBlock(center, size, top, sides).AddQuad(
+            center + new Vector3(-h.X, -h.Y, -h.Z),
+            center + new Vector3(h.X, -h.Y, -h.Z),
+            center + new Vector3(h.X, -h.Y, h.Z),
+            center + new Vector3(-h.X, -h.Y, h.Z),
+            -Vector3.UnitY,
+            bottom);
     }
+
+    /// <summary>A box resting on something, in one colour: the bottom, never seen, is left out.</summary>
+    public MeshBuilder AddBlock(Vector3 center, Vector3 size, Color color) => AddBlock(center, size, color, color);
 
     /// <summary>A box resting on something, with its own colours for the top and the sides: the bottom, never seen, is left out.</summary>
     public MeshBuilder AddBlock(Vector3 center, Vector3 size, Color top, Color sides)
@@ -125,16 +116,11 @@ public sealed class MeshBuilder
         var h = size * 0.5f;
         Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
         AddQuad(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitY, top);
-        AddSides(P, sides);
-        return this;
-    }
-
-    private void AddSides(Func<float, float, float, Vector3> P, Color sides)
-    {
         AddQuad(P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), -Vector3.UnitZ, sides);
         AddQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitZ, sides);
         AddQuad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), -Vector3.UnitX, sides);
         AddQuad(P(1, -1, -1), P(1, -1, 1), P(1, 1, 1), P(1, 1, -1), Vector3.UnitX, sides);
+        return this;
     }
 
     /// <summary>An upright cylinder standing on <paramref name="baseCenter"/>, with caps.</summary>

@@ -29,10 +29,10 @@ internal static class SceneryBuilder
             // Only the glowing edge rails: the tiles are objects of their own, so they can drop away.
             for (var side = -1; side <= 1; side += 2)
             {
-                b.AddBlock(new Vector3(side * WallX, 0.5f, 0), new Vector3(0.35f, 0.35f, length), look.rail, look.rail);
+                b.AddBlock(new Vector3(side * WallX, 0.5f, 0), new Vector3(0.35f, 0.35f, length), look.rail);
                 for (var z = -half + 2f; z < half; z += 6f)
                 {
-                    b.AddBlock(new Vector3(side * WallX, 0.15f, z), new Vector3(0.2f, 0.7f, 0.2f), look.sleeper, look.sleeper);
+                    b.AddBlock(new Vector3(side * WallX, 0.15f, z), new Vector3(0.2f, 0.7f, 0.2f), look.sleeper);
                 }
             }
 
@@ -42,26 +42,26 @@ internal static class SceneryBuilder
         if (look.decor == DecorStyle.harbour)
         {
             // Water on both sides, well below the quay.
-            b.AddBlock(new Vector3(0, -2.5f, 0), new Vector3(220f, 0.5f, length), look.ground, look.ground);
+            b.AddBlock(new Vector3(0, -2.5f, 0), new Vector3(220f, 0.5f, length), look.ground);
             b.AddBlock(new Vector3(0, -1.2f, 0), new Vector3(GroundWidth + 12f, 2.4f, length), look.trackBed, Color.Lerp(look.trackBed, Ink, 0.35f));
         }
         else
         {
-            b.AddBlock(new Vector3(0, -0.3f, 0), new Vector3(220f, 0.5f, length), look.ground, look.ground);
+            b.AddBlock(new Vector3(0, -0.3f, 0), new Vector3(220f, 0.5f, length), look.ground);
         }
 
-        b.AddBlock(new Vector3(0, -0.05f, 0), new Vector3(GroundWidth, 0.2f, length), look.trackBed, look.trackBed);
+        b.AddBlock(new Vector3(0, -0.05f, 0), new Vector3(GroundWidth, 0.2f, length), look.trackBed);
         for (var lane = -1; lane <= 1; lane++)
         {
             var x = lane * laneSpacing;
             for (var z = -half + 1.25f; z < half; z += 2.5f)
             {
-                b.AddBlock(new Vector3(x, 0.08f, z), new Vector3(3.1f, 0.12f, 0.65f), look.sleeper, look.sleeper);
+                b.AddBlock(new Vector3(x, 0.08f, z), new Vector3(3.1f, 0.12f, 0.65f), look.sleeper);
             }
 
             for (var side = -1; side <= 1; side += 2)
             {
-                b.AddBlock(new Vector3(x + (side * 1.05f), 0.2f, 0), new Vector3(0.2f, 0.2f, length), look.rail, look.rail);
+                b.AddBlock(new Vector3(x + (side * 1.05f), 0.2f, 0), new Vector3(0.2f, 0.2f, length), look.rail);
             }
         }
 
@@ -71,7 +71,7 @@ internal static class SceneryBuilder
             if (look.decor == DecorStyle.town)
             {
                 // Pavements between the wall and the houses.
-                b.AddBlock(new Vector3(side * (WallX + 3.5f), 0.1f, 0), new Vector3(6f, 0.4f, length), Color.Lerp(look.trackBed, White, 0.35f), Color.Lerp(look.trackBed, White, 0.35f));
+                b.AddBlock(new Vector3(side * (WallX + 3.5f), 0.1f, 0), new Vector3(6f, 0.4f, length), Color.Lerp(look.trackBed, White, 0.35f));
             }
         }
 
