@@ -46,8 +46,17 @@ public sealed class InterfaceModelTests
     {
         var label = TestWorlds.New().CreateObject("Score").AddComponent<Label>();
         label.SetNumber(0, 7);
-        Span<char> chars = stackalloc char[Label.MaxNumberChars];
 
+        // A first pass compiles the loop (on a busy machine the runtime's switch to faster code in the middle of a long
+        // loop was seen to allocate); every frame after is what play costs.
+        _ = CountUp(label);
+        Assert.Equal(0, CountUp(label));
+    }
+
+    /// <summary>A thousand frames of a changing number drawn from its digits; returns the bytes they allocated.</summary>
+    private static long CountUp(Label label)
+    {
+        Span<char> chars = stackalloc char[Label.MaxNumberChars];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++)
         {
@@ -55,7 +64,7 @@ public sealed class InterfaceModelTests
             label.WriteNumber(chars);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]
