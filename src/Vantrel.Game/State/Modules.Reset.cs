@@ -12,51 +12,20 @@ public static partial class Modules
         platform = null;
         random = new(0);
 
-        // Wallet, belongings and progress.
+        // Every saved value, from its entry in the table.
+        SavedGame.table.Reset();
+
+        // Wallet, belongings and progress that is not saved.
         versionCode = 2;
-        totalCoin = 0;
-        totalKey = 10;
-        totalScore = 100f;
-        totalSkis = 5;
-        totalHeadStart = 0;
-        totalScoreBooster = 0;
         maxHoverboard = 9999;
         maxHeadstart = 10;
         maxScorebooster = 7;
-        codeHeroUse = "001";
-        codeSkisUse = "001";
-        listHeroUnlock = ["001"];
-        listSkisUnlock = ["001"];
-        levelUpgradePower = 0;
-        levelUpgradeMagnet = 0;
-        levelUpgradeRocket = 0;
-        levelUpgradeXPoint = 0;
-        levelUpgradeCable = 0;
-        levelUpgradeSkis = 0;
         maxLevelItem = 10;
         timeAddPerLevel = 3f;
-        bonusFirst = 0;
-        bonusWin = 0;
-        totalWin = 0;
-        gameGuide = "YES";
-        clickRate = 0;
-        bonusFacebook = "No";
-        coinMaxInvite = 5000;
         codeSkisReward = "002";
         codeHeroReward = "002";
 
-        // Settings.
-        indexLanguage = 0;
-        autoCheckLang = 1;
-        volumeBackground = 1;
-        volumeAction = 1;
-        reducedEffect = 0;
-        skyEffect = 0;
-        valueSensitivity = 60;
-        countryEnemy = 1;
-        curvedWorld = 1;
-        reduceMotion = 0;
-        highContrast = 0;
+        // The language asked for on the command line.
         languageForRun = null;
         savedLanguage = null;
 
@@ -120,19 +89,10 @@ public static partial class Modules
         KTCScenes = new(480f, 800f);
 
         // Track resume record.
-        indexTypeTerrain = 0;
-        indexRunTerrain = 0;
-        pointRunTerrain = 0f;
-        pointHeroTerrain = 0f;
-        listCodeTerrain = string.Empty;
 
         // Missions and challenges.
-        dataMissionsUse = string.Empty;
-        dataChallengeUse = string.Empty;
         dataMissionsNew = string.Empty;
         dataChallengeNew = string.Empty;
-        dataMissionsOld = string.Empty;
-        dataChallengeOld = string.Empty;
         newMissions = false;
         newChallenge = false;
         autoGetMissions = true;
@@ -157,8 +117,6 @@ public static partial class Modules
         fbHighScore = [];
         colorListLine = new(0.92156863f, 0.92156863f, 0.92156863f, 1f);
         coinBonusInvite = 300;
-        namePlayOnline = string.Empty;
-        nameRoomOnline = string.Empty;
         winNow = 0;
         loseNow = 0;
         failNow = 0;

@@ -1,105 +1,82 @@
 using Vantrel.Engine.Platform;
-using Vantrel.Game.Text;
 
 namespace Vantrel.Game.State;
 
-// Saving routines: each writes one entry from its field, enciphered, and hands the store to its writer.
+// Saving routines: each writes one entry of the saved-game table from its field, enciphered, and hands the store to
+// its writer.
 public static partial class Modules
 {
     /// <summary>Waits until every save made so far is on disk; for the moments a player's earned value must be durable.</summary>
     public static void FlushSave() => platform?.Preferences.Flush();
 
-    public static void SaveScore() => SaveInteger(SaveKeys.Score, totalScore);
+    public static void SaveScore() => SavedGame.score.Save();
 
-    public static void SaveCoin() => SaveInteger(SaveKeys.Coin, totalCoin);
+    public static void SaveCoin() => SavedGame.coin.Save();
 
-    public static void SaveKey() => SaveInteger(SaveKeys.Key, totalKey);
+    public static void SaveKey() => SavedGame.key.Save();
 
-    public static void SaveSkis() => SaveInteger(SaveKeys.Skis, totalSkis);
+    public static void SaveSkis() => SavedGame.skis.Save();
 
-    public static void SaveHeadStart() => SaveInteger(SaveKeys.HeadStart, totalHeadStart);
+    public static void SaveHeadStart() => SavedGame.headStart.Save();
 
-    public static void SaveScoreBooster() => SaveInteger(SaveKeys.ScoreBooster, totalScoreBooster);
+    public static void SaveScoreBooster() => SavedGame.scoreBooster.Save();
 
-    public static void SaveBodyHero() => SaveEntry(SaveKeys.BodyHero, codeHeroUse);
+    public static void SaveBodyHero() => SavedGame.bodyHero.Save();
 
-    public static void SaveSkisHero() => SaveEntry(SaveKeys.SkisHero, codeSkisUse);
+    public static void SaveSkisHero() => SavedGame.skisHero.Save();
 
-    public static void SaveLevelRocket() => SaveInteger(SaveKeys.LevelRocket, levelUpgradeRocket);
+    public static void SaveLevelRocket() => SavedGame.levelRocket.Save();
 
-    public static void SaveLevelPower() => SaveInteger(SaveKeys.LevelPower, levelUpgradePower);
+    public static void SaveLevelPower() => SavedGame.levelPower.Save();
 
-    public static void SaveLevelMagnet() => SaveInteger(SaveKeys.LevelMagnet, levelUpgradeMagnet);
+    public static void SaveLevelMagnet() => SavedGame.levelMagnet.Save();
 
-    public static void SaveLevelXPoint() => SaveInteger(SaveKeys.LevelXPoint, levelUpgradeXPoint);
+    public static void SaveLevelXPoint() => SavedGame.levelXPoint.Save();
 
-    public static void SaveLevelCable() => SaveInteger(SaveKeys.LevelCable, levelUpgradeCable);
+    public static void SaveLevelCable() => SavedGame.levelCable.Save();
 
-    public static void SaveLevelSkis() => SaveInteger(SaveKeys.LevelSkis, levelUpgradeSkis);
+    public static void SaveLevelSkis() => SavedGame.levelSkis.Save();
 
-    public static void SaveListHeroUnlock() => SaveCodeList(SaveKeys.HeroUnlock, listHeroUnlock);
+    public static void SaveListHeroUnlock() => SavedGame.heroUnlock.Save();
 
-    public static void SaveListSkisUnlock() => SaveCodeList(SaveKeys.SkisUnlock, listSkisUnlock);
+    public static void SaveListSkisUnlock() => SavedGame.skisUnlock.Save();
 
-    public static void SaveGameGuide() => SaveEntry(SaveKeys.GameGuide, gameGuide);
+    public static void SaveGameGuide() => SavedGame.gameGuide.Save();
 
-    public static void SaveRateGame() => SaveInteger(SaveKeys.RateGame, clickRate);
+    public static void SaveRateGame() => SavedGame.rateGame.Save();
 
-    public static void SaveCheckLanguage() => SaveInteger(SaveKeys.CheckLanguage, autoCheckLang);
+    public static void SaveCheckLanguage() => SavedGame.checkLanguage.Save();
 
-    public static void SaveCheckInviteFB() => SaveInteger(SaveKeys.CheckInviteFB, coinMaxInvite);
+    public static void SaveCheckInviteFB() => SavedGame.checkInviteFB.Save();
 
-    public static void SaveBonusFacebook() => SaveEntry(SaveKeys.BonusFacebook, bonusFacebook);
+    public static void SaveBonusFacebook() => SavedGame.bonusFacebook.Save();
 
-    public static void SaveDataMissions() => SaveEntry(SaveKeys.DataMissions, dataMissionsUse);
+    public static void SaveDataMissions() => SavedGame.dataMissions.Save();
 
-    public static void SaveDataChallenge() => SaveEntry(SaveKeys.DataChallenge, dataChallengeUse);
+    public static void SaveDataChallenge() => SavedGame.dataChallenge.Save();
 
-    public static void SaveDataMissionsOld() => SaveEntry(SaveKeys.DataMissionsOld, dataMissionsOld);
+    public static void SaveDataMissionsOld() => SavedGame.dataMissionsOld.Save();
 
-    public static void SaveDataChallengeOld() => SaveEntry(SaveKeys.DataChallengeOld, dataChallengeOld);
+    public static void SaveDataChallengeOld() => SavedGame.dataChallengeOld.Save();
 
-    public static void SaveIndexTypeTerrain() => SaveInteger(SaveKeys.IndexTypeTerrain, indexTypeTerrain);
+    public static void SaveIndexTypeTerrain() => SavedGame.indexTypeTerrain.Save();
 
-    public static void SaveIndexRunTerrain() => SaveInteger(SaveKeys.IndexRunTerrain, indexRunTerrain);
+    public static void SaveIndexRunTerrain() => SavedGame.indexRunTerrain.Save();
 
-    public static void SavePointRunTerrain() => SaveThousandths(SaveKeys.PointRunTerrain, pointRunTerrain);
+    public static void SavePointRunTerrain() => SavedGame.pointRunTerrain.Save();
 
-    public static void SavePointHeroTerrain() => SaveThousandths(SaveKeys.PointHeroTerrain, pointHeroTerrain);
+    public static void SavePointHeroTerrain() => SavedGame.pointHeroTerrain.Save();
 
-    public static void SaveCodeRunTerrain() => SaveEntry(SaveKeys.CodeRunTerrain, listCodeTerrain);
+    public static void SaveCodeRunTerrain() => SavedGame.codeRunTerrain.Save();
 
-    public static void SaveNetworkNamePlay() => SaveEntry(SaveKeys.NetworkNamePlay, namePlayOnline);
+    public static void SaveNetworkNamePlay() => SavedGame.networkNamePlay.Save();
 
-    public static void SaveNetworkNameRoom() => SaveEntry(SaveKeys.NetworkNameRoom, nameRoomOnline);
+    public static void SaveNetworkNameRoom() => SavedGame.networkNameRoom.Save();
 
-    public static void SaveBonusWinFirst()
-    {
-        SaveCounters.Begin();
-        try
-        {
-            SaveEntry(SaveKeys.BonusWinFirst, SaveText.Triple(bonusFirst, bonusWin, totalWin));
-        }
-        finally
-        {
-            SaveCounters.End(countsAsSave: false);
-        }
-    }
+    public static void SaveBonusWinFirst() => SavedGame.bonusWinFirst.Save();
 
     /// <summary>The settings group, language first.</summary>
-    public static void SaveSettingValue()
-    {
-        SaveEntry(SaveKeys.SetLanguage, LanguageCode(languageToSave));
-        SaveInteger(SaveKeys.SetVolumeBG, volumeBackground);
-        SaveInteger(SaveKeys.SetVolumeAT, volumeAction);
-        SaveInteger(SaveKeys.ReducedEffect, reducedEffect);
-        SaveInteger(SaveKeys.SkyEffect, skyEffect);
-        SaveInteger(SaveKeys.Sensitivity, valueSensitivity);
-        SaveInteger(SaveKeys.CountryEnemy, countryEnemy);
-        SaveInteger(SaveKeys.CurvedWorld, curvedWorld);
-        SaveInteger(SaveKeys.ReduceMotion, reduceMotion);
-        SaveInteger(SaveKeys.HighContrast, highContrast);
-    }
+    public static void SaveSettingValue() => SavedGame.SaveSettings();
 
     /// <summary>The current local date and time as six plain integers under the prefix.</summary>
     public static void SaveNewDateTime(string prefix)
@@ -150,63 +127,4 @@ public static partial class Modules
 
     private static PlatformServices Services =>
         platform ?? throw new InvalidOperationException("Modules.platform must be set before the saved game is used");
-
-    private static void SaveEntry(string key, string value) => SaveLoadData.SaveData(key, value, true);
-
-    // The text of a value is made inside the saving scope, so it counts as saving and not as play.
-    private static void SaveInteger(string key, int value)
-    {
-        SaveCounters.Begin();
-        try
-        {
-            SaveEntry(key, SaveText.Integer(value));
-        }
-        finally
-        {
-            SaveCounters.End(countsAsSave: false);
-        }
-    }
-
-    private static void SaveInteger(string key, float value)
-    {
-        SaveCounters.Begin();
-        try
-        {
-            SaveEntry(key, SaveText.Integer(value));
-        }
-        finally
-        {
-            SaveCounters.End(countsAsSave: false);
-        }
-    }
-
-    private static void SaveThousandths(string key, float value)
-    {
-        SaveCounters.Begin();
-        try
-        {
-            SaveEntry(key, SaveText.Thousandths(value));
-        }
-        finally
-        {
-            SaveCounters.End(countsAsSave: false);
-        }
-    }
-
-    private static void SaveCodeList(string key, List<string> list)
-    {
-        SaveCounters.Begin();
-        try
-        {
-            SaveEntry(key, SaveText.CodeList(list));
-        }
-        finally
-        {
-            SaveCounters.End(countsAsSave: false);
-        }
-    }
-
-    /// <summary>The saved code of a display language; an index outside the list saves the first language.</summary>
-    private static string LanguageCode(int index) =>
-        index >= 0 && index < AllLanguages.listLangShort.Count ? AllLanguages.listLangShort[index] : AllLanguages.listLangShort[0];
 }

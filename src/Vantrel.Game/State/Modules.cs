@@ -10,7 +10,8 @@ namespace Vantrel.Game.State;
 /// <summary>
 /// The global state every script shares: wallet and progress, settings, the run in progress, tuning constants,
 /// scene references and the score service endpoints. One copy per process; it survives scene changes.
-/// Keep <see cref="ResetToInitialValues"/> in step with the initial values here.
+/// Saved fields take their initial values from <see cref="SavedGame"/>; keep <see cref="ResetToInitialValues"/> in step
+/// with the initial values of the others here.
 /// </summary>
 public static partial class Modules
 {
@@ -23,47 +24,47 @@ public static partial class Modules
 
     // Wallet, belongings and progress.
     public static int versionCode = 2;
-    public static int totalCoin;
-    public static int totalKey = 10;
-    public static float totalScore = 100f;
-    public static int totalSkis = 5;
-    public static int totalHeadStart;
-    public static int totalScoreBooster;
+    public static int totalCoin = SavedGame.coin.initial;
+    public static int totalKey = SavedGame.key.initial;
+    public static float totalScore = SavedGame.score.initial;
+    public static int totalSkis = SavedGame.skis.initial;
+    public static int totalHeadStart = SavedGame.headStart.initial;
+    public static int totalScoreBooster = SavedGame.scoreBooster.initial;
     public static int maxHoverboard = 9999;
     public static int maxHeadstart = 10;
     public static int maxScorebooster = 7;
-    public static string codeHeroUse = "001";
-    public static string codeSkisUse = "001";
-    public static List<string> listHeroUnlock = ["001"];
-    public static List<string> listSkisUnlock = ["001"];
-    public static int levelUpgradePower;
-    public static int levelUpgradeMagnet;
-    public static int levelUpgradeRocket;
-    public static int levelUpgradeXPoint;
-    public static int levelUpgradeCable;
-    public static int levelUpgradeSkis;
+    public static string codeHeroUse = SavedGame.bodyHero.initial;
+    public static string codeSkisUse = SavedGame.skisHero.initial;
+    public static List<string> listHeroUnlock = SavedGame.heroUnlock.initial;
+    public static List<string> listSkisUnlock = SavedGame.skisUnlock.initial;
+    public static int levelUpgradePower = SavedGame.levelPower.initial;
+    public static int levelUpgradeMagnet = SavedGame.levelMagnet.initial;
+    public static int levelUpgradeRocket = SavedGame.levelRocket.initial;
+    public static int levelUpgradeXPoint = SavedGame.levelXPoint.initial;
+    public static int levelUpgradeCable = SavedGame.levelCable.initial;
+    public static int levelUpgradeSkis = SavedGame.levelSkis.initial;
     public static int maxLevelItem = 10;
     public static float timeAddPerLevel = 3f;
-    public static int bonusFirst;
-    public static int bonusWin;
-    public static int totalWin;
-    public static string gameGuide = "YES";
-    public static int clickRate;
-    public static string bonusFacebook = "No";
-    public static int coinMaxInvite = 5000;
+    public static int bonusFirst = SavedGame.bonusWinFirst.initial.bonusFirst;
+    public static int bonusWin = SavedGame.bonusWinFirst.initial.bonusWin;
+    public static int totalWin = SavedGame.bonusWinFirst.initial.totalWin;
+    public static string gameGuide = SavedGame.gameGuide.initial;
+    public static int clickRate = SavedGame.rateGame.initial;
+    public static string bonusFacebook = SavedGame.bonusFacebook.initial;
+    public static int coinMaxInvite = SavedGame.checkInviteFB.initial;
     public static string codeSkisReward = "002";
     public static string codeHeroReward = "002";
 
     // Settings.
-    public static int indexLanguage;
-    public static int autoCheckLang = 1;
-    public static int volumeBackground = 1;
-    public static int volumeAction = 1;
-    public static int reducedEffect;
-    public static int skyEffect;
-    public static int valueSensitivity = 60;
-    public static int countryEnemy = 1;
-    public static int curvedWorld = 1;
+    public static int indexLanguage = SavedGame.setLanguage.initial;
+    public static int autoCheckLang = SavedGame.checkLanguage.initial;
+    public static int volumeBackground = SavedGame.setVolumeBG.initial;
+    public static int volumeAction = SavedGame.setVolumeAT.initial;
+    public static int reducedEffect = SavedGame.reducedEffect.initial;
+    public static int skyEffect = SavedGame.skyEffect.initial;
+    public static int valueSensitivity = SavedGame.sensitivity.initial;
+    public static int countryEnemy = SavedGame.countryEnemy.initial;
+    public static int curvedWorld = SavedGame.curvedWorld.initial;
 
     // Run state.
     public static StatusGame statusGame = StatusGame.menu;
@@ -124,19 +125,19 @@ public static partial class Modules
     public static Vector2 KTCScenes = new(480f, 800f);
 
     // Track resume record.
-    public static int indexTypeTerrain;
-    public static int indexRunTerrain;
-    public static float pointRunTerrain;
-    public static float pointHeroTerrain;
-    public static string listCodeTerrain = string.Empty;
+    public static int indexTypeTerrain = SavedGame.indexTypeTerrain.initial;
+    public static int indexRunTerrain = SavedGame.indexRunTerrain.initial;
+    public static float pointRunTerrain = SavedGame.pointRunTerrain.initial;
+    public static float pointHeroTerrain = SavedGame.pointHeroTerrain.initial;
+    public static string listCodeTerrain = SavedGame.codeRunTerrain.initial;
 
     // Missions and challenges.
-    public static string dataMissionsUse = string.Empty;
-    public static string dataChallengeUse = string.Empty;
+    public static string dataMissionsUse = SavedGame.dataMissions.initial;
+    public static string dataChallengeUse = SavedGame.dataChallenge.initial;
     public static string dataMissionsNew = string.Empty;
     public static string dataChallengeNew = string.Empty;
-    public static string dataMissionsOld = string.Empty;
-    public static string dataChallengeOld = string.Empty;
+    public static string dataMissionsOld = SavedGame.dataMissionsOld.initial;
+    public static string dataChallengeOld = SavedGame.dataChallengeOld.initial;
     public static bool newMissions;
     public static bool newChallenge;
     public static bool autoGetMissions = true;
@@ -161,8 +162,8 @@ public static partial class Modules
     public static List<float> fbHighScore = [];
     public static Color colorListLine = new(0.92156863f, 0.92156863f, 0.92156863f, 1f);
     public static int coinBonusInvite = 300;
-    public static string namePlayOnline = string.Empty;
-    public static string nameRoomOnline = string.Empty;
+    public static string namePlayOnline = SavedGame.networkNamePlay.initial;
+    public static string nameRoomOnline = SavedGame.networkNameRoom.initial;
     public static int winNow;
     public static int loseNow;
     public static int failNow;
