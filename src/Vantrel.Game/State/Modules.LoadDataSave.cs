@@ -48,7 +48,7 @@ public static partial class Modules
             fbName = AllLanguages.topNoName[indexLanguage];
         }
 
-        // Another layout loses the track resume record, except the runner's ground height.
+        // Another layout loses the track resume record, except the runner's ground height; what it drops loads as absent.
         if (store.GetInt(SaveKeys.VersionCode, 0) != versionCode)
         {
             store.SetInt(SaveKeys.VersionCode, versionCode);
