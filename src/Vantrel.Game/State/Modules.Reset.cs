@@ -25,7 +25,7 @@ public static partial class Modules
         codeSkisReward = "002";
         codeHeroReward = "002";
 
-        // The language asked for on the command line.
+        // The language asked for on the command line, and the saved choice it hides meanwhile.
         languageForRun = null;
         savedLanguage = null;
 
@@ -88,9 +88,7 @@ public static partial class Modules
         timeShowChest = 1.5f;
         KTCScenes = new(480f, 800f);
 
-        // Track resume record.
-
-        // Missions and challenges.
+        // Missions and challenges that are not saved.
         dataMissionsNew = string.Empty;
         dataChallengeNew = string.Empty;
         newMissions = false;
