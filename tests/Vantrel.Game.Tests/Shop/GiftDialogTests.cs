@@ -42,9 +42,9 @@ public sealed class GiftDialogTests : IDisposable
 
     private DateTime Start { get; }
 
-    private CooldownKey keys => Modules.scene.cooldownKey!;
+    private CooldownGift keys => Modules.scene.cooldownKey!;
 
-    private CooldownSkis boards => Modules.scene.cooldownSkis!;
+    private CooldownGift boards => Modules.scene.cooldownSkis!;
 
     public void Dispose()
     {
@@ -179,7 +179,7 @@ public sealed class GiftDialogTests : IDisposable
         Assert.Equal(isKeys ? 0 : 25, Modules.totalKey);
         Assert.Equal(isKeys ? 12 : 0, Modules.totalSkis);
         Assert.Equal(game.clock.Now, Modules.LoadOldDateTime(isKeys ? SaveKeys.GetKeyPrefix : SaveKeys.GetSkisPrefix));
-        Assert.False((isKeys ? (CooldownGift)keys : boards).gameObject.activeSelf);
+        Assert.False((isKeys ? keys : boards).gameObject.activeSelf);
 
         game.Start();
         Assert.Equal(0, isKeys ? Modules.totalKey : Modules.totalSkis);
