@@ -112,6 +112,33 @@ public sealed class GiftDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_two_dialogs_keep_their_own_cooldowns_and_gifts()
+    {
+        var (keysBefore, boardsBefore) = (Modules.totalKey, Modules.totalSkis);
+        game.clock.Now = Start.AddSeconds(20);
+        Modules.OpenNamed("free-keys");
+        Step(0.1f);
+        keys.ButtonViewAdsClick();
+        keys.ButtonCloseClick();
+        Step(0.6f);
+
+        // The keys' wait started again; the boards' did not, and its gift is still there to take.
+        Assert.Equal(Start, Modules.LoadOldDateTime(SaveKeys.GetSkisPrefix));
+        Assert.Equal(boardsBefore, Modules.totalSkis);
+        Modules.OpenNamed("free-boards");
+        Step(0.1f);
+        Assert.False(keys.allowClick);
+        Assert.True(boards.allowClick);
+        boards.ButtonViewAdsClick();
+
+        Assert.Equal(["Key", "Skis"], videos);
+        Assert.Equal(keysBefore + 1, Modules.totalKey);
+        Assert.InRange(Modules.totalSkis, boardsBefore + 1, boardsBefore + 2);
+        Assert.Equal(game.clock.Now, Modules.LoadOldDateTime(SaveKeys.GetKeyPrefix));
+        Assert.Equal(game.clock.Now, Modules.LoadOldDateTime(SaveKeys.GetSkisPrefix));
+    }
+
+    [Fact]
     public void An_advert_not_watched_to_the_end_pays_nothing_and_the_cooldown_has_restarted_anyway()
     {
         watchToTheEnd = false;
