@@ -24,8 +24,8 @@ public static class GiftDialogBuilder
     public static void Build(World world)
     {
         var canvas = UiKit.Canvas(world, "CanvasGifts", ProgressionPages.DialogOrder);
-        var keys = Cooldown<CooldownKey>(canvas.transform, "MessageGetKeys", UiIcons.Key);
-        var boards = Cooldown<CooldownSkis>(canvas.transform, "MessageGetSkis", UiIcons.Board);
+        var keys = Cooldown(canvas.transform, "MessageGetKeys", UiIcons.Key, FreeGift.keys);
+        var boards = Cooldown(canvas.transform, "MessageGetSkis", UiIcons.Board, FreeGift.boards);
         Modules.scene.cooldownKey = keys;
         Modules.scene.cooldownSkis = boards;
         Modules.RegisterOpener(FreeKeys, keys.ShowMessageBox);
@@ -39,11 +39,11 @@ public static class GiftDialogBuilder
         Modules.RegisterOpener(Share, share.ButtonShareFacebook);
     }
 
-    private static T Cooldown<T>(Transform canvas, string name, Sprite icon)
-        where T : CooldownGift, new()
+    private static CooldownGift Cooldown(Transform canvas, string name, Sprite icon, FreeGift what)
     {
         var dialog = UiKit.Dialog(canvas, name, string.Empty, new Vector2(400f, 420f));
-        var gift = dialog.gameObject.AddComponent<T>();
+        var gift = dialog.gameObject.AddComponent<CooldownGift>();
+        gift.gift = what;
         gift.messageBox = dialog;
         gift.textTitle = dialog.title;
         var body = dialog.body!.transform;

@@ -50,10 +50,10 @@ public static class HeroConstructBuilder
                 script.ButtonBuySkisClick(false);
             }
         });
-        script.tabHero = tabHero;
-        script.tabSkis = tabSkis;
-        script.textTabHero = tabHeroLabel;
-        script.textTabSkis = tabSkisLabel;
+        script.heroTab.toggle = tabHero;
+        script.skisTab.toggle = tabSkis;
+        script.heroTab.textTab = tabHeroLabel;
+        script.skisTab.textTab = tabSkisLabel;
 
         // The large preview: a lit stage the chosen character stands on, turning slowly.
         var stage = UiKit.Panel(col, "Preview", new Color(0.1f, 0.16f, 0.36f));
@@ -76,17 +76,19 @@ public static class HeroConstructBuilder
         script.pointShowSkis = new Vector3(0f, 0.35f, 0f);
         script.scaleShowHero = Vector3.One;
         script.scaleShowSkis = new Vector3(0.9f, 0.9f, 0.9f);
-        script.iconHeroSale = Badge(stage.transform, "IconHeroSale", 48f);
-        script.iconSkisSale = Badge(stage.transform, "IconSkisSale", 48f);
+        script.heroTab.iconSale = Badge(stage.transform, "IconHeroSale", 48f);
+        script.skisTab.iconSale = Badge(stage.transform, "IconSkisSale", 48f);
 
-        script.panelBuyHero = BuyPanel(world, col, "PanelBuyHero", script, false, out script.textNoteHero, out script.textValueHero, out script.scrollHero, out script.contentHero, out script.itemTempHero);
-        script.panelBuySkis = BuyPanel(world, col, "PanelBuySkis", script, true, out script.textNoteSkis, out script.textValueSkis, out script.scrollSkis, out script.contentSkis, out script.itemTempSkis);
-        script.panelBuySkis.SetActive(false);
-        script.pointShowThumHero = Vector3.Zero;
-        script.pointShowThumSkis = Vector3.Zero;
-        script.scaleShowThumSkis = new Vector3(1.15f, 1.15f, 1.15f);
-        script.valueScrollHero = ScrollValues(Modules.listHeroUse.Count);
-        script.valueScrollSkis = ScrollValues(Modules.listSkisUse.Count);
+        var hero = script.heroTab;
+        var skis = script.skisTab;
+        hero.panelBuy = BuyPanel(world, col, "PanelBuyHero", script, false, out hero.textNote, out hero.textValue, out hero.scroll, out hero.content, out hero.itemTemp);
+        skis.panelBuy = BuyPanel(world, col, "PanelBuySkis", script, true, out skis.textNote, out skis.textValue, out skis.scroll, out skis.content, out skis.itemTemp);
+        skis.panelBuy.SetActive(false);
+        hero.pointShowThum = Vector3.Zero;
+        skis.pointShowThum = Vector3.Zero;
+        skis.scaleShowThum = new Vector3(1.15f, 1.15f, 1.15f);
+        hero.valueScroll = ScrollValues(Modules.listHeroUse.Count);
+        skis.valueScroll = ScrollValues(Modules.listSkisUse.Count);
 
         var bottom = UiKit.Row(col, 54f, "BottomBar", 8f);
         bottom.childAlignment = LayoutAlign.Stretch;

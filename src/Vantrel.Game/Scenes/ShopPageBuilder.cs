@@ -130,7 +130,7 @@ public static class ShopPageBuilder
         button.textCost = cost;
         button.textNote = total;
         button.textCoin = coin;
-        button.colorNotCoin = ProgressionPages.ErrorColor;
+        button.colorError = ProgressionPages.ErrorColor;
         button.originColorNote = total.color;
         button.openBox = script.OpenBoughtBox;
         buy.GetComponent<Button>()!.onClick += button.ButtonClick;
@@ -184,7 +184,8 @@ public static class ShopPageBuilder
 
         var buy = BuyButton(script, parts.band, ShopItems.UpgradePrice(0), out var cost);
         controller.textCost = cost;
-        var button = buy.AddComponent<ButtonUpgradesItem>();
+        var button = buy.AddComponent<ButtonBuyItem>();
+        button.upgrade = true;
         button.codeItem = code;
         button.progressBox = bar.gameObject;
         button.textCost = cost;

@@ -7,34 +7,44 @@ using Vantrel.Game.Text;
 namespace Vantrel.Game.Shop;
 
 /// <summary>
-/// The buy button of a single-use entry: one item for the price on the button, the coins tested before the limit; a
-/// bought mystery box is opened at once. A refusal shows on the total line in red for a second.
+/// The buy button of a shop entry, a single-use item or an upgrade: one item or one level for the price on the button,
+/// the coins tested before the limit; a bought mystery box is opened at once. A refusal shows the reason on the entry's
+/// note line in red for a second (an upgrade's level bar makes way for it meanwhile).
 /// </summary>
 public sealed class ButtonBuyItem : Script
 {
     public const float ErrorSeconds = 1f;
+
+    /// <summary>True for an upgrade entry: <see cref="codeItem"/> is then an upgrade's code and one level is bought.</summary>
+    public bool upgrade;
 
     public int codeItem;
 
     /// <summary>The price, a whole number.</summary>
     public Label? textCost;
 
-    /// <summary>The entry's total line, also where errors show.</summary>
+    /// <summary>Where errors show: a single-use entry's total line, or an upgrade's error line, hidden except during errors.</summary>
     public Label? textNote;
 
     /// <summary>The page's coin counter.</summary>
     public Label? textCoin;
 
-    public Color colorNotCoin = new(1f, 0.25f, 0.22f);
+    /// <summary>An upgrade's level bar, hidden while an error shows.</summary>
+    public GameObject? progressBox;
+
+    public Color colorError = new(1f, 0.25f, 0.22f);
 
     public Color originColorNote = Color.White;
 
     /// <summary>Opens a bought box; the shop sets it.</summary>
     public Action? openBox;
 
+    /// <summary>The upgrade entry this button buys for; by default the button's grandparent's.</summary>
+    public UpgradesController? controller;
+
     protected override void Awake()
     {
-        if (textNote is not null)
+        if (!upgrade && textNote is not null)
         {
             originColorNote = textNote.color;
         }
@@ -48,6 +58,12 @@ public sealed class ButtonBuyItem : Script
         lastBought = false;
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         var price = Modules.IntParseFast(textCost?.text ?? string.Empty);
+        if (upgrade)
+        {
+            BuyLevel(price);
+            return;
+        }
+
         switch (codeItem)
         {
             case ShopItems.CodeHoverboard or ShopItems.CodeHeadStart or ShopItems.CodeScoreBooster:
@@ -86,14 +102,44 @@ public sealed class ButtonBuyItem : Script
         }
     }
 
-    /// <summary>The total line again in its own colour.</summary>
+    /// <summary>The note line back as it stands between errors: a single-use entry's total, an upgrade's bar.</summary>
     public void ReturnValueTotal()
     {
-        if (textNote is not null)
+        progressBox?.SetActive(true);
+        if (textNote is null)
         {
-            textNote.text = ShopItems.TotalLine(codeItem);
-            textNote.color = originColorNote;
+            return;
         }
+
+        textNote.text = upgrade ? string.Empty : ShopItems.TotalLine(codeItem);
+        textNote.color = originColorNote;
+        if (upgrade)
+        {
+            textNote.gameObject.SetActive(false);
+        }
+    }
+
+    // A level bought leaves a showing error to its own second.
+    private void BuyLevel(int price)
+    {
+        var level = ShopItems.Level(codeItem);
+        if (Modules.totalCoin < price)
+        {
+            ShowError(AllLanguages.Text(AllLanguages.shopNotEnough));
+            return;
+        }
+
+        if (level >= Modules.maxLevelItem)
+        {
+            ShowError(AllLanguages.Text(AllLanguages.shopMaxLevel));
+            return;
+        }
+
+        ShopItems.SetLevel(codeItem, level + 1);
+        Pay(price);
+        ShopStats.Count(ShopItems.UpgradeKind(codeItem), price);
+        lastBought = true;
+        (controller ?? transform.parent?.parent?.gameObject.GetComponent<UpgradesController>())?.LoadDataNow();
     }
 
     private void Pay(int price)
@@ -107,10 +153,12 @@ public sealed class ButtonBuyItem : Script
     // A tap during the error's second is taken and its text replaces the one showing.
     private void ShowError(string message)
     {
+        progressBox?.SetActive(false);
         if (textNote is not null)
         {
+            textNote.gameObject.SetActive(true);
             textNote.text = message;
-            textNote.color = colorNotCoin;
+            textNote.color = colorError;
         }
 
         CancelInvoke(nameof(ReturnValueTotal));

@@ -11,7 +11,7 @@ namespace Vantrel.Game.Shop;
 /// view button shows a rewarded advert and a watched one pays the gift. The cooldown restarts as the advert is asked
 /// for, whatever its end. A clock set back before the stored start empties the gift and starts the cooldown again.
 /// </summary>
-public abstract class CooldownGift : Script
+public sealed class CooldownGift : Script
 {
     public const string UpdateTimeName = "UpdateTime";
 
@@ -36,21 +36,20 @@ public abstract class CooldownGift : Script
     /// <summary>The view button's look: usable only once the bar is full.</summary>
     public ButtonStatus? viewStatus;
 
-    /// <summary>Where the start time is kept in the saved game.</summary>
-    protected abstract string timeKey { get; }
+    /// <summary>What this dialog gives: keys or hoverboards.</summary>
+    public FreeGift gift = FreeGift.keys;
 
-    /// <summary>What <see cref="Modules.itemBonusViewAds"/> names for the reward.</summary>
-    protected abstract string giftMarker { get; }
+    private string timeKey => gift.timeKey;
 
-    protected abstract List<string> titleKey { get; }
+    private string giftMarker => gift.marker;
 
-    protected abstract List<string> infoKey { get; }
+    private List<string> titleKey => gift.title;
 
-    /// <summary>The gift's count now.</summary>
-    protected abstract int giftCount { get; }
+    private List<string> infoKey => gift.info;
 
-    /// <summary>Empties the gift's count and saves it.</summary>
-    protected abstract void EmptyGift();
+    private int giftCount => gift.Count();
+
+    private void EmptyGift() => gift.Empty();
 
     /// <summary>Opens the dialog: texts, the status as it stands, and the once-a-second update starting now.</summary>
     public void ShowMessageBox()

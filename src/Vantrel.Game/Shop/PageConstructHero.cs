@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Audio;
@@ -24,55 +23,22 @@ public sealed class PageConstructHero : Script
     public const string ButtonSkisClickName = "ButtonSkisClick";
     public const float ErrorSeconds = 1f;
 
-    public GameObject? panelBuyHero;
-    public GameObject? panelBuySkis;
-    public Label? textValueHero;
-    public Label? textValueSkis;
-    public Label? textNoteHero;
-    public Label? textNoteSkis;
-    public Transform? contentHero;
-    public Transform? contentSkis;
-    public ScrollView? scrollHero;
-    public ScrollView? scrollSkis;
-    public GameObject? itemTempHero;
-    public GameObject? itemTempSkis;
+    /// <summary>The two tabs; one shows at a time.</summary>
+    public readonly ConstructTab heroTab = new(ConstructCatalogue.characters);
+    public readonly ConstructTab skisTab = new(ConstructCatalogue.boards);
 
     /// <summary>Where the large preview stands, its scale, in the preview's own frame; the board mode has its own.</summary>
     public Vector3 pointShowHero;
     public Vector3 scaleShowHero = Vector3.One;
     public Vector3 pointShowSkis;
     public Vector3 scaleShowSkis = Vector3.One;
-    public Vector3 pointShowThumHero;
-    public Vector3 scaleShowThumHero = Vector3.One;
-    public Vector3 pointShowThumSkis;
-    public Vector3 scaleShowThumSkis = Vector3.One;
 
     public Color colorError = new(1f, 0.25f, 0.22f);
-
-    /// <summary>Per list position, the scroll that brings that entry into view.</summary>
-    public List<float> valueScrollHero = [];
-    public List<float> valueScrollSkis = [];
 
     /// <summary>One voice clip per character, in catalogue order.</summary>
     public List<AudioClip> audioHero = [];
 
-    public Image? iconHeroSale;
-    public Image? iconSkisSale;
-    public Color colorOriginButBuyHero = Color.White;
-    public Color colorOriginButBuySkis = Color.White;
-    public string valueOriginButBuyHero = "10000";
-    public string valueOriginButBuySkis = "10000";
     public GameObject? heroChooseShow;
-    public string codeHeroChoose = "001";
-    public string codeSkisChoose = "001";
-    public int indexChooseHero;
-    public int indexChooseSkis;
-    public bool mesLoadListHero;
-    public int runLoadListHero;
-    public bool mesLoadListSkis;
-    public int runLoadListSkis;
-    public bool showErrorHero;
-    public bool showErrorSkis;
 
     /// <summary>The large preview: the model view the preview model stands under, and the page's own sound source.</summary>
     public ModelView? previewView;
@@ -86,28 +52,16 @@ public sealed class PageConstructHero : Script
     public Label? textHighScore;
     public Label? textTitle;
     public Label? textPlay;
-    public Label? textTabHero;
-    public Label? textTabSkis;
-    public Toggle? tabHero;
-    public Toggle? tabSkis;
     public GameObject? buttonRank;
 
     // The preview camera's placement for a character standing and for one riding a board.
     public Vector3 previewCameraHero = new(0f, 1.45f, -7.6f);
     public Vector3 previewCameraSkis = new(0f, 1.7f, -8.4f);
 
-    private readonly List<ChangeImageClick> entriesHero = new(8);
-    private readonly List<ChangeImageClick> entriesSkis = new(12);
-    private float pendingScrollHero = -1f;
-    private float pendingScrollSkis = -1f;
     private int pendingScrollFrames;
 
     /// <summary>The tab shown: true for boards.</summary>
     public bool boardsTab { get; private set; }
-
-    public IReadOnlyList<ChangeImageClick> heroEntries => entriesHero;
-
-    public IReadOnlyList<ChangeImageClick> skisEntries => entriesSkis;
 
     /// <summary>The page comes to the front: texts, counters, the looked-at codes from the selected ones, the characters tab.</summary>
     public void CallStart()
@@ -123,19 +77,11 @@ public sealed class PageConstructHero : Script
         }
 
         UpdateLanguage();
-        if (textValueHero is not null)
-        {
-            colorOriginButBuyHero = showErrorHero ? colorOriginButBuyHero : textValueHero.color;
-        }
-
-        if (textValueSkis is not null)
-        {
-            colorOriginButBuySkis = showErrorSkis ? colorOriginButBuySkis : textValueSkis.color;
-        }
-
+        heroTab.RememberButtonColour();
+        skisTab.RememberButtonColour();
         ShowCounters();
-        codeHeroChoose = Modules.codeHeroUse;
-        codeSkisChoose = Modules.codeSkisUse;
+        heroTab.codeChoose = Modules.codeHeroUse;
+        skisTab.codeChoose = Modules.codeSkisUse;
         buttonRank?.SetActive(Modules.scene.openers.ContainsKey("leaderboard"));
         ButtonBuyHeroClick(false);
     }
@@ -143,8 +89,8 @@ public sealed class PageConstructHero : Script
     public void UpdateLanguage()
     {
         LocalText.Set(textTitle, AllLanguages.heroCharacters);
-        LocalText.Set(textTabHero, AllLanguages.heroCharacters);
-        LocalText.Set(textTabSkis, AllLanguages.heroHoverboard);
+        LocalText.Set(heroTab.textTab, heroTab.catalogue.title);
+        LocalText.Set(skisTab.textTab, skisTab.catalogue.title);
         LocalText.Set(textPlay, AllLanguages.menuPlay);
     }
 
@@ -157,34 +103,14 @@ public sealed class PageConstructHero : Script
     /// <summary>The characters tab: its panel, its list refilled, the looked-at character shown.</summary>
     public void ButtonBuyHeroClick(bool playAudio)
     {
-        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
-
-        boardsTab = false;
-        SetTitle(AllLanguages.heroCharacters);
-        panelBuyHero?.SetActive(true);
-        panelBuySkis?.SetActive(false);
-        tabHero?.SetIsOnWithoutNotify(true);
-        tabSkis?.SetIsOnWithoutNotify(false);
-        ClearList(contentHero, entriesHero);
-        mesLoadListHero = true;
-        runLoadListHero = 0;
+        OpenTab(false, playAudio);
         LoadHeroChoose();
     }
 
     /// <summary>The boards tab: its panel, its list refilled, the looked-at character riding the looked-at board.</summary>
     public void ButtonBuySkisClick(bool playAudio)
     {
-        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
-
-        boardsTab = true;
-        SetTitle(AllLanguages.heroHoverboard);
-        panelBuyHero?.SetActive(false);
-        panelBuySkis?.SetActive(true);
-        tabHero?.SetIsOnWithoutNotify(false);
-        tabSkis?.SetIsOnWithoutNotify(true);
-        ClearList(contentSkis, entriesSkis);
-        mesLoadListSkis = true;
-        runLoadListSkis = 0;
+        OpenTab(true, playAudio);
         if (heroChooseShow is null || heroChooseShow.isDestroyed)
         {
             LoadHeroChoose();
@@ -197,18 +123,18 @@ public sealed class PageConstructHero : Script
     public void ButtonHeroClick(string codeHero)
     {
         Modules.PlayAudioClipFree(Modules.audioButton, false);
-        codeHeroChoose = codeHero;
+        heroTab.codeChoose = codeHero;
         LoadHeroChoose();
-        Highlight(entriesHero, codeHero, ref indexChooseHero);
+        heroTab.Highlight(codeHero);
     }
 
     /// <summary>A board entry was tapped: look at it.</summary>
     public void ButtonSkisClick(string codeSkis)
     {
         Modules.PlayAudioClipFree(Modules.audioButton, false);
-        codeSkisChoose = codeSkis;
+        skisTab.codeChoose = codeSkis;
         LoadSkisChoose();
-        Highlight(entriesSkis, codeSkis, ref indexChooseSkis);
+        skisTab.Highlight(codeSkis);
     }
 
     /// <summary>
@@ -219,119 +145,21 @@ public sealed class PageConstructHero : Script
     {
         if (board)
         {
-            codeSkisChoose = code;
+            skisTab.codeChoose = code;
             LoadSkisChoose(showModel: false);
         }
         else
         {
-            codeHeroChoose = code;
+            heroTab.codeChoose = code;
             LoadHeroChoose(showModel: false);
         }
     }
 
     /// <summary>The button: selects the looked-at character when bought, else buys it when the coins reach its price.</summary>
-    public void ButtonCoinHeroClick(bool playAudio = true)
-    {
-        if (showErrorHero)
-        {
-            return;
-        }
-
-        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
-
-        if (Modules.listHeroUnlock.Contains(codeHeroChoose))
-        {
-            SetValue(textValueHero, AllLanguages.Text(AllLanguages.heroSelected));
-            valueOriginButBuyHero = textValueHero?.text ?? valueOriginButBuyHero;
-            if (Modules.codeHeroUse != codeHeroChoose)
-            {
-                Modules.codeHeroUse = codeHeroChoose;
-                Modules.SaveBodyHero();
-                Modules.FlushSave();
-            }
-
-            Modules.statusGame = StatusGame.over;
-            return;
-        }
-
-        var price = Modules.IntParseFast(textValueHero?.text ?? string.Empty);
-        if (FindHero(codeHeroChoose) is null)
-        {
-            return;
-        }
-
-        if (Modules.totalCoin < price)
-        {
-            ShowMessageErrorHero(AllLanguages.Text(AllLanguages.heroNotEnough));
-            return;
-        }
-
-        Modules.totalCoin -= price;
-        Modules.SaveCoin();
-        ShowCounters();
-        SetValue(textValueHero, AllLanguages.Text(AllLanguages.heroSelected));
-        valueOriginButBuyHero = textValueHero?.text ?? valueOriginButBuyHero;
-        Modules.listHeroUnlock.Add(codeHeroChoose);
-        Modules.SaveListHeroUnlock();
-        Modules.codeHeroUse = codeHeroChoose;
-        Modules.SaveBodyHero();
-
-        // Coins paid for something the player keeps: on disk before anything else happens.
-        Modules.FlushSave();
-        ShopStats.Count(PurchaseKind.character, price);
-        Modules.statusGame = StatusGame.over;
-    }
+    public void ButtonCoinHeroClick(bool playAudio = true) => BuyOrSelect(heroTab, playAudio);
 
     /// <summary>The button on the boards tab, the same with the board's price, selection and bought list.</summary>
-    public void ButtonCoinSkisClick(bool playAudio = true)
-    {
-        if (showErrorSkis)
-        {
-            return;
-        }
-
-        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
-
-        if (Modules.listSkisUnlock.Contains(codeSkisChoose))
-        {
-            SetValue(textValueSkis, AllLanguages.Text(AllLanguages.heroSelected));
-            valueOriginButBuySkis = textValueSkis?.text ?? valueOriginButBuySkis;
-            if (Modules.codeSkisUse != codeSkisChoose)
-            {
-                Modules.codeSkisUse = codeSkisChoose;
-                Modules.SaveSkisHero();
-                Modules.FlushSave();
-            }
-
-            Modules.statusGame = StatusGame.over;
-            return;
-        }
-
-        var price = Modules.IntParseFast(textValueSkis?.text ?? string.Empty);
-        if (FindSkis(codeSkisChoose) is null)
-        {
-            return;
-        }
-
-        if (Modules.totalCoin < price)
-        {
-            ShowMessageErrorSkis(AllLanguages.Text(AllLanguages.heroNotEnough));
-            return;
-        }
-
-        Modules.totalCoin -= price;
-        Modules.SaveCoin();
-        ShowCounters();
-        SetValue(textValueSkis, AllLanguages.Text(AllLanguages.heroSelected));
-        valueOriginButBuySkis = textValueSkis?.text ?? valueOriginButBuySkis;
-        Modules.listSkisUnlock.Add(codeSkisChoose);
-        Modules.SaveListSkisUnlock();
-        Modules.codeSkisUse = codeSkisChoose;
-        Modules.SaveSkisHero();
-        Modules.FlushSave();
-        ShopStats.Count(PurchaseKind.hoverboardDesign, price);
-        Modules.statusGame = StatusGame.over;
-    }
+    public void ButtonCoinSkisClick(bool playAudio = true) => BuyOrSelect(skisTab, playAudio);
 
     /// <summary>Play: back to the main page, which starts a run at once.</summary>
     public void ButtonPlayClick(bool playAudio = true)
@@ -358,56 +186,18 @@ public sealed class PageConstructHero : Script
     }
 
     /// <summary>NOT ENOUGH in the error colour on the button for a second; taps on it wait meanwhile.</summary>
-    public void ShowMessageErrorHero(string textError)
-    {
-        showErrorHero = true;
-        if (textValueHero is not null)
-        {
-            textValueHero.text = textError;
-            textValueHero.color = colorError;
-        }
+    public void ShowMessageErrorHero(string textError) => ShowMessageError(heroTab, textError);
 
-        Invoke(nameof(ResetValueOriginHero), ErrorSeconds);
-    }
+    public void ShowMessageErrorSkis(string textError) => ShowMessageError(skisTab, textError);
 
-    public void ShowMessageErrorSkis(string textError)
-    {
-        showErrorSkis = true;
-        if (textValueSkis is not null)
-        {
-            textValueSkis.text = textError;
-            textValueSkis.color = colorError;
-        }
+    public void ResetValueOriginHero() => heroTab.ResetValueOrigin();
 
-        Invoke(nameof(ResetValueOriginSkis), ErrorSeconds);
-    }
-
-    public void ResetValueOriginHero()
-    {
-        if (textValueHero is not null)
-        {
-            textValueHero.text = valueOriginButBuyHero;
-            textValueHero.color = colorOriginButBuyHero;
-        }
-
-        showErrorHero = false;
-    }
-
-    public void ResetValueOriginSkis()
-    {
-        if (textValueSkis is not null)
-        {
-            textValueSkis.text = valueOriginButBuySkis;
-            textValueSkis.color = colorOriginButBuySkis;
-        }
-
-        showErrorSkis = false;
-    }
+    public void ResetValueOriginSkis() => skisTab.ResetValueOrigin();
 
     /// <summary>The large preview of the looked-at character, its badge, description, button text and voice.</summary>
     public void LoadHeroChoose(bool showModel = true)
     {
-        var index = IndexOfHero(codeHeroChoose);
+        var index = heroTab.catalogue.IndexOf(heroTab.codeChoose);
         if (showModel)
         {
             DestroyPreview();
@@ -419,35 +209,13 @@ public sealed class PageConstructHero : Script
         }
 
         var template = Modules.listHeroUse[index];
-        var hero = template.GetComponent<HeroController>()!;
         if (showModel)
         {
             heroChooseShow = ShowModel(template, previewParent ?? previewView.transform, pointShowHero, scaleShowHero, new Vector3(0f, 180f, 0f), ShowLayers.HeroShow);
             previewView.cameraPosition = previewCameraHero;
         }
 
-        Badge(iconHeroSale, hero.iconSale);
-        if (textNoteHero is not null && AllLanguages.heroInfoHero.Count > 0)
-        {
-            textNoteHero.text = AllLanguages.Text(AllLanguages.heroInfoHero, hero.noteHero);
-        }
-
-        var label = Price(hero.costHero);
-        if (hero.idHero == Modules.codeHeroUse)
-        {
-            label = AllLanguages.Text(AllLanguages.heroSelected);
-        }
-        else if (Modules.listHeroUnlock.Contains(hero.idHero))
-        {
-            label = AllLanguages.Text(AllLanguages.heroUnlocked);
-        }
-
-        if (!showErrorHero)
-        {
-            SetValue(textValueHero, label);
-        }
-
-        valueOriginButBuyHero = label;
+        heroTab.ShowLooked(heroTab.catalogue.Read(template)!.Value);
         if (showModel && audioPage is not null && audioHero.Count > 0 && Modules.volumeAction > 0)
         {
             audioPage.clip = audioHero[index % audioHero.Count];
@@ -458,14 +226,13 @@ public sealed class PageConstructHero : Script
     /// <summary>The looked-at character riding the looked-at board, the board's badge, description and button text.</summary>
     public void LoadSkisChoose(bool showModel = true)
     {
-        var index = IndexOfSkis(codeSkisChoose);
+        var index = skisTab.catalogue.IndexOf(skisTab.codeChoose);
         if (index < 0 || previewView is null)
         {
             return;
         }
 
         var board = Modules.listSkisUse[index];
-        var skis = board.GetComponent<SkisController>()!;
         if (showModel && heroChooseShow is { isDestroyed: false } shown && shown.GetComponent<HeroController>() is { } rider)
         {
             shown.transform.SetParent(previewParent ?? previewView.transform, false);
@@ -489,180 +256,11 @@ public sealed class PageConstructHero : Script
             previewView.cameraPosition = previewCameraSkis;
         }
 
-        Badge(iconSkisSale, skis.iconSale);
-        if (textNoteSkis is not null && AllLanguages.heroInfoHoverboard.Count > 0)
-        {
-            textNoteSkis.text = AllLanguages.Text(AllLanguages.heroInfoHoverboard, skis.noteSkis);
-        }
-
-        var label = Price(skis.costSkis);
-        if (skis.idSkis == Modules.codeSkisUse)
-        {
-            label = AllLanguages.Text(AllLanguages.heroSelected);
-        }
-        else if (Modules.listSkisUnlock.Contains(skis.idSkis))
-        {
-            label = AllLanguages.Text(AllLanguages.heroUnlocked);
-        }
-
-        if (!showErrorSkis)
-        {
-            SetValue(textValueSkis, label);
-        }
-
-        valueOriginButBuySkis = label;
-    }
-
-    // One entry per physics step in each list being filled: each carries a full model.
-    protected override void FixedUpdate()
-    {
-        if (mesLoadListHero)
-        {
-            if (runLoadListHero < Modules.listHeroUse.Count)
-            {
-                AddHeroEntry(runLoadListHero++);
-            }
-
-            if (runLoadListHero >= Modules.listHeroUse.Count)
-            {
-                mesLoadListHero = false;
-                pendingScrollHero = ScrollFor(valueScrollHero, indexChooseHero);
-                pendingScrollFrames = 3;
-            }
-        }
-
-        if (mesLoadListSkis)
-        {
-            if (runLoadListSkis < Modules.listSkisUse.Count)
-            {
-                AddSkisEntry(runLoadListSkis++);
-            }
-
-            if (runLoadListSkis >= Modules.listSkisUse.Count)
-            {
-                mesLoadListSkis = false;
-                pendingScrollSkis = ScrollFor(valueScrollSkis, indexChooseSkis);
-                pendingScrollFrames = 3;
-            }
-        }
-    }
-
-    // The list's length is known only once the interface has laid the new entries out: the scroll waits for that.
-    protected override void Update()
-    {
-        if (pendingScrollFrames <= 0)
-        {
-            return;
-        }
-
-        pendingScrollFrames--;
-        if (pendingScrollHero >= 0f && scrollHero is not null)
-        {
-            scrollHero.position = new Vector2(pendingScrollHero, scrollHero.position.Y);
-        }
-
-        if (pendingScrollSkis >= 0f && scrollSkis is not null)
-        {
-            scrollSkis.position = new Vector2(pendingScrollSkis, scrollSkis.position.Y);
-        }
-
-        if (pendingScrollFrames == 0)
-        {
-            pendingScrollHero = -1f;
-            pendingScrollSkis = -1f;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        // Leaving stops the filling; the next opening starts the lists again.
-        mesLoadListHero = false;
-        mesLoadListSkis = false;
-    }
-
-    private void AddHeroEntry(int k)
-    {
-        var template = Modules.listHeroUse[k];
-        var hero = template.GetComponent<HeroController>();
-        if (itemTempHero is null || contentHero is null || hero is null)
-        {
-            return;
-        }
-
-        var entry = MakeEntry(itemTempHero, contentHero, hero.idHero, ButtonHeroClickName, hero.iconSale);
-        if (entry.view is not null)
-        {
-            entry.model = ShowModel(template, entry.view.transform, pointShowThumHero, scaleShowThumHero, new Vector3(0f, 180f, 0f), ShowLayers.Night);
-        }
-
-        entriesHero.Add(entry);
-        if (hero.idHero == codeHeroChoose)
-        {
-            entry.OpenImageFront();
-            indexChooseHero = k;
-        }
-        else
-        {
-            entry.CloseImageFront();
-        }
-    }
-
-    private void AddSkisEntry(int k)
-    {
-        var template = Modules.listSkisUse[k];
-        var skis = template.GetComponent<SkisController>();
-        if (itemTempSkis is null || contentSkis is null || skis is null)
-        {
-            return;
-        }
-
-        var entry = MakeEntry(itemTempSkis, contentSkis, skis.idSkis, ButtonSkisClickName, skis.iconSale);
-        if (entry.view is not null)
-        {
-            var angles = new Vector3(50f, -215f, -10f);
-            var model = ShowModel(template, entry.view.transform, pointShowThumSkis, scaleShowThumSkis, angles, ShowLayers.Night);
-            var turn = model.AddComponent<RotateZModels>();
-            turn.originAngle = angles;
-            entry.model = model;
-        }
-
-        entriesSkis.Add(entry);
-        if (skis.idSkis == codeSkisChoose)
-        {
-            entry.OpenImageFront();
-            indexChooseSkis = k;
-        }
-        else
-        {
-            entry.CloseImageFront();
-        }
-    }
-
-    private ChangeImageClick MakeEntry(GameObject template, Transform content, string code, string function, Sprite? badge)
-    {
-        var obj = world.Instantiate(template, content);
-        obj.name = "Entry" + code;
-        obj.SetActive(true);
-        var entry = obj.GetComponent<ChangeImageClick>()!;
-        entry.codeObject = code;
-        entry.nameFunction = function;
-        entry.page = this;
-        if (obj.transform.childCount > 0 && obj.transform.GetChild(0).gameObject.GetComponent<Image>() is { } first)
-        {
-            first.sprite = badge;
-            first.color = badge is null ? Color.Clear : Color.White;
-        }
-
-        if (obj.GetComponent<Button>() is { } button)
-        {
-            button.onClick += () => entry.ButtonClick(entry.nameFunction);
-        }
-
-        return entry;
+        skisTab.ShowLooked(skisTab.catalogue.Read(board)!.Value);
     }
 
     /// <summary>A display copy of a catalogue model under a model view: no body, collider, shadow or magnet, idling or still.</summary>
-    private GameObject ShowModel(GameObject template, Transform parent, Vector3 point, Vector3 scale, Vector3 angles, int layer)
+    public GameObject ShowModel(GameObject template, Transform parent, Vector3 point, Vector3 scale, Vector3 angles, int layer)
     {
         var copy = world.Instantiate(template, parent);
         copy.SetActive(true);
@@ -680,6 +278,78 @@ public sealed class PageConstructHero : Script
         return copy;
     }
 
+    // One entry per physics step in each list being filled: each carries a full model.
+    protected override void FixedUpdate()
+    {
+        if (heroTab.FillStep(this))
+        {
+            pendingScrollFrames = 3;
+        }
+
+        if (skisTab.FillStep(this))
+        {
+            pendingScrollFrames = 3;
+        }
+    }
+
+    // The list's length is known only once the interface has laid the new entries out: the scroll waits for that.
+    protected override void Update()
+    {
+        if (pendingScrollFrames <= 0)
+        {
+            return;
+        }
+
+        pendingScrollFrames--;
+        heroTab.ApplyPendingScroll();
+        skisTab.ApplyPendingScroll();
+        if (pendingScrollFrames == 0)
+        {
+            heroTab.pendingScroll = -1f;
+            skisTab.pendingScroll = -1f;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // Leaving stops the filling; the next opening starts the lists again.
+        heroTab.mesLoadList = false;
+        skisTab.mesLoadList = false;
+    }
+
+    private void OpenTab(bool boards, bool playAudio)
+    {
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
+
+        boardsTab = boards;
+        var tab = boards ? skisTab : heroTab;
+        LocalText.Set(textTitle, tab.catalogue.title);
+        heroTab.Show(!boards);
+        skisTab.Show(boards);
+        tab.StartFill(world);
+    }
+
+    private void BuyOrSelect(ConstructTab tab, bool playAudio)
+    {
+        if (tab.showError)
+        {
+            return;
+        }
+
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
+
+        if (!tab.Buy(this))
+        {
+            ShowMessageError(tab, AllLanguages.Text(AllLanguages.heroNotEnough));
+        }
+    }
+
+    private void ShowMessageError(ConstructTab tab, string textError)
+    {
+        tab.ShowError(textError, colorError);
+        Invoke(tab.catalogue.resetName, ErrorSeconds);
+    }
+
     private static void MakeDisplayOnly(GameObject model)
     {
         var magnets = new List<MagnetController>(2);
@@ -687,39 +357,6 @@ public sealed class PageConstructHero : Script
         foreach (var magnet in magnets)
         {
             magnet.enabled = false;
-        }
-    }
-
-    private void Highlight(List<ChangeImageClick> entries, string code, ref int index)
-    {
-        for (var i = 0; i < entries.Count; i++)
-        {
-            if (entries[i].codeObject == code)
-            {
-                entries[i].OpenImageFront();
-                index = i;
-            }
-            else
-            {
-                entries[i].CloseImageFront();
-            }
-        }
-    }
-
-    private void ClearList(Transform? content, List<ChangeImageClick> entries)
-    {
-        entries.Clear();
-        if (content is null)
-        {
-            return;
-        }
-
-        for (var i = content.childCount - 1; i >= 0; i--)
-        {
-            var child = content.GetChild(i).gameObject;
-            child.SetActive(false);
-            child.transform.SetParent(null, false);
-            world.Destroy(child);
         }
     }
 
@@ -739,63 +376,8 @@ public sealed class PageConstructHero : Script
     {
         PageExit.HidePage(gameObject);
         DestroyPreview();
-        ClearList(contentHero, entriesHero);
-        ClearList(contentSkis, entriesSkis);
+        heroTab.Clear(world);
+        skisTab.Clear(world);
         PageExit.LeaveToMainPage();
     }
-
-    private void SetTitle(List<string> key) => LocalText.Set(textTitle, key);
-
-    private static void SetValue(Label? label, string value)
-    {
-        if (label is not null)
-        {
-            label.text = value;
-        }
-    }
-
-    private static string Price(float cost) => ((int)MathF.Round(cost)).ToString(CultureInfo.InvariantCulture);
-
-    private static float ScrollFor(List<float> values, int index) => index >= 0 && index < values.Count ? values[index] : -1f;
-
-    private static void Badge(Image? image, Sprite? sprite)
-    {
-        if (image is null)
-        {
-            return;
-        }
-
-        image.sprite = sprite;
-        image.color = sprite is null ? Color.Clear : Color.White;
-    }
-
-    private static int IndexOfHero(string code)
-    {
-        for (var i = 0; i < Modules.listHeroUse.Count; i++)
-        {
-            if (Modules.listHeroUse[i] is { isDestroyed: false } t && t.GetComponent<HeroController>()?.idHero == code)
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    private static int IndexOfSkis(string code)
-    {
-        for (var i = 0; i < Modules.listSkisUse.Count; i++)
-        {
-            if (Modules.listSkisUse[i] is { isDestroyed: false } t && t.GetComponent<SkisController>()?.idSkis == code)
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    private static GameObject? FindHero(string code) => IndexOfHero(code) is var i and >= 0 ? Modules.listHeroUse[i] : null;
-
-    private static GameObject? FindSkis(string code) => IndexOfSkis(code) is var i and >= 0 ? Modules.listSkisUse[i] : null;
 }

@@ -31,7 +31,7 @@ public sealed class PageShopItems : Script
 
     public List<ButtonBuyItem> listBuyButtons = [];
 
-    public List<ButtonUpgradesItem> listUpgradeButtons = [];
+    public List<ButtonBuyItem> listUpgradeButtons = [];
 
     public List<UpgradesController> listUpgrades = [];
 

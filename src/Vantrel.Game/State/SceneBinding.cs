@@ -89,9 +89,9 @@ public sealed class SceneBinding
 
     public Shop.PageShopItems? pageShopItems;
 
-    public Shop.CooldownKey? cooldownKey;
+    public Shop.CooldownGift? cooldownKey;
 
-    public Shop.CooldownSkis? cooldownSkis;
+    public Shop.CooldownGift? cooldownSkis;
 
     public Platform.MessageRate? messageRate;
 

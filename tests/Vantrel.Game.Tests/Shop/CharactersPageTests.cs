@@ -36,7 +36,7 @@ public sealed class CharactersPageTests : IDisposable
             page.ButtonHeroClick("002");
         }
 
-        var button = boards ? page.textValueSkis! : page.textValueHero!;
+        var button = boards ? page.skisTab.textValue! : page.heroTab.textValue!;
         var white = button.color;
         Assert.Equal("10000", button.text);
 
@@ -65,15 +65,15 @@ public sealed class CharactersPageTests : IDisposable
         var boardPrice = (int)ProgressionStage.BoardTemplate("004").GetComponent<SkisController>()!.costSkis;
 
         page.ButtonHeroClick("003");
-        Assert.Equal(heroPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), page.textValueHero!.text);
+        Assert.Equal(heroPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), page.heroTab.textValue!.text);
         page.ButtonCoinHeroClick();
         page.ButtonBuySkisClick(true);
         page.ButtonSkisClick("004");
         page.ButtonCoinSkisClick();
 
         Assert.Equal(50000 - heroPrice - boardPrice, Modules.totalCoin);
-        Assert.Equal(Selected, page.textValueHero.text);
-        Assert.Equal(Selected, page.textValueSkis!.text);
+        Assert.Equal(Selected, page.heroTab.textValue.text);
+        Assert.Equal(Selected, page.skisTab.textValue!.text);
         Assert.Equal(StatusGame.over, Modules.statusGame);
         Assert.Equal((50000 - heroPrice - boardPrice).ToString(System.Globalization.CultureInfo.InvariantCulture), page.textCoin!.text);
 
@@ -92,18 +92,18 @@ public sealed class CharactersPageTests : IDisposable
         Modules.listHeroUnlock.Add("004");
         s.Open("characters");
         var page = s.characters;
-        Assert.Equal(Selected, page.textValueHero!.text);
+        Assert.Equal(Selected, page.heroTab.textValue!.text);
 
         page.ButtonCoinHeroClick();
         Assert.Equal(20000, Modules.totalCoin);
         Assert.Equal("001", Modules.codeHeroUse);
 
         page.ButtonHeroClick("004");
-        Assert.Equal(AllLanguages.Text(AllLanguages.heroUnlocked), page.textValueHero.text);
+        Assert.Equal(AllLanguages.Text(AllLanguages.heroUnlocked), page.heroTab.textValue.text);
         page.ButtonCoinHeroClick();
         Assert.Equal(20000, Modules.totalCoin);
         Assert.Equal("004", Modules.codeHeroUse);
-        Assert.Equal(Selected, page.textValueHero.text);
+        Assert.Equal(Selected, page.heroTab.textValue.text);
         Assert.Equal(["001", "004"], Modules.listHeroUnlock);
     }
 
@@ -179,35 +179,35 @@ public sealed class CharactersPageTests : IDisposable
         Modules.codeHeroUse = "003";
         s.Open("characters", 0f);
         var page = s.characters;
-        Assert.Empty(page.heroEntries);
+        Assert.Empty(page.heroTab.entries);
         for (var k = 1; k <= 3; k++)
         {
             s.OneStep();
-            Assert.Equal(k, page.heroEntries.Count);
+            Assert.Equal(k, page.heroTab.entries.Count);
         }
 
         s.Run(0.5f);
-        Assert.Equal(Modules.listHeroUse.Count, page.heroEntries.Count);
-        Assert.All(page.heroEntries, e => Assert.NotNull(e.model));
-        Assert.Equal(["003"], page.heroEntries.Where(e => e.highlighted).Select(e => e.codeObject));
-        Assert.All(page.heroEntries, e => Assert.Equal(e.highlighted ? ShowLayers.HeroShow : ShowLayers.Night, e.model!.layer));
-        Assert.Equal(2, page.indexChooseHero);
+        Assert.Equal(Modules.listHeroUse.Count, page.heroTab.entries.Count);
+        Assert.All(page.heroTab.entries, e => Assert.NotNull(e.model));
+        Assert.Equal(["003"], page.heroTab.entries.Where(e => e.highlighted).Select(e => e.codeObject));
+        Assert.All(page.heroTab.entries, e => Assert.Equal(e.highlighted ? ShowLayers.HeroShow : ShowLayers.Night, e.model!.layer));
+        Assert.Equal(2, page.heroTab.indexChoose);
 
         // The models are the page's: off the main camera, without a body, inside the list's model views.
         Assert.Equal(0, s.stage.world.mainCamera!.cullingMask & ShowLayers.mask);
-        Assert.All(page.heroEntries, e => Assert.Null(e.model!.GetComponent<Vantrel.Engine.Physics.Rigidbody>()));
+        Assert.All(page.heroTab.entries, e => Assert.Null(e.model!.GetComponent<Vantrel.Engine.Physics.Rigidbody>()));
 
         // A tap on another entry moves the light to it.
-        page.heroEntries[5].gameObject.GetComponent<Button>()!.Click();
-        Assert.Equal(["006"], page.heroEntries.Where(e => e.highlighted).Select(e => e.codeObject));
-        Assert.Equal("006", page.codeHeroChoose);
+        page.heroTab.entries[5].gameObject.GetComponent<Button>()!.Click();
+        Assert.Equal(["006"], page.heroTab.entries.Where(e => e.highlighted).Select(e => e.codeObject));
+        Assert.Equal("006", page.heroTab.codeChoose);
 
         // The boards tab fills its own list; a board entry turns only while it is the lit one.
         page.ButtonBuySkisClick(true);
         s.Run(0.5f);
-        Assert.Equal(Modules.listSkisUse.Count, page.skisEntries.Count);
-        var lit = page.skisEntries.Single(e => e.highlighted).model!.GetComponent<RotateZModels>()!;
-        var still = page.skisEntries.First(e => !e.highlighted).model!.GetComponent<RotateZModels>()!;
+        Assert.Equal(Modules.listSkisUse.Count, page.skisTab.entries.Count);
+        var lit = page.skisTab.entries.Single(e => e.highlighted).model!.GetComponent<RotateZModels>()!;
+        var still = page.skisTab.entries.First(e => !e.highlighted).model!.GetComponent<RotateZModels>()!;
         Assert.True(lit.startStatus);
         Assert.False(still.startStatus);
         Assert.Equal(still.originAngle, still.transform.localEulerAngles, new Vector3Near(0.01f));
@@ -231,7 +231,7 @@ public sealed class CharactersPageTests : IDisposable
         Assert.Equal("007", board.GetComponent<SkisController>()!.idSkis);
         Assert.Equal(ShowLayers.HeroShow, board.layer);
         var note = AllLanguages.Text(AllLanguages.heroInfoHoverboard, ProgressionStage.BoardTemplate("007").GetComponent<SkisController>()!.noteSkis);
-        Assert.Equal(note, page.textNoteSkis!.text);
+        Assert.Equal(note, page.skisTab.textNote!.text);
 
         // Another board replaces the one worn; it never adds a second.
         page.ButtonSkisClick("002");

@@ -42,9 +42,9 @@ public sealed class GiftDialogTests : IDisposable
 
     private DateTime Start { get; }
 
-    private CooldownKey keys => Modules.scene.cooldownKey!;
+    private CooldownGift keys => Modules.scene.cooldownKey!;
 
-    private CooldownSkis boards => Modules.scene.cooldownSkis!;
+    private CooldownGift boards => Modules.scene.cooldownSkis!;
 
     public void Dispose()
     {
@@ -109,6 +109,33 @@ public sealed class GiftDialogTests : IDisposable
         // On disk: a restart has the key.
         game.Start();
         Assert.Equal(before + 1, Modules.totalKey);
+    }
+
+    [Fact]
+    public void The_two_dialogs_keep_their_own_cooldowns_and_gifts()
+    {
+        var (keysBefore, boardsBefore) = (Modules.totalKey, Modules.totalSkis);
+        game.clock.Now = Start.AddSeconds(20);
+        Modules.OpenNamed("free-keys");
+        Step(0.1f);
+        keys.ButtonViewAdsClick();
+        keys.ButtonCloseClick();
+        Step(0.6f);
+
+        // The keys' wait started again; the boards' did not, and its gift is still there to take.
+        Assert.Equal(Start, Modules.LoadOldDateTime(SaveKeys.GetSkisPrefix));
+        Assert.Equal(boardsBefore, Modules.totalSkis);
+        Modules.OpenNamed("free-boards");
+        Step(0.1f);
+        Assert.False(keys.allowClick);
+        Assert.True(boards.allowClick);
+        boards.ButtonViewAdsClick();
+
+        Assert.Equal(["Key", "Skis"], videos);
+        Assert.Equal(keysBefore + 1, Modules.totalKey);
+        Assert.InRange(Modules.totalSkis, boardsBefore + 1, boardsBefore + 2);
+        Assert.Equal(game.clock.Now, Modules.LoadOldDateTime(SaveKeys.GetKeyPrefix));
+        Assert.Equal(game.clock.Now, Modules.LoadOldDateTime(SaveKeys.GetSkisPrefix));
     }
 
     [Fact]
@@ -179,7 +206,7 @@ public sealed class GiftDialogTests : IDisposable
         Assert.Equal(isKeys ? 0 : 25, Modules.totalKey);
         Assert.Equal(isKeys ? 12 : 0, Modules.totalSkis);
         Assert.Equal(game.clock.Now, Modules.LoadOldDateTime(isKeys ? SaveKeys.GetKeyPrefix : SaveKeys.GetSkisPrefix));
-        Assert.False((isKeys ? (CooldownGift)keys : boards).gameObject.activeSelf);
+        Assert.False((isKeys ? keys : boards).gameObject.activeSelf);
 
         game.Start();
         Assert.Equal(0, isKeys ? Modules.totalKey : Modules.totalSkis);

@@ -104,7 +104,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(count, ShopItems.Count(code));
         Assert.Equal(coins, Modules.totalCoin);
         Assert.Equal(AllLanguages.Text(message == "shopMaxNumber" ? AllLanguages.shopMaxNumber : AllLanguages.shopNotEnough), button.textNote!.text);
-        Assert.Equal(button.colorNotCoin, button.textNote.color);
+        Assert.Equal(button.colorError, button.textNote.color);
         s.Run(1.1f);
         Assert.Equal(ShopItems.TotalLine(code), button.textNote.text);
     }
@@ -256,7 +256,7 @@ public sealed class ShopPageTests : IDisposable
         }
     }
 
-    private ButtonUpgradesItem Upgrade(int code) => shop.listUpgradeButtons.Single(b => b.codeItem == code);
+    private ButtonBuyItem Upgrade(int code) => shop.listUpgradeButtons.Single(b => b.codeItem == code);
 
     private UpgradesController Controller(int code) => shop.listUpgrades.Single(b => b.codeItem == code);
 
