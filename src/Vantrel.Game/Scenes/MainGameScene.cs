@@ -5,12 +5,17 @@ using Vantrel.Engine.Rendering;
 using Vantrel.Game.Content;
 using Vantrel.Game.Content.Characters;
 using Vantrel.Game.Hero;
+using Vantrel.Game.Missions;
+using Vantrel.Game.Platform;
 using Vantrel.Game.Run;
 using Vantrel.Game.Scenes.Characters;
 using Vantrel.Game.Scenes.Models;
+using Vantrel.Game.Shop;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Hud;
+using Vantrel.Game.Ui.Kit;
+using Vantrel.Game.Ui.Settings;
 
 namespace Vantrel.Game.Scenes;
 

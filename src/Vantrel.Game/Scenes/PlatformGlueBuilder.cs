@@ -4,7 +4,7 @@ using Vantrel.Engine.UI;
 using Vantrel.Game.Online;
 using Vantrel.Game.Platform;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 using DayOfWeek = Vantrel.Game.Platform.DayOfWeek;
 
 namespace Vantrel.Game.Scenes;

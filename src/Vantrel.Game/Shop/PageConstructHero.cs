@@ -7,7 +7,6 @@ using Vantrel.Engine.UI;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
-using Vantrel.Game.Ui;
 
 namespace Vantrel.Game.Shop;
 

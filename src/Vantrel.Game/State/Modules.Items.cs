@@ -4,7 +4,7 @@ using Vantrel.Engine.Animation;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Hud;
 
 namespace Vantrel.Game.State;
 

@@ -1,5 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Engine.Platform;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.State;
 
@@ -76,14 +77,14 @@ public static partial class Modules
     /// <summary>Brings a page root to the front through the scene's page stack (or alone, when there is none).</summary>
     public static void ShowPage(GameObject root)
     {
-        if (scene.pageStack is { } stack && root.GetComponent<Ui.Page>() is { } page)
+        if (scene.pageStack is { } stack && root.GetComponent<Ui.Kit.Page>() is { } page)
         {
             stack.Show(page);
             return;
         }
 
         root.SetActive(true);
-        root.GetComponent<Ui.Page>()?.CallStart();
+        root.GetComponent<Ui.Kit.Page>()?.CallStart();
     }
 
     /// <summary>Hides a page root and takes it off the page stack, without bringing another to the front.</summary>
@@ -94,7 +95,7 @@ public static partial class Modules
             return;
         }
 
-        if (scene.pageStack is { } stack && root.GetComponent<Ui.Page>() is { } page)
+        if (scene.pageStack is { } stack && root.GetComponent<Ui.Kit.Page>() is { } page)
         {
             stack.Remove(page);
         }
@@ -117,7 +118,7 @@ public static partial class Modules
         {
             ReturnToMenu();
         }
-        else if (scene.pageStack is { } stack && containMainGame?.GetComponent<Ui.Page>() is { } main)
+        else if (scene.pageStack is { } stack && containMainGame?.GetComponent<Ui.Kit.Page>() is { } main)
         {
             stack.Reset(main);
         }

@@ -1,6 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Run;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.State;
 
@@ -98,7 +99,7 @@ public sealed class SceneBinding
     public Platform.MessageShareFB? messageShareFB;
 
     /// <summary>The pause dialog of the run.</summary>
-    public Ui.Pages.MessagePauseGame? pausePage;
+    public Run.MessagePauseGame? pausePage;
 
     /// <summary>Shows a rewarded video and reports whether it was watched to the end; null when the scene has no presenter.</summary>
     public Action<Action<bool>>? rewardedVideoPresenter;
@@ -107,7 +108,7 @@ public sealed class SceneBinding
     public readonly Dictionary<string, Action> openers = new(StringComparer.Ordinal);
 
     /// <summary>The scene's pages, one shown at a time (the main page first).</summary>
-    public Ui.PageStack? pageStack;
+    public Ui.Kit.PageStack? pageStack;
 
     // The goal dialogs and the script that times the goal panels.
     public Missions.MissionsController? missionsController;

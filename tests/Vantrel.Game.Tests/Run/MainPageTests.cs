@@ -5,8 +5,9 @@ using Vantrel.Engine.UI;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
+using Vantrel.Game.Ui.Hud;
+using Vantrel.Game.Ui.Kit;
 using Vantrel.Game.Tests.Platform;
-using Vantrel.Game.Ui;
 
 namespace Vantrel.Game.Tests.Run;
 

@@ -5,7 +5,7 @@ using Vantrel.Engine.Platform;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui.Pages;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Tests.Run;
 
@@ -333,9 +333,9 @@ public sealed class RunEndFlowTests
     {
         using var s = Playing(keys: 0);
         var stack = Modules.scene.pageStack!;
-        var canvas = Vantrel.Game.Ui.UiKit.Canvas(s.world, "Under", 10);
-        var under = Vantrel.Game.Ui.UiKit.Page(canvas.transform, "PageUnder");
-        var other = Vantrel.Game.Ui.UiKit.Page(canvas.transform, "PageOther");
+        var canvas = Vantrel.Game.Ui.Kit.UiKit.Canvas(s.world, "Under", 10);
+        var under = Vantrel.Game.Ui.Kit.UiKit.Page(canvas.transform, "PageUnder");
+        var other = Vantrel.Game.Ui.Kit.UiKit.Page(canvas.transform, "PageOther");
         stack.Show(under);
         stack.Show(other);
         var depth = stack.depth;
@@ -427,11 +427,11 @@ public sealed class RunEndFlowTests
         var first = words.GetChild(0).gameObject.GetComponent<Engine.UI.Label>()!;
         var second = words.GetChild(1).gameObject.GetComponent<Engine.UI.Label>()!;
         Assert.Equal((Vantrel.Game.Text.AllLanguages.Text(Vantrel.Game.Text.AllLanguages.playBonus), Vantrel.Game.Text.AllLanguages.Text(Vantrel.Game.Text.AllLanguages.playRoad)), (first.text, second.text));
-        Assert.Equal(Vantrel.Game.Scenes.RunEndBuilder.BannerOrange, first.gradientColor);
-        Assert.Equal(Vantrel.Game.Scenes.RunEndBuilder.BannerOrange, second.gradientColor);
-        Assert.Equal(Vantrel.Game.Scenes.RunEndBuilder.BannerState, banner.GetComponent<Engine.Animation.Animator>()!.currentStateName);
+        Assert.Equal(Vantrel.Game.Run.RunEndBuilder.BannerOrange, first.gradientColor);
+        Assert.Equal(Vantrel.Game.Run.RunEndBuilder.BannerOrange, second.gradientColor);
+        Assert.Equal(Vantrel.Game.Run.RunEndBuilder.BannerState, banner.GetComponent<Engine.Animation.Animator>()!.currentStateName);
 
-        s.Run(Vantrel.Game.Scenes.RunEndBuilder.BannerSeconds);
+        s.Run(Vantrel.Game.Run.RunEndBuilder.BannerSeconds);
         Assert.False(banner.activeSelf);
 
         // The next bonus road shows it again from its start.

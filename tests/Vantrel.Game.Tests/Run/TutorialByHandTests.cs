@@ -4,7 +4,7 @@ using Vantrel.Engine.Input;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Hud;
 
 namespace Vantrel.Game.Tests.Run;
 

@@ -1,7 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Game.Scenes;
+using Vantrel.Game.Shop;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui.Pages;
 
 namespace Vantrel.Game.Tests.Ui;
 

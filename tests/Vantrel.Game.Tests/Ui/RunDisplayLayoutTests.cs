@@ -4,7 +4,6 @@ using Vantrel.Engine.UI;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Vantrel.Game.Tests.Run;
-using Vantrel.Game.Ui;
 
 namespace Vantrel.Game.Tests.Ui;
 

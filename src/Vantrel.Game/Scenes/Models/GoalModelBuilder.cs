@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Missions;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Scenes.Models;
 

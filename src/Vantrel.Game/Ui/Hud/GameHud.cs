@@ -4,11 +4,13 @@ using Vantrel.Engine.Animation;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Content;
+using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
-using static Vantrel.Game.Ui.HudAnimations;
+using Vantrel.Game.Ui.Kit;
+using static Vantrel.Game.Ui.Hud.HudAnimations;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Hud;
 
 /// <summary>
 /// The run's display on the game canvas: score, coins and multiplier, the timer-panel and pop-up templates with the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Ui.Hud;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>
 /// The one look of every page and dialog: palette, corner radius, outline, shadow and text sizes, in reference
