@@ -28,7 +28,7 @@ public static class GameBoot
         Modules.openOnMenu = options.open;
         Modules.languageForRun = options.language;
         TrackStats.Reset();
-        Run.RunStats.Reset();
+        State.RunStats.Reset();
         Missions.GoalStats.Reset();
         Shop.ShopStats.Reset();
 

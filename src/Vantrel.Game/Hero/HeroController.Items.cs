@@ -4,6 +4,7 @@ using Vantrel.Engine.Animation;
 using Vantrel.Engine.Physics;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Content;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;

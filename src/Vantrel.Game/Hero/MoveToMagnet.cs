@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Physics;
+using Vantrel.Game.Content;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
 
@@ -117,7 +118,7 @@ public sealed class MoveToMagnet : Script
         Modules.poolOthers?.GetComponent<HighItemsController>()?.PlayEffectEatCoins(t.position);
         Modules.coinPlayer++;
         Modules.textCoinPlay?.SetNumber(Modules.coinPlayer);
-        Run.RunStats.CountPowerUp(TypeItems.coin);
+        State.RunStats.CountPowerUp(TypeItems.coin);
         DestroyMe();
     }
 

@@ -38,7 +38,7 @@ public sealed class ProjectController : Script
     public Image? waitBar;
 
     /// <summary>The dots under the bar.</summary>
-    public Track.TextLoading? dots;
+    public Ui.Kit.TextLoading? dots;
 
     public float waitSeconds = WaitSeconds;
 

@@ -1,5 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Engine.Physics;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.Track;

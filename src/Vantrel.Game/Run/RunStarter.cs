@@ -95,7 +95,7 @@ public sealed class RunStarter : Script
     {
         CancelInvoke();
         mesAniStart = false;
-        Shop.RunnerSwap.Apply();
+        Hero.RunnerSwap.Apply();
         Modules.ResetGame();
 
         // The menu's music loops on the camera, where the bonus road swaps it for its own.

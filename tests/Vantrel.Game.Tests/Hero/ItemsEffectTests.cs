@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Input;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;

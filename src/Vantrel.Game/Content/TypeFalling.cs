@@ -1,4 +1,4 @@
-namespace Vantrel.Game.Hero;
+namespace Vantrel.Game.Content;
 
 /// <summary>The death played on a head-on crash.</summary>
 public enum TypeFalling

@@ -1,8 +1,7 @@
 using Vantrel.Engine;
-using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 
-namespace Vantrel.Game.Shop;
+namespace Vantrel.Game.Hero;
 
 /// <summary>
 /// Puts the selected character and board on the game's runner each time the menu is rebuilt (after a change on the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
 
-namespace Vantrel.Game.Run;
+namespace Vantrel.Game.Ui.Hud;
 
 /// <summary>Breathes a label in size and brightness, so the menu's tap-to-play never reads as a still picture.</summary>
 public sealed class TapToPlayPulse : Script

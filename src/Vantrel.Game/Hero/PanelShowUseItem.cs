@@ -2,10 +2,10 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Animation;
 using Vantrel.Engine.UI;
-using Vantrel.Game.Hero;
+using Vantrel.Game.Content;
 using Vantrel.Game.State;
 
-namespace Vantrel.Game.Run;
+namespace Vantrel.Game.Hero;
 
 /// <summary>A power-up's timer panel on the HUD: counts its duration down in physics steps and ends the power-up.</summary>
 public sealed class PanelShowUseItem : Script

@@ -1,7 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Game.State;
 
-namespace Vantrel.Game.Ui.Hud;
+namespace Vantrel.Game.Run;
 
 /// <summary>The script on each boost button of a run: which boost it spends, and its press.</summary>
 public sealed class ButtonItemBuy : Script

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantrel.Game.Content;
 
-namespace Vantrel.Game.Scenes.Characters;
+namespace Vantrel.Game.Content.Characters;
 
 /// <summary>
 /// The three body builds. Every character shares one skeleton (the "BodyA" joints); a build is the scale of its

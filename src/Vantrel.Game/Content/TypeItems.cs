@@ -1,4 +1,4 @@
-namespace Vantrel.Game.State;
+namespace Vantrel.Game.Content;
 
 /// <summary>Kinds of things that lie on the track or are bought.</summary>
 public enum TypeItems

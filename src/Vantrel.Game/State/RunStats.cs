@@ -1,7 +1,7 @@
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
-using Vantrel.Game.State;
 
-namespace Vantrel.Game.Run;
+namespace Vantrel.Game.State;
 
 /// <summary>Figures about the runs since boot, for run reports, soak runs and the bench; reset at boot.</summary>
 public static class RunStats

@@ -1,6 +1,6 @@
 using Vantrel.Engine.Rendering;
 
-namespace Vantrel.Game.Scenes.Models;
+namespace Vantrel.Game.Missions;
 
 /// <summary>The mission item kinds, by the index a mission record names: a name and the colour model and icon share.</summary>
 public static class MissionKinds

@@ -3,7 +3,7 @@ using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
 
-namespace Vantrel.Game.Track;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>A waiting text: the localized word followed by one, two, three and then no dots, one step a second.</summary>
 public sealed class TextLoading : Script

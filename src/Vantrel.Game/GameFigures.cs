@@ -1,9 +1,11 @@
 using Vantrel.Engine;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
+using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
 
-namespace Vantrel.Game.Run;
+namespace Vantrel.Game;
 
 /// <summary>The game's own figures for a run report: the world's size, the track's and the runs' counters.</summary>
 public static class GameFigures
