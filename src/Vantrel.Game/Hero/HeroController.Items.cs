@@ -681,6 +681,16 @@ public sealed partial class HeroController
 
     public void AudoHideChallenge() => Modules.panelChallenge?.SetActive(false);
 
+    /// <summary>Hides the goal word after the given seconds, timed by the scene's runner (a scene without the goals' canvas).</summary>
+    public static void HideChallengeLater(float seconds)
+    {
+        if (Modules.mainCharacter?.GetComponent<HeroController>() is { } hero)
+        {
+            hero.CancelInvoke(nameof(hero.AudoHideChallenge));
+            hero.Invoke(nameof(hero.AudoHideChallenge), seconds);
+        }
+    }
+
     public void SetBackObjectFollow()
     {
         if (cameraController is not null)

@@ -47,7 +47,7 @@ public static class GoalsBuilder
     {
         var canvas = UiKit.Canvas(world, "GoalsHud", HudOrder);
         var root = canvas.transform;
-        Modules.scene.goalPanels = canvas.gameObject.AddComponent<GoalPanels>();
+        Modules.scene.goalPanels = canvas.gameObject.AddComponent<GoalPanels>().gameObject;
         Modules.panelMissions = MissionsPanel(root);
         Modules.panelChallenge = ChallengePanel(root);
         Modules.panelBonus = BonusPopup(root);
@@ -173,7 +173,7 @@ public static class GoalsBuilder
         UiKit.Length(UiKit.Icon(row.transform, UiIcons.Arrow("right"), 30f, "Arrow"), 34f).color = Theme.TextDim;
         missions.iconResult = UiKit.Length(UiKit.Icon(row.transform, UiIcons.Coin, 60f, "IconResult"), 64f);
         missions.numResult = UiKit.Flexible(UiKit.Text(row.transform, "x0", Theme.TitleSize, Theme.Accent, TextAnchor.Left, "NumResult"));
-        Modules.scene.missionsController = missions;
+        Modules.scene.missionsController = missions.gameObject;
         Modules.RegisterOpener(OpenMissions, missions.Open);
 
         var challenge = world.CreateObject("ChallengeController", root).AddComponent<ChallengeController>();
@@ -182,7 +182,7 @@ public static class GoalsBuilder
         word.fontSlot = 0;
         word.shrinkToFit = true;
         challenge.textValueText = word;
-        Modules.scene.challengeController = challenge;
+        Modules.scene.challengeController = challenge.gameObject;
         Modules.RegisterOpener(OpenChallenge, challenge.Open);
 
         missions.UpdateLanguage();

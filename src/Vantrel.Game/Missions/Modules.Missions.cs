@@ -191,7 +191,7 @@ public static partial class Modules
             shown++;
         }
 
-        scene.goalPanels?.FitChallenge(letters.Count);
+        goalPanels?.FitChallenge(letters.Count);
     }
 
     /// <summary>At the start of play, outside the tutorial: the mission counter stays up, the word shows for 2 s.</summary>
@@ -270,23 +270,22 @@ public static partial class Modules
     /// <summary>Refreshes both goal dialogs; the main page's reset, at the start and at every return to the menu.</summary>
     public static void RefreshGoalDialogs()
     {
-        scene.missionsController?.StartShowMessage(false);
-        scene.challengeController?.StartShowMessage(false);
+        missionsController?.StartShowMessage(false);
+        challengeController?.StartShowMessage(false);
     }
 
     private static void ShowChallengeBriefly()
     {
         UpdateValueChallenge();
         panelChallenge?.SetActive(true);
-        if (scene.goalPanels is { isDestroyed: false } panels)
+        if (goalPanels is { isDestroyed: false } panels)
         {
             panels.HideChallengeLater();
         }
-        else if (mainCharacter?.GetComponent<Hero.HeroController>() is { } hero)
+        else
         {
             // A scene without the goals' canvas: the runner times it, as it did before that canvas existed.
-            hero.CancelInvoke(nameof(hero.AudoHideChallenge));
-            hero.Invoke(nameof(hero.AudoHideChallenge), TimeShowChallenge);
+            runnerHidesChallengeHook?.Invoke(TimeShowChallenge);
         }
     }
 }

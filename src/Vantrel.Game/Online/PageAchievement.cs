@@ -177,7 +177,7 @@ public sealed class PageAchievement : Script
         Invoke(nameof(PostScoreWorld), 0f);
 
         // A bot playing presses Play after a look at the page, as a player would.
-        if (Modules.runStarter is { autoplay: true })
+        if (Modules.autoplayHook?.Invoke() == true)
         {
             Invoke(nameof(ButtonPlayClick), BotWait);
         }

@@ -24,8 +24,8 @@ public static partial class Modules
     /// <summary>The pause dialog of the loaded scene.</summary>
     public static MessagePauseGame? pausePage
     {
-        get => scene.pausePage;
-        set => scene.pausePage = value;
+        get => SceneScripts.pausePage.Of(scene.pausePage);
+        set => scene.pausePage = SceneScripts.pausePage.Set(value);
     }
 
     /// <summary>The run was booked and its result pages are up (the game waits on them for the way back to the menu).</summary>

@@ -74,7 +74,7 @@ public sealed partial class PageMainGame
         containUIPlay?.SetActive(false);
         buttonPause?.Disable();
         Modules.textCoinPlay?.SetNumber(0);
-        if (mainPage is not null && Modules.scene.pageStack is { isDestroyed: false } stack)
+        if (mainPage is not null && Modules.pageStack is { isDestroyed: false } stack)
         {
             stack.Reset(mainPage);
         }

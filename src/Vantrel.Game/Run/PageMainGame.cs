@@ -173,6 +173,18 @@ public sealed partial class PageMainGame : Script
         pausedByPage = true;
     }
 
+    /// <summary>A boost button was pressed (clicked, or its key): the loaded run page spends that boost. True when it was taken.</summary>
+    public static bool SpendBoost(string code)
+    {
+        var page = Modules.pageMainGame;
+        if (page is null || page.isDestroyed)
+        {
+            return false;
+        }
+
+        return code == Modules.NameButtonHeadStart ? page.ButtonHeadStartClick() : page.ButtonScoreBoosterClick();
+    }
+
     /// <summary>
     /// The head-start boost button: in a run, while the hoverbike lock is off; in the tutorial only at its last step,
     /// which it ends. Then a hoverbike ride from the stock, if one is owned. True when it was taken.

@@ -24,10 +24,10 @@ public static class RunEndBuilder
     /// <summary>Seconds the bonus road's banner is up.</summary>
     public const float BannerSeconds = 2.4f;
 
-    public const string BannerState = "TextEffectBonusRoadRun";
+    public const string BannerState = Theme.BannerState;
 
     /// <summary>The orange the banner's letters run into.</summary>
-    public static readonly Color BannerOrange = new(1f, 0.59f, 0f, 1f);
+    public static readonly Color BannerOrange = Theme.BannerOrange;
 
     public static void Build(World world)
     {

@@ -51,7 +51,7 @@ public static class MainGameScene
     public static void Build(World world, TrackContent content, bool demoTrack, bool autoplay = false, TypeItems? give = null)
     {
         var binding = Modules.BindScene(world);
-        binding.pageStack = world.CreateObject("Pages").AddComponent<PageStack>();
+        binding.pageStack = world.CreateObject("Pages").AddComponent<PageStack>().gameObject;
         var tuning = content.tuning.terrain;
         var fogTuning = content.tuning.heightFog;
         var rs = world.renderSettings;

@@ -25,16 +25,16 @@ public static class GiftDialogBuilder
         var canvas = UiKit.Canvas(world, "CanvasGifts", ProgressionPages.DialogOrder);
         var keys = Cooldown<CooldownKey>(canvas.transform, "MessageGetKeys", UiIcons.Key);
         var boards = Cooldown<CooldownSkis>(canvas.transform, "MessageGetSkis", UiIcons.Board);
-        Modules.scene.cooldownKey = keys;
-        Modules.scene.cooldownSkis = boards;
+        Modules.scene.cooldownKey = keys.gameObject;
+        Modules.scene.cooldownSkis = boards.gameObject;
         Modules.RegisterOpener(FreeKeys, keys.ShowMessageBox);
         Modules.RegisterOpener(FreeBoards, boards.ShowMessageBox);
 
         var rate = RateDialog(canvas.transform);
-        Modules.scene.messageRate = rate;
+        Modules.scene.messageRate = rate.gameObject;
         Modules.RegisterOpener(Rate, rate.StartShowMessage);
         var share = ShareDialog(canvas.transform);
-        Modules.scene.messageShareFB = share;
+        Modules.scene.messageShareFB = share.gameObject;
         Modules.RegisterOpener(Share, share.ButtonShareFacebook);
     }
 

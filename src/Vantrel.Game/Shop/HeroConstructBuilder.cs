@@ -97,7 +97,7 @@ public static class HeroConstructBuilder
         page.gameObject.GetComponent<Modal>()!.defaultButton = play;
 
         Modules.containHeroConstruct = root;
-        Modules.scene.pageConstructHero = script;
+        Modules.scene.pageConstructHero = script.gameObject;
         page.started += script.CallStart;
         Modules.RegisterOpener(OpenerName, () => Modules.ShowPage(root));
         return script;

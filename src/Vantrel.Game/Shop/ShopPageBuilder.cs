@@ -91,7 +91,7 @@ public static class ShopPageBuilder
         script.openOwnReveal = reveal.Open;
 
         Modules.containShopItem = root;
-        Modules.scene.pageShopItems = script;
+        Modules.scene.pageShopItems = script.gameObject;
         page.started += script.CallStart;
         Modules.RegisterOpener(OpenerName, () => Modules.ShowPage(root));
         return script;

@@ -1,6 +1,5 @@
 using Vantrel.Engine;
 using Vantrel.Engine.Platform;
-using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.State;
 
@@ -71,72 +70,6 @@ public static partial class Modules
         if (!OpenNamed(name))
         {
             Console.Error.WriteLine($"--open: no page or dialog named '{name}'; known: {string.Join(", ", OpenerNames())}");
-        }
-    }
-
-    /// <summary>Brings a page root to the front through the scene's page stack (or alone, when there is none).</summary>
-    public static void ShowPage(GameObject root)
-    {
-        if (scene.pageStack is { } stack && root.GetComponent<Ui.Kit.Page>() is { } page)
-        {
-            stack.Show(page);
-            return;
-        }
-
-        root.SetActive(true);
-        root.GetComponent<Ui.Kit.Page>()?.CallStart();
-    }
-
-    /// <summary>Hides a page root and takes it off the page stack, without bringing another to the front.</summary>
-    public static void HidePage(GameObject? root)
-    {
-        if (root is null || root.isDestroyed)
-        {
-            return;
-        }
-
-        if (scene.pageStack is { } stack && root.GetComponent<Ui.Kit.Page>() is { } page)
-        {
-            stack.Remove(page);
-        }
-        else
-        {
-            root.SetActive(false);
-        }
-    }
-
-    /// <summary>Back to the menu from any page: the main page is rebuilt (runner, track, run values).</summary>
-    public static void ReturnToMenu() => ActiveRunStarter()?.EnterMenu();
-
-    /// <summary>
-    /// The Play and Home buttons of the other pages: the main page is rebuilt when the run is over, otherwise only shown
-    /// again; either way it then starts the intro at once when <see cref="autoTapPlay"/> is set.
-    /// </summary>
-    public static void LeaveToMainPage()
-    {
-        if (statusGame == StatusGame.over || ActiveRunStarter() is null)
-        {
-            ReturnToMenu();
-        }
-        else if (scene.pageStack is { } stack && containMainGame?.GetComponent<Ui.Kit.Page>() is { } main)
-        {
-            stack.Reset(main);
-        }
-
-        // A start the page asked for that the menu's rebuild has not taken up already.
-        if (!autoTapPlay)
-        {
-            return;
-        }
-
-        if (pageMainGame is { isDestroyed: false } page)
-        {
-            page.CheckTapNow();
-        }
-        else
-        {
-            autoTapPlay = false;
-            ActiveRunStarter()?.StartRun();
         }
     }
 }

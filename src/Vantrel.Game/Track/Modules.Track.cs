@@ -54,12 +54,12 @@ public static partial class Modules
                 {
                     label.text = Text.AllLanguages.Text(found == 0 ? Text.AllLanguages.playBonus : Text.AllLanguages.playRoad);
                     label.fontSlot = 0;
-                    label.gradientColor = Run.RunEndBuilder.BannerOrange;
+                    label.gradientColor = Ui.Kit.Theme.BannerOrange;
                     found++;
                 }
             }
         }
 
-        panel.GetComponent<Engine.Animation.Animator>()?.Play(Run.RunEndBuilder.BannerState);
+        panel.GetComponent<Engine.Animation.Animator>()?.Play(Ui.Kit.Theme.BannerState);
     }
 }

@@ -11,22 +11,26 @@ namespace Vantrel.Game.Tests.Architecture;
 public sealed partial class FolderDirectionTests(ITestOutputHelper output)
 {
     // Every folder may use the engine and the .NET library; these are its uses of other game folders.
+    // Every folder may use the engine and the .NET library; these are its uses of other game folders,
+    // lowest first. Content, Sound and Text are leaves; State is the record everything reads.
     static readonly Dictionary<string, string[]> Allowed = new()
     {
         ["Content"] = [],
         ["Sound"] = [],
-        ["Text"] = ["State"],
+        ["Text"] = ["Content", "State"],
         ["State"] = ["Content", "Text"],
-        ["Ui/Kit"] = ["State", "Text", "Content", "Sound"],
-        ["Track"] = ["State", "Content", "Text", "Sound"],
-        ["Hero"] = ["State", "Track", "Content", "Text", "Sound"],
-        ["Ui/Hud"] = ["Ui/Kit", "State", "Content", "Text", "Sound"],
-        ["Run"] = ["Hero", "Track", "Ui/Hud", "Ui/Kit", "State", "Content", "Text", "Sound"],
-        ["Shop"] = ["Run", "Hero", "Ui/Kit", "Ui/Hud", "State", "Content", "Text", "Sound"],
-        ["Missions"] = ["Run", "Ui/Kit", "Ui/Hud", "State", "Content", "Text", "Sound"],
-        ["Online"] = ["Run", "Ui/Kit", "Ui/Hud", "State", "Content", "Text", "Sound"],
-        ["Platform"] = ["Run", "Ui/Kit", "Ui/Hud", "State", "Content", "Text", "Sound"],
-        ["Ui/Settings"] = ["Run", "Ui/Kit", "State", "Content", "Text", "Sound"],
+        ["Ui/Kit"] = ["State", "Content", "Text", "Sound"],
+        ["Track"] = ["Ui/Kit", "State", "Content", "Text", "Sound"],
+        // Services the run and the pages call: start-up, ads, rating, sharing, reminders; the score service.
+        ["Platform"] = ["Ui/Kit", "State", "Content", "Text", "Sound"],
+        ["Online"] = ["Ui/Kit", "State", "Content", "Text", "Sound"],
+        ["Ui/Hud"] = ["Ui/Kit", "Track", "State", "Content", "Text", "Sound"],
+        // Goal progress: the hero reports pick-ups, the run resets and shows the goals.
+        ["Missions"] = ["Online", "Ui/Hud", "Ui/Kit", "State", "Content", "Text", "Sound"],
+        ["Hero"] = ["Missions", "Ui/Hud", "Ui/Kit", "Track", "State", "Content", "Text", "Sound"],
+        ["Run"] = ["Hero", "Missions", "Online", "Platform", "Ui/Hud", "Ui/Kit", "Track", "State", "Content", "Text", "Sound"],
+        ["Shop"] = ["Run", "Hero", "Platform", "Ui/Hud", "Ui/Kit", "Track", "State", "Content", "Text", "Sound"],
+        ["Ui/Settings"] = ["Run", "Ui/Hud", "Ui/Kit", "State", "Content", "Text", "Sound"],
         ["Scenes"] = ["*"],
         [FolderUses.Root] = ["*"],
     };

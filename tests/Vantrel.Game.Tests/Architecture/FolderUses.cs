@@ -92,7 +92,11 @@ internal sealed class FolderUses
     {
         string d = document.Replace('\\', '/');
         int at = d.LastIndexOf(SourceMarker, StringComparison.Ordinal);
-        return at < 0 ? null : d[(at + SourceMarker.Length)..];
+        if (at < 0)
+            return null;
+        string rel = d[(at + SourceMarker.Length)..];
+        // Generated code (regular expressions, for one) counts with its type's namespace.
+        return rel.StartsWith("obj/", StringComparison.Ordinal) ? null : rel;
     }
 
     /// <summary>Rows: folders; columns: folders; each cell the number of files of the row folder using the column folder.</summary>

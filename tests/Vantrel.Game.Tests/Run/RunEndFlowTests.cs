@@ -333,7 +333,7 @@ public sealed class RunEndFlowTests
     public void A_dialogs_back_key_closes_the_dialog_and_leaves_the_page_under_it()
     {
         using var s = Playing(keys: 0);
-        var stack = Modules.scene.pageStack!;
+        var stack = Modules.pageStack!;
         var canvas = Vantrel.Game.Ui.Kit.UiKit.Canvas(s.world, "Under", 10);
         var under = Vantrel.Game.Ui.Kit.UiKit.Page(canvas.transform, "PageUnder");
         var other = Vantrel.Game.Ui.Kit.UiKit.Page(canvas.transform, "PageOther");

@@ -42,9 +42,9 @@ public sealed class GiftDialogTests : IDisposable
 
     private DateTime Start { get; }
 
-    private CooldownKey keys => Modules.scene.cooldownKey!;
+    private CooldownKey keys => Modules.cooldownKey!;
 
-    private CooldownSkis boards => Modules.scene.cooldownSkis!;
+    private CooldownSkis boards => Modules.cooldownSkis!;
 
     public void Dispose()
     {
@@ -190,7 +190,7 @@ public sealed class GiftDialogTests : IDisposable
     {
         Modules.OpenNamed("share");
         Step(0.5f);
-        var share = Modules.scene.messageShareFB!;
+        var share = Modules.messageShareFB!;
         Assert.True(share.dialog!.isOpen);
         share.ButtonShareClick();
         Step(0.6f);
@@ -218,7 +218,7 @@ public sealed class GiftDialogTests : IDisposable
         Modules.OpenNamed("rate");
         Step(0.5f);
 
-        Modules.scene.messageRate!.ButtonRateClick();
+        Modules.messageRate!.ButtonRateClick();
 
         Assert.Equal(["https://links.example/" + Vantrel.ScoreContract.ScoreProtocol.ChangeLink + "?index=0"], browser.opened);
         Assert.Equal(1, Modules.clickRate);
@@ -239,7 +239,7 @@ public sealed class GiftDialogTests : IDisposable
         Modules.ApplySettings(TestGame.Settings());
         Modules.OpenNamed("rate");
         Step(0.5f);
-        Modules.scene.messageRate!.ButtonRateClick();
+        Modules.messageRate!.ButtonRateClick();
         Assert.Single(browser.opened);
         Assert.Equal(0, Modules.clickRate);
     }

@@ -166,7 +166,7 @@ public sealed class ShopPageTests : IDisposable
         s.Run(0.6f);
         Assert.False(reveal.gameObject.activeSelf);
         Assert.True(Modules.containShopItem!.activeSelf);
-        Assert.Same(Modules.containShopItem.GetComponent<Vantrel.Game.Ui.Kit.Page>(), Modules.scene.pageStack!.current);
+        Assert.Same(Modules.containShopItem.GetComponent<Vantrel.Game.Ui.Kit.Page>(), Modules.pageStack!.current);
     }
 
     [Fact]

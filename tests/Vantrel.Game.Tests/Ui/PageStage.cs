@@ -24,7 +24,7 @@ public sealed class PageStage : IDisposable
         // The game's own world, as at boot: a world left from another test must not stand in for this one.
         Modules.world = this.world;
         binding = Modules.BindScene(this.world);
-        binding.pageStack = this.world.CreateObject("Pages").AddComponent<PageStack>();
+        binding.pageStack = this.world.CreateObject("Pages").AddComponent<PageStack>().gameObject;
         this.world.BeginBatch();
         ScorePages.Build(this.world);
         this.world.EndBatch();

@@ -19,7 +19,8 @@ namespace Vantrel.Game.Ui.Hud;
 /// </summary>
 public static class GameHud
 {
-    public static readonly Color Accent = new(1f, 0.78f, 0.15f);
+    /// <summary>The one accent colour, the interface kit's.</summary>
+    public static readonly Color Accent = Theme.Accent;
     public static readonly Color PanelBack = new(0.05f, 0.07f, 0.16f);
     public const float PanelAlpha = 0.72f;
     public static readonly Vector2 TimerSize = new(112f, 30f);

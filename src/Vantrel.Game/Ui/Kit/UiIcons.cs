@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
-using Vantrel.Game.Ui.Hud;
 using static Vantrel.Game.Ui.Kit.Shapes;
 
 namespace Vantrel.Game.Ui.Kit;

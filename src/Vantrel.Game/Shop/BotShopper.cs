@@ -1,8 +1,8 @@
 using Vantrel.Game.Hero;
-using Vantrel.Game.Shop;
+using Vantrel.Game.Run;
 using Vantrel.Game.State;
 
-namespace Vantrel.Game.Run;
+namespace Vantrel.Game.Shop;
 
 /// <summary>
 /// The bot's spending between runs: once each time the menu comes back, it buys what it can afford, again and again
@@ -31,8 +31,8 @@ public static class BotShopper
 
         shoppedIn = Modules.scene;
         shoppedAtRuns = RunStats.runs;
-        var characters = Modules.scene.pageConstructHero;
-        var shop = Modules.scene.pageShopItems;
+        var characters = Modules.pageConstructHero;
+        var shop = Modules.pageShopItems;
         if (characters is null || shop is null)
         {
             return false;

@@ -1,9 +1,9 @@
 using Vantrel.Engine;
 using Vantrel.Engine.Audio;
+using Vantrel.Game.Hero;
 using Vantrel.Game.State;
-using Vantrel.Game.Track;
 
-namespace Vantrel.Game.Hero;
+namespace Vantrel.Game.Track;
 
 /// <summary>
 /// An obstacle group on a segment: decides on each laying whether it is shown or replaced, moves it along the track

@@ -1,7 +1,9 @@
 using Vantrel.Engine;
+using Vantrel.Game.Hero;
 using Vantrel.Game.State;
+using Vantrel.Game.Track;
 
-namespace Vantrel.Game.Hero;
+namespace Vantrel.Game.Run;
 
 /// <summary>
 /// Puts the selected character and board on the game's runner each time the menu is rebuilt (after a change on the

@@ -3,7 +3,7 @@ using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Content;
 
-namespace Vantrel.Game.Ui.Hud;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>
 /// Pictures of the run's display painted in code: the power-up icons (each on a disc of its own colour, matching the

@@ -2,10 +2,10 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Physics;
 using Vantrel.Game.Content;
+using Vantrel.Game.Hero;
 using Vantrel.Game.State;
-using Vantrel.Game.Track;
 
-namespace Vantrel.Game.Hero;
+namespace Vantrel.Game.Track;
 
 /// <summary>
 /// Pulls one coin to a magnet and counts it on arrival. A coin keeps its puller once it has one and it is switched
