@@ -1,7 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Vantrel.Game.Hero;
+using Vantrel.Game.Missions;
 using Vantrel.Game.Run;
+using Vantrel.Game.Scenes.Models;
 using Vantrel.Game.Shop;
 using Vantrel.Game.State;
 using Vantrel.Game.Ui.Hud;
@@ -19,12 +21,14 @@ internal static class GameWiring
     [SuppressMessage("Usage", "CA2255:The 'ModuleInitializer' attribute should not be used in libraries", Justification = "The game's own wiring must hold before any scene or test builds a script.")]
     internal static void Wire()
     {
-        Modules.offerContinueHook = Modules.OfferContinue;
-        Modules.gameOverHook = Modules.HandleGameOver;
-        Modules.clearAroundHook = Modules.ClearAround;
-        Modules.autoplayHook = static () => Modules.runStarter is { autoplay: true };
-        Modules.runnerHidesChallengeHook = HeroController.HideChallengeLater;
+        Hooks.offerContinue = Modules.OfferContinue;
+        Hooks.gameOver = Modules.HandleGameOver;
+        Hooks.clearAround = Modules.ClearAround;
+        Hooks.leaveToMainPage = Modules.LeaveToMainPage;
+        Hooks.autoplay = static () => Modules.runStarter is { autoplay: true };
+        Hooks.runnerHidesChallenge = HeroController.HideChallengeLater;
         ButtonItemBuy.spend = PageMainGame.SpendBoost;
         RunStarter.botShop = BotShopper.Shop;
+        GoalsBuilder.buildModels = static world => GoalModelBuilder.Templates(world).AssignToModules();
     }
 }

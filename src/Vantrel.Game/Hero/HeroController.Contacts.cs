@@ -348,7 +348,7 @@ public sealed partial class HeroController
         }
 
         Modules.PlayAudioClipFree(Modules.audioParColSkis, false);
-        Modules.clearAroundHook?.Invoke(gameObject);
+        Hooks.clearAround?.Invoke(gameObject);
         Modules.FindPanelItem(TypeItems.hoverboard)?.RemovePanel(true);
         Modules.distanceEnemy = 2;
         statusHero = StatusHero.run;
@@ -425,7 +425,7 @@ public sealed partial class HeroController
             box.GetComponent<Animator>()?.SetTrigger("TriOpen");
         }
 
-        Modules.offerContinueHook?.Invoke();
+        Hooks.offerContinue?.Invoke();
     }
 
     public void ShowPanelCrack()

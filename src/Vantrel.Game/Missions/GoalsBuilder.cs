@@ -3,7 +3,6 @@ using Vantrel.Engine;
 using Vantrel.Engine.Animation;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
-using Vantrel.Game.Scenes.Models;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
 using Vantrel.Game.Ui.Hud;
@@ -36,9 +35,12 @@ public static class GoalsBuilder
 
     private static readonly Vector2 DialogSize = new(420, 500);
 
+    /// <summary>Makes the goals' 3D templates (mission items, letters) and binds them; set by the game's wiring.</summary>
+    public static Action<World>? buildModels;
+
     public static void Build(World world)
     {
-        GoalModelBuilder.Templates(world).AssignToModules();
+        buildModels?.Invoke(world);
         BuildHud(world);
         BuildDialogs(world);
     }
@@ -178,7 +180,7 @@ public static class GoalsBuilder
 
         var challenge = world.CreateObject("ChallengeController", root).AddComponent<ChallengeController>();
         Dialog(challenge, root, "MesChallenge");
-        var word = UiKit.Text(challenge.parentContent!.transform, string.Empty, 46f, GoalModelBuilder.LetterColor, TextAnchor.Center, "TextValueText");
+        var word = UiKit.Text(challenge.parentContent!.transform, string.Empty, 46f, MissionKinds.LetterColor, TextAnchor.Center, "TextValueText");
         word.fontSlot = 0;
         word.shrinkToFit = true;
         challenge.textValueText = word;

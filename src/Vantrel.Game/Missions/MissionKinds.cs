@@ -18,4 +18,7 @@ public static class MissionKinds
     ];
 
     public static int Count => All.Length;
+
+    /// <summary>The colour of the goal word's letters, on the track and in the word panel.</summary>
+    public static readonly Color LetterColor = new(0.95f, 0.22f, 0.85f);
 }

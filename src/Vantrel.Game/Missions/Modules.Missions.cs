@@ -285,7 +285,7 @@ public static partial class Modules
         else
         {
             // A scene without the goals' canvas: the runner times it, as it did before that canvas existed.
-            runnerHidesChallengeHook?.Invoke(TimeShowChallenge);
+            Hooks.runnerHidesChallenge?.Invoke(TimeShowChallenge);
         }
     }
 }

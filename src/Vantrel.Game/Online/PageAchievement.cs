@@ -177,7 +177,7 @@ public sealed class PageAchievement : Script
         Invoke(nameof(PostScoreWorld), 0f);
 
         // A bot playing presses Play after a look at the page, as a player would.
-        if (Modules.autoplayHook?.Invoke() == true)
+        if (Hooks.autoplay?.Invoke() == true)
         {
             Invoke(nameof(ButtonPlayClick), BotWait);
         }
@@ -433,7 +433,7 @@ public sealed class PageAchievement : Script
     private void Leave()
     {
         Hide();
-        Modules.LeaveToMainPage();
+        Hooks.leaveToMainPage?.Invoke();
     }
 
     private static void Hide() => Modules.HidePage(Modules.containAchievement);

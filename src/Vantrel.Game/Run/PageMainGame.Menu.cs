@@ -2,7 +2,6 @@ using Vantrel.Engine;
 using Vantrel.Engine.Platform;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Hero;
-using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
 using Vantrel.Game.Ui.Kit;
@@ -132,20 +131,20 @@ public sealed partial class PageMainGame
             current = ReplaceRunner(current) ?? current;
         }
 
-        if (current is not null && MainGameScene.FindBoard(Modules.codeSkisUse) is { } board)
+        if (current is not null && RunnerPlacement.FindBoard(Modules.codeSkisUse) is { } board)
         {
-            Scenes.Characters.HeroBuilder.SetBoard(current.gameObject, board);
+            RunnerPlacement.SetBoard(current.gameObject, board);
         }
     }
 
     private HeroController? ReplaceRunner(HeroController? old)
     {
-        if (MainGameScene.FindHero(Modules.codeHeroUse) is null)
+        if (RunnerPlacement.FindHero(Modules.codeHeroUse) is null)
         {
             return null;
         }
 
-        var fresh = MainGameScene.PlaceRunner(world);
+        var fresh = RunnerPlacement.PlaceRunner(world);
         if (fresh is null)
         {
             return null;

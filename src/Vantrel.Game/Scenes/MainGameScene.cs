@@ -139,7 +139,7 @@ public static class MainGameScene
 
         var follow = BuildCamera(cam, runner);
         GameHud.BuildSpeedFly(world, cam.transform);
-        var hero = PlaceRunner(world);
+        var hero = RunnerPlacement.PlaceRunner(world);
         GameHud.BuildSkisCollider(world, hero?.transform);
         GameHud.BuildReborn(world, hero?.transform);
         var chaser = BuildChaser(world);
@@ -187,6 +187,7 @@ public static class MainGameScene
             var giver = pageObj.AddComponent<GiveItem>();
             giver.kind = kind;
             giver.hero = hero;
+            giver.makeItem = (k, at, parent) => ItemBuilder.Item(world, TrackAssets.Of(world), k, at, parent, sky: false);
         }
 
         start.runStarter = starter;
@@ -239,60 +240,6 @@ public static class MainGameScene
         cam.transform.localPosition = MenuPoint;
         cam.transform.localEulerAngles = MenuAngle;
         return follow;
-    }
-
-    /// <summary>
-    /// A copy of the chosen character with the chosen board, as the game's runner; none while the character
-    /// templates are missing.
-    /// </summary>
-    public static HeroController? PlaceRunner(World world)
-    {
-        var template = FindHero(Modules.codeHeroUse);
-        if (template is null)
-        {
-            Modules.mainCharacter = null;
-            return null;
-        }
-
-        var obj = world.Instantiate(template);
-        obj.name = "MainCharacter";
-        obj.SetActive(true);
-        obj.transform.position = new Vector3(0, Modules.pointHeroTerrain + 0.3f, 0);
-        var hero = obj.GetComponent<HeroController>()!;
-        var board = FindBoard(Modules.codeSkisUse);
-        if (board is not null)
-        {
-            HeroBuilder.SetBoard(obj, board);
-        }
-
-        Modules.mainCharacter = obj;
-        return hero;
-    }
-
-    public static GameObject? FindHero(string code)
-    {
-        foreach (var t in Modules.listHeroUse)
-        {
-            if (t is { isDestroyed: false } && t.GetComponent<HeroController>() is { } h && h.idHero == code)
-            {
-                return t;
-            }
-        }
-
-        return null;
-    }
-
-    public static GameObject? FindBoard(string code)
-    {
-        foreach (var t in Modules.listSkisUse)
-        {
-            if (t is { isDestroyed: false } && t.GetComponent<SkisController>() is { } s && s.idSkis == code)
-            {
-                return t;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>The chaser behind the runner, close at the start of a run.</summary>

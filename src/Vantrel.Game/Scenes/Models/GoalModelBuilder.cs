@@ -21,7 +21,7 @@ internal static class GoalModelBuilder
 
     public const float LetterDepth = 0.3f;
 
-    public static readonly Color LetterColor = new(0.95f, 0.22f, 0.85f);
+    public static readonly Color LetterColor = MissionKinds.LetterColor;
 
     private static readonly Color LetterDark = new(0.5f, 0.08f, 0.45f);
     private static readonly Color White = new(0.97f, 0.97f, 0.95f);
