@@ -7,8 +7,8 @@ using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
-using Vantrel.Game.Track;
 using Vantrel.Game.Tests.Run;
+using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Tests;
 

@@ -4,8 +4,8 @@ using Vantrel.Engine.Animation;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Missions;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui.Hud;
 using Vantrel.Game.Tests.Track;
+using Vantrel.Game.Ui.Hud;
 
 namespace Vantrel.Game.Tests;
 

@@ -20,8 +20,8 @@ public static class GoalsBuilder
     public const int HudOrder = 1;
     public const int DialogOrder = 20;
 
-    public const string OpenMissions = "missions";
-    public const string OpenChallenge = "challenge";
+    public const string OpenMissions = PageNames.Missions;
+    public const string OpenChallenge = PageNames.Challenge;
 
     /// <summary>Seconds the reward pop-up takes to pop in, stays, and fades.</summary>
     public const float BonusPopTime = 0.35f;

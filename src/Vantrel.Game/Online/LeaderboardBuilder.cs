@@ -14,7 +14,7 @@ namespace Vantrel.Game.Online;
 /// </summary>
 public static class LeaderboardBuilder
 {
-    public const string Opener = "leaderboard";
+    public const string Opener = PageNames.Leaderboard;
     public const int SortingOrder = 10;
     public const float RowHeight = 54f;
     public const float AvatarSide = 42f;

@@ -150,7 +150,7 @@ public sealed class PageAchievement : Script
         textHighScore?.StartEffect(score);
         textHighCoin?.StartEffect(coins);
 
-        shopButton?.gameObject.SetActive(Modules.scene.openers.ContainsKey("shop"));
+        shopButton?.gameObject.SetActive(Modules.scene.openers.ContainsKey(PageNames.Shop));
         Modules.showScorePlay = false;
 
         for (var tab = 0; tab < TabCount; tab++)
@@ -423,10 +423,10 @@ public sealed class PageAchievement : Script
 
     public void ButtonShopClick()
     {
-        if (Modules.scene.openers.ContainsKey("shop"))
+        if (Modules.scene.openers.ContainsKey(PageNames.Shop))
         {
             Hide();
-            Modules.OpenNamed("shop");
+            Modules.OpenNamed(PageNames.Shop);
         }
     }
 

@@ -1,6 +1,6 @@
 using Vantrel.Engine;
-using Vantrel.Game.Track;
 using Vantrel.Game.State;
+using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Run;
 

@@ -53,13 +53,13 @@ public static class MainPageBuilder
 
         var buttons = menu.gameObject.AddComponent<MenuButtons>();
         page.menuButtons = buttons;
-        SideColumn(root, buttons, "LeftButtons", 0f, [("missions", MenuIcons.List, AllLanguages.menuMissions), ("challenge", MenuIcons.Flag, AllLanguages.menuChallenge), ("online", MenuIcons.Globe, AllLanguages.menuOnline)]);
-        SideColumn(root, buttons, "RightButtons", 1f, [("free-keys", UiIcons.Key, AllLanguages.menuGetKeys), ("free-boards", UiIcons.Board, AllLanguages.menuGetHoverboard), ("rate", MenuIcons.Star, AllLanguages.menuRate), ("share", MenuIcons.Share, AllLanguages.menuShare)]);
+        SideColumn(root, buttons, "LeftButtons", 0f, [(PageNames.Missions, MenuIcons.List, AllLanguages.menuMissions), (PageNames.Challenge, MenuIcons.Flag, AllLanguages.menuChallenge), (PageNames.Online, MenuIcons.Globe, AllLanguages.menuOnline)]);
+        SideColumn(root, buttons, "RightButtons", 1f, [(PageNames.FreeKeys, UiIcons.Key, AllLanguages.menuGetKeys), (PageNames.FreeBoards, UiIcons.Board, AllLanguages.menuGetHoverboard), (PageNames.Rate, MenuIcons.Star, AllLanguages.menuRate), (PageNames.Share, MenuIcons.Share, AllLanguages.menuShare)]);
         BottomRow(root, buttons);
 
-        var settings = UiKit.IconButton(root, MenuIcons.Gear, () => Modules.OpenNamed("settings"), 50f, "ButtonSettings");
+        var settings = UiKit.IconButton(root, MenuIcons.Gear, () => Modules.OpenNamed(PageNames.Settings), 50f, "ButtonSettings");
         settings.gameObject.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-12f, -12f), new Vector2(50, 50));
-        buttons.Add("settings", settings.gameObject);
+        buttons.Add(PageNames.Settings, settings.gameObject);
 
         Debug(world, main.transform);
     }
@@ -152,9 +152,9 @@ public static class MainPageBuilder
         row.childAlignment = LayoutAlign.Stretch;
         (string opener, Sprite icon, List<string> text, ButtonStyle style)[] items =
         [
-            ("characters", UiIcons.Avatar, AllLanguages.menuHero, ButtonStyle.Primary),
-            ("shop", UiIcons.Coin, AllLanguages.menuShop, ButtonStyle.Accent),
-            ("leaderboard", MenuIcons.Trophy, AllLanguages.menuTopRun, ButtonStyle.Primary),
+            (PageNames.Characters, UiIcons.Avatar, AllLanguages.menuHero, ButtonStyle.Primary),
+            (PageNames.Shop, UiIcons.Coin, AllLanguages.menuShop, ButtonStyle.Accent),
+            (PageNames.Leaderboard, MenuIcons.Trophy, AllLanguages.menuTopRun, ButtonStyle.Primary),
         ];
         foreach (var (opener, icon, text, style) in items)
         {

@@ -1,5 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Game.State;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Run;
 
@@ -10,7 +11,7 @@ namespace Vantrel.Game.Run;
 public sealed class MenuButtons : Script
 {
     /// <summary>Every page and dialog the menu has a button for, in the order they are laid out.</summary>
-    public static readonly string[] Names = ["characters", "shop", "leaderboard", "missions", "challenge", "settings", "online", "free-keys", "free-boards", "rate", "share"];
+    public static readonly string[] Names = [PageNames.Characters, PageNames.Shop, PageNames.Leaderboard, PageNames.Missions, PageNames.Challenge, PageNames.Settings, PageNames.Online, PageNames.FreeKeys, PageNames.FreeBoards, PageNames.Rate, PageNames.Share];
 
     private readonly List<KeyValuePair<string, GameObject>> buttons = new(Names.Length);
     private readonly List<GameObject> groups = new(4);

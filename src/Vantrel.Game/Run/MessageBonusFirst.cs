@@ -9,7 +9,7 @@ namespace Vantrel.Game.Run;
 /// <summary>The one-time bonus after the first finished run of a saved game; closing it goes on to the results.</summary>
 public sealed class MessageBonusFirst : Script
 {
-    public const string Name = "bonus-first";
+    public const string Name = PageNames.BonusFirst;
 
     public Label? textTitle;
     public Label? textContent;

@@ -13,7 +13,7 @@ namespace Vantrel.Game.Run;
 /// </summary>
 public sealed class MessageBuyKeys : Script
 {
-    public const string Name = "not-enough-keys";
+    public const string Name = PageNames.NotEnoughKeys;
 
     /// <summary>Where the advertising service is told the video was asked for.</summary>
     public const string VideoMoment = "not enough keys";

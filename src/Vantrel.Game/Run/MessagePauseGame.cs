@@ -13,10 +13,10 @@ namespace Vantrel.Game.Run;
 /// </summary>
 public sealed class MessagePauseGame : Script
 {
-    public const string Name = "pause";
+    public const string Name = PageNames.Pause;
 
     /// <summary>The settings dialog's name, which shows the settings button.</summary>
-    public const string SettingsName = "settings";
+    public const string SettingsName = PageNames.Settings;
 
     public const float BoxWidth = 340f;
     public const float BoxHeight = 286f;

@@ -14,7 +14,7 @@ namespace Vantrel.Game.Run;
 /// </summary>
 public sealed class MessageSaveMe : Script
 {
-    public const string Name = "continue";
+    public const string Name = PageNames.Continue;
 
     public Image? iconCooldown;
     public Label? textKey;

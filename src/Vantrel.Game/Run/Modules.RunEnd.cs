@@ -1,5 +1,6 @@
 using Vantrel.Engine.Platform;
 using Vantrel.Game.Run;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.State;
 
@@ -8,9 +9,9 @@ namespace Vantrel.Game.State;
 public static partial class Modules
 {
     /// <summary>Names the result pages of other parts of the game are opened by.</summary>
-    public const string PageMysteryBox = "mystery-box";
+    public const string PageMysteryBox = PageNames.MysteryBox;
 
-    public const string PageLeaderboard = "leaderboard";
+    public const string PageLeaderboard = PageNames.Leaderboard;
 
     /// <summary>Coins the first finished run of a saved game pays once.</summary>
     public const int CoinBonusFirst = 5000;

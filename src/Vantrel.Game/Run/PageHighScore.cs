@@ -15,7 +15,7 @@ namespace Vantrel.Game.Run;
 /// </summary>
 public sealed class PageHighScore : Script
 {
-    public const string Name = "new-best";
+    public const string Name = PageNames.NewBest;
 
     public Label? textHighScore;
     public Label? textTitleHighScore;

@@ -12,8 +12,8 @@ namespace Vantrel.Game.Run;
 // the run's controls at the end of the intro, and the score to beat.
 public sealed partial class PageMainGame
 {
-    public const string OpenerPause = "pause";
-    public const string OpenerSettings = "settings";
+    public const string OpenerPause = PageNames.Pause;
+    public const string OpenerSettings = PageNames.Settings;
 
     /// <summary>Seconds between the checks of the menu totals, and the pop-up's life.</summary>
     public const float EffectAddTime = 2f;

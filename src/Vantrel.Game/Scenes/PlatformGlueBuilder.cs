@@ -15,7 +15,7 @@ namespace Vantrel.Game.Scenes;
 /// </summary>
 public static class PlatformGlueBuilder
 {
-    public const string OnlineOpener = "online";
+    public const string OnlineOpener = PageNames.Online;
     public const int DialogOrder = 20;
 
     /// <summary>

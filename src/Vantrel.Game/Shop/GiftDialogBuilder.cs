@@ -15,10 +15,10 @@ namespace Vantrel.Game.Shop;
 /// </summary>
 public static class GiftDialogBuilder
 {
-    public const string FreeKeys = "free-keys";
-    public const string FreeBoards = "free-boards";
-    public const string Rate = "rate";
-    public const string Share = "share";
+    public const string FreeKeys = PageNames.FreeKeys;
+    public const string FreeBoards = PageNames.FreeBoards;
+    public const string Rate = PageNames.Rate;
+    public const string Share = PageNames.Share;
 
     public static void Build(World world)
     {

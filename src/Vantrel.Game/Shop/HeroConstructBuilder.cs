@@ -15,7 +15,7 @@ namespace Vantrel.Game.Shop;
 /// </summary>
 public static class HeroConstructBuilder
 {
-    public const string OpenerName = "characters";
+    public const string OpenerName = PageNames.Characters;
     public const float EntryWidth = 96f;
     public const float EntryHeight = 118f;
     public const float EntrySpacing = 8f;

@@ -16,7 +16,7 @@ namespace Vantrel.Game.Shop;
 /// </summary>
 public static class MysteryBoxBuilder
 {
-    public const string Opener = "mystery-box";
+    public const string Opener = PageNames.MysteryBox;
     public const int SortingOrder = 10;
     public const float BoxSide = 230f;
 

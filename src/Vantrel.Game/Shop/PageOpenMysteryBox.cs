@@ -3,6 +3,7 @@ using Vantrel.Engine.Animation;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Shop;
 
@@ -193,7 +194,7 @@ public sealed class PageOpenMysteryBox : Script
         Hide();
         if (Modules.nextPageOpenBox == NextShop)
         {
-            if (!Modules.OpenNamed("shop"))
+            if (!Modules.OpenNamed(PageNames.Shop))
             {
                 Modules.LeaveToMainPage();
             }
@@ -201,7 +202,7 @@ public sealed class PageOpenMysteryBox : Script
             return;
         }
 
-        if (!Modules.OpenNamed("leaderboard") && Modules.containAchievement is { } board)
+        if (!Modules.OpenNamed(PageNames.Leaderboard) && Modules.containAchievement is { } board)
         {
             Modules.ShowPage(board);
         }

@@ -15,7 +15,7 @@ namespace Vantrel.Game.Shop;
 /// </summary>
 public static class ShopPageBuilder
 {
-    public const string OpenerName = "shop";
+    public const string OpenerName = PageNames.Shop;
     public const float RowClosed = 80f;
     public const float RowOpen = 160f;
 

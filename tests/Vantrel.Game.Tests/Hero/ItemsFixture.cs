@@ -6,8 +6,8 @@ using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
-using Vantrel.Game.Track;
 using Vantrel.Game.Tests.Track;
+using Vantrel.Game.Track;
 
 namespace Vantrel.Game.Tests.Hero;
 

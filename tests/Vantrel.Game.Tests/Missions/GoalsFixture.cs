@@ -3,8 +3,8 @@ using Vantrel.Engine.Platform;
 using Vantrel.Game.Missions;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
-using Vantrel.ScoreContract;
 using Vantrel.Game.Tests.Track;
+using Vantrel.ScoreContract;
 
 namespace Vantrel.Game.Tests.Missions;
 

@@ -3,9 +3,9 @@ using Vantrel.Game.Online;
 using Vantrel.Game.Run;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
+using Vantrel.Game.Tests.Run;
 using Vantrel.Game.Text;
 using Vantrel.Game.Ui.Kit;
-using Vantrel.Game.Tests.Run;
 
 namespace Vantrel.Game.Tests.Online;
 

@@ -6,9 +6,9 @@ using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
+using Vantrel.Game.Tests.Platform;
 using Vantrel.Game.Ui.Hud;
 using Vantrel.Game.Ui.Kit;
-using Vantrel.Game.Tests.Platform;
 
 namespace Vantrel.Game.Tests.Run;
 

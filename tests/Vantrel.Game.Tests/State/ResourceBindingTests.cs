@@ -4,9 +4,9 @@ using Vantrel.Engine.Audio;
 using Vantrel.Engine.Platform;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
+using Vantrel.Game.Tests.Track;
 using Vantrel.Game.Text;
 using Vantrel.Game.Ui.Kit;
-using Vantrel.Game.Tests.Track;
 
 namespace Vantrel.Game.Tests.State;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui.Kit;
 using Vantrel.Game.Tests.Run;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Tests.Ui;
 

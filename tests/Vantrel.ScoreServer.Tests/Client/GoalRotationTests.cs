@@ -7,8 +7,8 @@ using Vantrel.Game.Missions;
 using Vantrel.Game.Run;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
-using Vantrel.ScoreServer.Rotation;
 using Vantrel.Game.Tests;
+using Vantrel.ScoreServer.Rotation;
 
 namespace Vantrel.ScoreServer.Tests.Client;
 

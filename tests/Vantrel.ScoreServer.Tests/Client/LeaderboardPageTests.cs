@@ -8,9 +8,9 @@ using Vantrel.Game.Online;
 using Vantrel.Game.Run;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui.Kit;
 using Vantrel.Game.Tests;
 using Vantrel.Game.Tests.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.ScoreServer.Tests.Client;
 

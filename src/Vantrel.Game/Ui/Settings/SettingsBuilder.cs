@@ -16,8 +16,8 @@ namespace Vantrel.Game.Ui.Settings;
 public static class SettingsBuilder
 {
     public const int SortingOrder = 30;
-    public const string OpenSettings = "settings";
-    public const string OpenLanguages = "languages";
+    public const string OpenSettings = PageNames.Settings;
+    public const string OpenLanguages = PageNames.Languages;
 
     /// <summary>The settings dialog's box on the 480 × 800 reference canvas.</summary>
     public static readonly Vector2 SettingsSize = new(456f, 664f);
