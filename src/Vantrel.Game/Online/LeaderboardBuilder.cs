@@ -43,8 +43,8 @@ public static class LeaderboardBuilder
 
         var top = UiKit.Row(col, 40f, "TopBar", 6f);
         script.textTitle = UiKit.Flexible(UiKit.Text(top.transform, "TOP RUN", Theme.TitleSize, Theme.Accent, TextAnchor.Left, "TextTitle"));
-        script.textKey = Counter(top.transform, UiIcons.Key, "TextKey");
-        script.textCoin = Counter(top.transform, UiIcons.Coin, "TextCoin");
+        script.textKey = CounterChip.Make(top.transform, UiIcons.Key, "TextKey");
+        script.textCoin = CounterChip.Make(top.transform, UiIcons.Coin, "TextCoin");
 
         var scorePanel = UiKit.Panel(col, "PanelScore", Theme.Panel, 132f).transform;
         script.textScore = UiKit.Text(scorePanel, "SCORE", Theme.HeadingSize, Theme.TextDim, TextAnchor.Center, "TextScore");
@@ -161,24 +161,6 @@ public static class LeaderboardBuilder
         sr.offsetMax = new Vector2(-12f, 0);
         score.shrinkToFit = true;
         return new RankingRowParts(avatar, name, score, index);
-    }
-
-    /// <summary>A counter in a top bar: an icon and a number in a rounded box.</summary>
-    public static Label Counter(Transform bar, Sprite icon, string name, float width = 96f)
-    {
-        var holder = UiKit.Rect(bar, name + "Holder");
-        UiKit.Length(holder, width);
-        var back = holder.gameObject.AddComponent<Image>();
-        Theme.Style(back, Theme.Panel, 18f);
-        var iconRect = UiKit.Rect(holder.transform, "Icon");
-        iconRect.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(4f, 0), new Vector2(28f, 28f));
-        iconRect.gameObject.AddComponent<Image>().sprite = icon;
-        var label = UiKit.Text(holder.transform, "0", Theme.BodySize, Theme.Text, TextAnchor.Left, name);
-        var r = label.gameObject.GetComponent<UIRect>()!;
-        r.offsetMin = new Vector2(38f, 0);
-        r.offsetMax = new Vector2(-10f, 0);
-        label.shrinkToFit = true;
-        return label;
     }
 
     // The run's figures count up over a second, swelling a little on the way.

@@ -3,7 +3,6 @@ using Vantrel.Engine;
 using Vantrel.Engine.Animation;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
-using Vantrel.Game.Online;
 using Vantrel.Game.State;
 using Vantrel.Game.Ui.Kit;
 
@@ -53,9 +52,9 @@ public static class MysteryBoxBuilder
         bar.spacing = 8f;
         bar.childAlignment = LayoutAlign.Center;
         UiKit.Flexible(UiKit.Rect(top.transform, "Space"));
-        script.textBox = LeaderboardBuilder.Counter(top.transform, UiIcons.PowerUp("mysteryBox"), "TextBox", 90f);
-        script.textKey = LeaderboardBuilder.Counter(top.transform, UiIcons.Key, "TextKey", 90f);
-        script.textCoin = LeaderboardBuilder.Counter(top.transform, UiIcons.Coin, "TextCoin", 110f);
+        script.textBox = CounterChip.Make(top.transform, UiIcons.PowerUp("mysteryBox"), "TextBox", 90f);
+        script.textKey = CounterChip.Make(top.transform, UiIcons.Key, "TextKey", 90f);
+        script.textCoin = CounterChip.Make(top.transform, UiIcons.Coin, "TextCoin", 110f);
 
         script.textTitle = UiKit.Text(page.transform, "MYSTERY BOX", Theme.TitleSize * 1.2f, Theme.Accent, TextAnchor.Center, "TextTitle");
         script.textTitle.gameObject.GetComponent<UIRect>()!.SetTopBand(78f, 48f, 20f);

@@ -29,7 +29,7 @@ public sealed partial class FolderDirectionTests(ITestOutputHelper output)
         ["Missions"] = ["Online", "Ui/Hud", "Ui/Kit", "State", "Content", "Text", "Sound"],
         ["Hero"] = ["Missions", "Ui/Hud", "Ui/Kit", "Track", "State", "Content", "Text", "Sound"],
         ["Run"] = ["Hero", "Missions", "Online", "Platform", "Ui/Hud", "Ui/Kit", "Track", "State", "Content", "Text", "Sound"],
-        ["Shop"] = ["Run", "Hero", "Online", "Platform", "Ui/Hud", "Ui/Kit", "Track", "State", "Content", "Text", "Sound"],
+        ["Shop"] = ["Run", "Hero", "Platform", "Ui/Kit", "State", "Content", "Text", "Sound"],
         ["Ui/Settings"] = ["Run", "Ui/Hud", "Ui/Kit", "State", "Content", "Text", "Sound"],
         ["Scenes"] = ["*"],
         [FolderUses.Root] = ["*"],
