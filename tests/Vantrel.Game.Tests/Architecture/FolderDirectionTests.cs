@@ -10,16 +10,17 @@ namespace Vantrel.Game.Tests.Architecture;
 /// </summary>
 public sealed partial class FolderDirectionTests(ITestOutputHelper output)
 {
-    // Every folder may use the engine and the .NET library; these are its uses of other game folders.
     // Every folder may use the engine and the .NET library; these are its uses of other game folders,
     // lowest first. Content, Sound and Text are leaves; State is the record everything reads.
     static readonly Dictionary<string, string[]> Allowed = new()
     {
         ["Content"] = [],
         ["Sound"] = [],
+        // The text table reads the language index back: the one cycle allowed.
         ["Text"] = ["Content", "State"],
         ["State"] = ["Content", "Text"],
-        ["Ui/Kit"] = ["State", "Content", "Text", "Sound"],
+        // The interface kit stands on the engine and the record; its labels read the text table.
+        ["Ui/Kit"] = ["State", "Text"],
         ["Track"] = ["Ui/Kit", "State", "Content", "Text", "Sound"],
         // Services the run and the pages call: start-up, ads, rating, sharing, reminders; the score service.
         ["Platform"] = ["Ui/Kit", "State", "Content", "Text", "Sound"],
@@ -29,6 +30,7 @@ public sealed partial class FolderDirectionTests(ITestOutputHelper output)
         ["Missions"] = ["Online", "Ui/Hud", "Ui/Kit", "State", "Content", "Text", "Sound"],
         ["Hero"] = ["Missions", "Ui/Hud", "Ui/Kit", "Track", "State", "Content", "Text", "Sound"],
         ["Run"] = ["Hero", "Missions", "Online", "Platform", "Ui/Hud", "Ui/Kit", "Track", "State", "Content", "Text", "Sound"],
+        // The characters page turns a real runner, board and magnet in its preview.
         ["Shop"] = ["Run", "Hero", "Platform", "Ui/Kit", "State", "Content", "Text", "Sound"],
         ["Ui/Settings"] = ["Run", "Ui/Hud", "Ui/Kit", "State", "Content", "Text", "Sound"],
         ["Scenes"] = ["*"],
