@@ -9,15 +9,15 @@ public static partial class Modules
     /// <summary>The scene's run starter; null in a scene without a run.</summary>
     public static RunStarter? runStarter
     {
-        get => SceneScripts.runStarter.Of(scene.runStarter);
-        set => scene.runStarter = SceneScripts.runStarter.Set(value);
+        get => SceneScript<RunStarter>.Of(scene.runStarter);
+        set => scene.runStarter = SceneScript<RunStarter>.Set(value);
     }
 
     /// <summary>The scene's run page; null in a scene without one.</summary>
     public static PageMainGame? pageMainGame
     {
-        get => SceneScripts.pageMainGame.Of(scene.pageMainGame);
-        set => scene.pageMainGame = SceneScripts.pageMainGame.Set(value);
+        get => SceneScript<PageMainGame>.Of(scene.pageMainGame);
+        set => scene.pageMainGame = SceneScript<PageMainGame>.Set(value);
     }
 
     /// <summary>Back to the menu from any page: the main page is rebuilt (runner, track, run values).</summary>

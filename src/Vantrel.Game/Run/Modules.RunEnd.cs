@@ -25,8 +25,8 @@ public static partial class Modules
     /// <summary>The pause dialog of the loaded scene.</summary>
     public static MessagePauseGame? pausePage
     {
-        get => SceneScripts.pausePage.Of(scene.pausePage);
-        set => scene.pausePage = SceneScripts.pausePage.Set(value);
+        get => SceneScript<MessagePauseGame>.Of(scene.pausePage);
+        set => scene.pausePage = SceneScript<MessagePauseGame>.Set(value);
     }
 
     /// <summary>The run was booked and its result pages are up (the game waits on them for the way back to the menu).</summary>

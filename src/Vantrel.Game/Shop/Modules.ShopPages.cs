@@ -5,11 +5,11 @@ namespace Vantrel.Game.State;
 // The shop's pages and gift dialogs of the loaded scene, found on the objects the scene binds.
 public static partial class Modules
 {
-    public static PageConstructHero? pageConstructHero => scene.pageConstructHero?.GetComponent<PageConstructHero>();
+    public static PageConstructHero? pageConstructHero => SceneScript<PageConstructHero>.Of(scene.pageConstructHero);
 
-    public static PageShopItems? pageShopItems => scene.pageShopItems?.GetComponent<PageShopItems>();
+    public static PageShopItems? pageShopItems => SceneScript<PageShopItems>.Of(scene.pageShopItems);
 
-    public static CooldownKey? cooldownKey => scene.cooldownKey?.GetComponent<CooldownKey>();
+    public static CooldownKey? cooldownKey => SceneScript<CooldownKey>.Of(scene.cooldownKey);
 
-    public static CooldownSkis? cooldownSkis => scene.cooldownSkis?.GetComponent<CooldownSkis>();
+    public static CooldownSkis? cooldownSkis => SceneScript<CooldownSkis>.Of(scene.cooldownSkis);
 }

@@ -7,7 +7,7 @@ namespace Vantrel.Game.State;
 public static partial class Modules
 {
     /// <summary>The scene's pages, one shown at a time (the main page first); null in a scene without them.</summary>
-    public static PageStack? pageStack => scene.pageStack?.GetComponent<PageStack>();
+    public static PageStack? pageStack => SceneScript<PageStack>.Of(scene.pageStack);
 
     /// <summary>Brings a page root to the front through the scene's page stack (or alone, when there is none).</summary>
     public static void ShowPage(GameObject root)
