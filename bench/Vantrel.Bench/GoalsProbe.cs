@@ -10,6 +10,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Platform;
 using Vantrel.Game;
+using Vantrel.Game.Content;
 using Vantrel.Game.Missions;
 using Vantrel.Game.Run;
 using Vantrel.Game.Scenes;

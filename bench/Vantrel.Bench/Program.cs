@@ -8,8 +8,8 @@ using Vantrel.Engine.Platform;
 using Vantrel.Game;
 using Vantrel.Game.Content;
 using Vantrel.Game.Scenes;
+using Vantrel.Game.State;
 using Vantrel.Game.Track;
-
 // Per-frame costs of the engine loop and the cost of one save, measured in one run on this machine.
 // Usage: dotnet run --project bench/Vantrel.Bench -c Release [-- FRAMES]
 //        ... -- render [FRAMES]   the run scene drawn in a hidden window at 540x960 and 1080x1920, against bare raylib
@@ -134,7 +134,7 @@ static void BotPlay(string dir, int frameCount)
     Measure("bot play", frameCount, () => world, warm: 600);
     Console.WriteLine(string.Create(
         CultureInfo.InvariantCulture,
-        $"bot: {Vantrel.Game.Run.RunStats.runs} runs ended, {Vantrel.Game.Run.RunStats.totalCoins} coins banked, {world.physics.colliderCount} volumes, {world.exceptionCount} exceptions"));
+        $"bot: {Vantrel.Game.State.RunStats.runs} runs ended, {Vantrel.Game.State.RunStats.totalCoins} coins banked, {world.physics.colliderCount} volumes, {world.exceptionCount} exceptions"));
 }
 
 static void Measure(string label, int frameCount, Func<World> make, int warm = 120)

@@ -1,5 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Game.Content;
+using Vantrel.Game.Run;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
@@ -27,7 +28,7 @@ public static class GameBoot
         Modules.openOnMenu = options.open;
         Modules.languageForRun = options.language;
         TrackStats.Reset();
-        Run.RunStats.Reset();
+        State.RunStats.Reset();
         Missions.GoalStats.Reset();
         Shop.ShopStats.Reset();
 
@@ -56,8 +57,8 @@ public static class GameBoot
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.scenes.Register(ScriptsScene.Name, ScriptsScene.Build);
         world.scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
-        world.ui.cancelKeys = Ui.InterfaceKeys.Cancel();
-        world.ui.submitKeys = Ui.InterfaceKeys.Submit();
+        world.ui.cancelKeys = Run.InterfaceKeys.Cancel();
+        world.ui.submitKeys = Run.InterfaceKeys.Submit();
         world.scenes.LoadSceneImmediate(options.scene is { } scene && Array.IndexOf(StartScenes, scene) >= 0 ? scene : FirstScene);
     }
 }

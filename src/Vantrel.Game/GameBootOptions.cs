@@ -1,3 +1,5 @@
+using Vantrel.Game.Content;
+
 namespace Vantrel.Game;
 
 /// <summary>Start-up choices a host passes on from its command line.</summary>
@@ -15,7 +17,7 @@ public sealed class GameBootOptions
     public bool autoplay { get; init; }
 
     /// <summary>A pick-up handed to the runner two seconds into the first run after the tutorial; null for none.</summary>
-    public State.TypeItems? give { get; init; }
+    public Content.TypeItems? give { get; init; }
 
     /// <summary>Base address of the score server in place of the settings' one; null keeps the settings'.</summary>
     public string? scoreServerUrl { get; init; }

@@ -3,6 +3,7 @@ using Vantrel.Desktop.Hosting;
 using Vantrel.Desktop.Reporting;
 using Vantrel.Engine;
 using Vantrel.Engine.Platform;
+using Vantrel.Game;
 using Vantrel.Game.Content;
 using Vantrel.Game.Run;
 

@@ -1,4 +1,5 @@
 using Vantrel.Desktop.Cli;
+using Vantrel.Game.Content;
 using Vantrel.Game.State;
 
 namespace Vantrel.Desktop.Tests;

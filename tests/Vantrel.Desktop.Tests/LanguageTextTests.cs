@@ -6,7 +6,7 @@ using Vantrel.Game.Run;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Settings;
 
 namespace Vantrel.Desktop.Tests;
 

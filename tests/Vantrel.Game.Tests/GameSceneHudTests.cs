@@ -2,9 +2,10 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Animation;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Missions;
 using Vantrel.Game.State;
 using Vantrel.Game.Tests.Track;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Hud;
 
 namespace Vantrel.Game.Tests;
 
@@ -112,7 +113,7 @@ public sealed class GameSceneHudTests : IDisposable
     {
         // The word's panel comes with the goals' own canvas.
         stage.world.BeginBatch();
-        Scenes.GoalsBuilder.Build(stage.world);
+        Game.Missions.GoalsBuilder.Build(stage.world);
         stage.world.EndBatch();
         var content = Modules.GetChildObject(Modules.panelChallenge!, "Content")!;
         Modules.listTextRequire = ["V", "A", "N"];

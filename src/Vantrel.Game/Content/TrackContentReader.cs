@@ -302,7 +302,7 @@ internal static class TrackContentReader
 
         foreach (var c in code)
         {
-            if (c == ';' || !IsCipherChar(c))
+            if (c == ';' || !IsRecordChar(c))
             {
                 return false;
             }
@@ -311,18 +311,10 @@ internal static class TrackContentReader
         return true;
     }
 
-    private static bool IsCipherChar(char c)
+    private static bool IsRecordChar(char c)
     {
-        var table = State.SaveLoadData.banKyTu;
-        for (var i = 0; i < table.Length; i++)
-        {
-            if (table[i].Length == 1 && table[i][0] == c)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        // The record alphabet the score contract shares with the server.
+        return Vantrel.ScoreContract.RecordAlphabet.Characters.Contains(c, StringComparison.Ordinal);
     }
 
     private static SegmentData ReadSegment(JsonEntry e, string code, Dictionary<string, int> codes, List<ObstaclePrefab> prefabs)

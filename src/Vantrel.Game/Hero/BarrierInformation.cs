@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using Vantrel.Game.Content;
 
 namespace Vantrel.Game.Hero;
 

@@ -348,7 +348,7 @@ public sealed partial class HeroController
         }
 
         Modules.PlayAudioClipFree(Modules.audioParColSkis, false);
-        Modules.ClearAround(gameObject);
+        Hooks.clearAround?.Invoke(gameObject);
         Modules.FindPanelItem(TypeItems.hoverboard)?.RemovePanel(true);
         Modules.distanceEnemy = 2;
         statusHero = StatusHero.run;
@@ -425,7 +425,7 @@ public sealed partial class HeroController
             box.GetComponent<Animator>()?.SetTrigger("TriOpen");
         }
 
-        Modules.OfferContinue();
+        Hooks.offerContinue?.Invoke();
     }
 
     public void ShowPanelCrack()

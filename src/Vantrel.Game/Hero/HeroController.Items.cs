@@ -4,6 +4,7 @@ using Vantrel.Engine.Animation;
 using Vantrel.Engine.Physics;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Content;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
@@ -679,6 +680,16 @@ public sealed partial class HeroController
     }
 
     public void AudoHideChallenge() => Modules.panelChallenge?.SetActive(false);
+
+    /// <summary>Hides the goal word after the given seconds, timed by the scene's runner (a scene without the goals' canvas).</summary>
+    public static void HideChallengeLater(float seconds)
+    {
+        if (Modules.mainCharacter?.GetComponent<HeroController>() is { } hero)
+        {
+            hero.CancelInvoke(nameof(hero.AudoHideChallenge));
+            hero.Invoke(nameof(hero.AudoHideChallenge), seconds);
+        }
+    }
 
     public void SetBackObjectFollow()
     {

@@ -786,7 +786,7 @@ public sealed partial class HeroController
         {
             Modules.startViewOnline = false;
             Modules.statusGame = StatusGame.over;
-            Modules.HandleGameOver();
+            Hooks.gameOver?.Invoke();
         }
     }
 

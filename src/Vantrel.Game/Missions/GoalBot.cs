@@ -9,13 +9,13 @@ public static class GoalBot
     public static void ApplyOffered()
     {
         // The cheap looks first: the record's checks run only while the dialog offers it.
-        if (Modules.dataMissionsUse.Length == 0 && Modules.scene.missionsController is { isDestroyed: false } missions
+        if (Modules.dataMissionsUse.Length == 0 && Modules.missionsController is { isDestroyed: false } missions
             && missions.isShowingContent && GoalRecords.AcceptMission(Modules.dataMissionsNew))
         {
             missions.GetNewMissions();
         }
 
-        if (Modules.dataChallengeUse.Length == 0 && Modules.scene.challengeController is { isDestroyed: false } challenge
+        if (Modules.dataChallengeUse.Length == 0 && Modules.challengeController is { isDestroyed: false } challenge
             && challenge.isShowingContent && GoalRecords.AcceptChallenge(Modules.dataChallengeNew))
         {
             challenge.GetNewChallenge();

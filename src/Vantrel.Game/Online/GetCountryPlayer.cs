@@ -5,6 +5,7 @@ using System.Xml.Linq;
 using Vantrel.Engine;
 using Vantrel.Engine.Platform;
 using Vantrel.Game.State;
+using Vantrel.Game.Text;
 
 namespace Vantrel.Game.Online;
 
@@ -33,60 +34,14 @@ public sealed class GetCountryPlayer : Script
     /// <summary>How the last start ended, for the log and for tests.</summary>
     public string outcome { get; private set; } = string.Empty;
 
-    /// <summary>Code of a language that cannot be determined.</summary>
-    public const string UnknownCode = "Null";
+    /// <summary>The code of a language that names no country.</summary>
+    public const string UnknownCode = CountryCodes.UnknownCode;
 
-    /// <summary>Device language to country code. The server ranks by these exact codes, odd ones included, so keep them.</summary>
-    public static readonly IReadOnlyDictionary<SystemLanguage, string> COUTRY_CODES = new Dictionary<SystemLanguage, string>
-    {
-        [SystemLanguage.Afrikaans] = "ZA",
-        [SystemLanguage.Arabic] = "SA",
-        [SystemLanguage.Basque] = "US",
-        [SystemLanguage.Belarusian] = "BY",
-        [SystemLanguage.Bulgarian] = "BJ",
-        [SystemLanguage.Catalan] = "ES",
-        [SystemLanguage.Chinese] = "CN",
-        [SystemLanguage.Czech] = "HK",
-        [SystemLanguage.Danish] = "DK",
-        [SystemLanguage.Dutch] = "BE",
-        [SystemLanguage.English] = "US",
-        [SystemLanguage.Estonian] = "EE",
-        [SystemLanguage.Faroese] = "FU",
-        [SystemLanguage.Finnish] = "FI",
-        [SystemLanguage.French] = "FR",
-        [SystemLanguage.German] = "DE",
-        [SystemLanguage.Greek] = "JR",
-        [SystemLanguage.Hebrew] = "IL",
-        [SystemLanguage.Hungarian] = "HU",
-        [SystemLanguage.Icelandic] = "IS",
-        [SystemLanguage.Indonesian] = "ID",
-        [SystemLanguage.Italian] = "IT",
-        [SystemLanguage.Japanese] = "JP",
-        [SystemLanguage.Korean] = "KR",
-        [SystemLanguage.Latvian] = "LV",
-        [SystemLanguage.Lithuanian] = "LT",
-        [SystemLanguage.Norwegian] = "NO",
-        [SystemLanguage.Polish] = "PL",
-        [SystemLanguage.Portuguese] = "PT",
-        [SystemLanguage.Romanian] = "RO",
-        [SystemLanguage.Russian] = "RU",
-        [SystemLanguage.SerboCroatian] = "SP",
-        [SystemLanguage.Slovak] = "SK",
-        [SystemLanguage.Slovenian] = "SI",
-        [SystemLanguage.Spanish] = "ES",
-        [SystemLanguage.Swedish] = "SE",
-        [SystemLanguage.Thai] = "TH",
-        [SystemLanguage.Turkish] = "TR",
-        [SystemLanguage.Ukrainian] = "UA",
-        [SystemLanguage.Vietnamese] = "VN",
-        [SystemLanguage.ChineseSimplified] = "CN",
-        [SystemLanguage.ChineseTraditional] = "CN",
-        [SystemLanguage.Unknown] = UnknownCode,
-    };
+    /// <summary>Device language to country code (the table lives with the language table).</summary>
+    public static readonly IReadOnlyDictionary<SystemLanguage, string> COUTRY_CODES = CountryCodes.COUTRY_CODES;
 
     /// <summary>The code for a device language; a language missing from the table counts as undetermined.</summary>
-    public static string ToCountryCode(SystemLanguage language) =>
-        COUTRY_CODES.TryGetValue(language, out var code) ? code : UnknownCode;
+    public static string ToCountryCode(SystemLanguage language) => CountryCodes.ToCountryCode(language);
 
     /// <summary>The request's address for a position: latitude and longitude as invariant decimal text, then the sensor flag.</summary>
     public static string GeocodingRequest(string endpoint, GeoPosition position) =>

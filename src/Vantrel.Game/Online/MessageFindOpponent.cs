@@ -1,7 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Text;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Online;
 

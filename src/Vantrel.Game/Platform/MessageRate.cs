@@ -2,7 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Platform;
 

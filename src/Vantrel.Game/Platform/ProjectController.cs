@@ -2,7 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Platform;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Platform;
 
@@ -38,7 +38,7 @@ public sealed class ProjectController : Script
     public Image? waitBar;
 
     /// <summary>The dots under the bar.</summary>
-    public Track.TextLoading? dots;
+    public Ui.Kit.TextLoading? dots;
 
     public float waitSeconds = WaitSeconds;
 

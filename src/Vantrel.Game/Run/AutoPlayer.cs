@@ -3,7 +3,6 @@ using Vantrel.Engine.Input;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
-using Vantrel.Game.Ui.Pages;
 
 namespace Vantrel.Game.Run;
 

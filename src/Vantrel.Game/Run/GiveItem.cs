@@ -2,7 +2,6 @@ using Vantrel.Engine;
 using Vantrel.Engine.Physics;
 using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
-using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Run;
@@ -16,6 +15,9 @@ public sealed class GiveItem : Script
     public TypeItems kind;
     public float delay = 2f;
     public HeroController? hero;
+
+    /// <summary>Makes the pick-up of a kind at a place under a parent; the scene sets it with its item builder.</summary>
+    public Func<TypeItems, System.Numerics.Vector3, Transform, GameObject>? makeItem;
 
     private float played;
     private bool given;
@@ -41,7 +43,12 @@ public sealed class GiveItem : Script
         given = true;
         var at = hero.transform.position;
         at.Z = 0;
-        var item = ItemBuilder.Item(world, TrackAssets.Of(world), kind, at, transform, sky: false);
+        if (makeItem is null)
+        {
+            return;
+        }
+
+        var item = makeItem(kind, at, transform);
         var trigger = item.GetComponent<Collider>();
         if (trigger is not null)
         {

@@ -2,10 +2,9 @@ using Vantrel.Engine;
 using Vantrel.Engine.Platform;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Hero;
-using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Run;
 
@@ -13,8 +12,8 @@ namespace Vantrel.Game.Run;
 // the run's controls at the end of the intro, and the score to beat.
 public sealed partial class PageMainGame
 {
-    public const string OpenerPause = "pause";
-    public const string OpenerSettings = "settings";
+    public const string OpenerPause = PageNames.Pause;
+    public const string OpenerSettings = PageNames.Settings;
 
     /// <summary>Seconds between the checks of the menu totals, and the pop-up's life.</summary>
     public const float EffectAddTime = 2f;
@@ -74,7 +73,7 @@ public sealed partial class PageMainGame
         containUIPlay?.SetActive(false);
         buttonPause?.Disable();
         Modules.textCoinPlay?.SetNumber(0);
-        if (mainPage is not null && Modules.scene.pageStack is { isDestroyed: false } stack)
+        if (mainPage is not null && Modules.pageStack is { isDestroyed: false } stack)
         {
             stack.Reset(mainPage);
         }
@@ -132,20 +131,20 @@ public sealed partial class PageMainGame
             current = ReplaceRunner(current) ?? current;
         }
 
-        if (current is not null && MainGameScene.FindBoard(Modules.codeSkisUse) is { } board)
+        if (current is not null && RunnerPlacement.FindBoard(Modules.codeSkisUse) is { } board)
         {
-            Scenes.Characters.HeroBuilder.SetBoard(current.gameObject, board);
+            RunnerPlacement.SetBoard(current.gameObject, board);
         }
     }
 
     private HeroController? ReplaceRunner(HeroController? old)
     {
-        if (MainGameScene.FindHero(Modules.codeHeroUse) is null)
+        if (RunnerPlacement.FindHero(Modules.codeHeroUse) is null)
         {
             return null;
         }
 
-        var fresh = MainGameScene.PlaceRunner(world);
+        var fresh = RunnerPlacement.PlaceRunner(world);
         if (fresh is null)
         {
             return null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Input;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
@@ -170,6 +171,18 @@ public sealed partial class PageMainGame : Script
         scaleBeforePause = time.timeScale;
         time.timeScale = 0;
         pausedByPage = true;
+    }
+
+    /// <summary>A boost button was pressed (clicked, or its key): the loaded run page spends that boost. True when it was taken.</summary>
+    public static bool SpendBoost(string code)
+    {
+        var page = Modules.pageMainGame;
+        if (page is null || page.isDestroyed)
+        {
+            return false;
+        }
+
+        return code == Modules.NameButtonHeadStart ? page.ButtonHeadStartClick() : page.ButtonScoreBoosterClick();
     }
 
     /// <summary>

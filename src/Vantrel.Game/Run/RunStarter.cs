@@ -4,10 +4,10 @@ using Vantrel.Engine.Animation;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Online;
+using Vantrel.Game.Shop;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
 using Vantrel.Game.Track;
-
 namespace Vantrel.Game.Run;
 
 /// <summary>
@@ -40,6 +40,9 @@ public sealed class RunStarter : Script
 
     /// <summary>A bot plays: the next run starts as soon as the menu is back, unless the bot taps play itself.</summary>
     public bool autoplay;
+
+    /// <summary>The bot's shopping between runs; set by the game's wiring. True when it bought something.</summary>
+    public static Func<bool>? botShop;
 
     /// <summary>With <see cref="autoplay"/>, the menu starts the next run at once; the bot turns this off to tap play after a pause.</summary>
     public bool startsOnMenu = true;
@@ -95,7 +98,7 @@ public sealed class RunStarter : Script
     {
         CancelInvoke();
         mesAniStart = false;
-        Shop.RunnerSwap.Apply();
+        RunnerSwap.Apply();
         Modules.ResetGame();
 
         // The menu's music loops on the camera, where the bonus road swaps it for its own.
@@ -141,7 +144,7 @@ public sealed class RunStarter : Script
         RunStats.CountPage(RunStats.PageMenu);
         Modules.RefreshGoalDialogs();
         Modules.OpenRequestedOnMenu();
-        _ = autoplay && BotShopper.Shop();
+        _ = autoplay && botShop is { } shop && shop();
         if ((autoplay && startsOnMenu) || startRequested)
         {
             StartRun();

@@ -5,11 +5,12 @@ using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Content;
 using Vantrel.Game.Content.Characters;
+using Vantrel.Game.Scenes.Characters;
 using Vantrel.Game.Sound;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
 using Vantrel.Game.Track;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Scenes;
 

@@ -4,6 +4,7 @@ using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Text;
 using Vantrel.Game.Track;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Scenes;
 
@@ -31,7 +32,7 @@ public static class LoadingScreenBuilder
         var titleLabel = title.gameObject.AddComponent<Label>();
         titleLabel.text = AllLanguages.gameName.ToUpperInvariant();
         titleLabel.fontSize = 66.7f;
-        titleLabel.color = Ui.Theme.Accent;
+        titleLabel.color = Ui.Kit.Theme.Accent;
 
         var barBack = Rect(world, "ProgressBack", screen.transform);
         barBack.SetCentered(new Vector2(0.5f, 0.3f), new Vector2(337.8f, 24.9f));
@@ -45,7 +46,7 @@ public static class LoadingScreenBuilder
         fillImage.fillMethod = FillMethod.Horizontal;
         fillImage.fillAmount = 0;
         fillImage.cornerRadius = 8.9f;
-        fillImage.color = Ui.Theme.Accent;
+        fillImage.color = Ui.Kit.Theme.Accent;
 
         var dots = Rect(world, "TextLoading", screen.transform);
         dots.SetCentered(new Vector2(0.5f, 0.3f), new Vector2(337.8f, 40));

@@ -5,12 +5,17 @@ using Vantrel.Engine.Rendering;
 using Vantrel.Game.Content;
 using Vantrel.Game.Content.Characters;
 using Vantrel.Game.Hero;
+using Vantrel.Game.Missions;
+using Vantrel.Game.Platform;
 using Vantrel.Game.Run;
 using Vantrel.Game.Scenes.Characters;
 using Vantrel.Game.Scenes.Models;
+using Vantrel.Game.Shop;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Hud;
+using Vantrel.Game.Ui.Kit;
+using Vantrel.Game.Ui.Settings;
 
 namespace Vantrel.Game.Scenes;
 
@@ -46,7 +51,7 @@ public static class MainGameScene
     public static void Build(World world, TrackContent content, bool demoTrack, bool autoplay = false, TypeItems? give = null)
     {
         var binding = Modules.BindScene(world);
-        binding.pageStack = world.CreateObject("Pages").AddComponent<PageStack>();
+        binding.pageStack = world.CreateObject("Pages").AddComponent<PageStack>().gameObject;
         var tuning = content.tuning.terrain;
         var fogTuning = content.tuning.heightFog;
         var rs = world.renderSettings;
@@ -134,7 +139,7 @@ public static class MainGameScene
 
         var follow = BuildCamera(cam, runner);
         GameHud.BuildSpeedFly(world, cam.transform);
-        var hero = PlaceRunner(world);
+        var hero = RunnerPlacement.PlaceRunner(world);
         GameHud.BuildSkisCollider(world, hero?.transform);
         GameHud.BuildReborn(world, hero?.transform);
         var chaser = BuildChaser(world);
@@ -182,6 +187,7 @@ public static class MainGameScene
             var giver = pageObj.AddComponent<GiveItem>();
             giver.kind = kind;
             giver.hero = hero;
+            giver.makeItem = (k, at, parent) => ItemBuilder.Item(world, TrackAssets.Of(world), k, at, parent, sky: false);
         }
 
         start.runStarter = starter;
@@ -234,60 +240,6 @@ public static class MainGameScene
         cam.transform.localPosition = MenuPoint;
         cam.transform.localEulerAngles = MenuAngle;
         return follow;
-    }
-
-    /// <summary>
-    /// A copy of the chosen character with the chosen board, as the game's runner; none while the character
-    /// templates are missing.
-    /// </summary>
-    public static HeroController? PlaceRunner(World world)
-    {
-        var template = FindHero(Modules.codeHeroUse);
-        if (template is null)
-        {
-            Modules.mainCharacter = null;
-            return null;
-        }
-
-        var obj = world.Instantiate(template);
-        obj.name = "MainCharacter";
-        obj.SetActive(true);
-        obj.transform.position = new Vector3(0, Modules.pointHeroTerrain + 0.3f, 0);
-        var hero = obj.GetComponent<HeroController>()!;
-        var board = FindBoard(Modules.codeSkisUse);
-        if (board is not null)
-        {
-            HeroBuilder.SetBoard(obj, board);
-        }
-
-        Modules.mainCharacter = obj;
-        return hero;
-    }
-
-    public static GameObject? FindHero(string code)
-    {
-        foreach (var t in Modules.listHeroUse)
-        {
-            if (t is { isDestroyed: false } && t.GetComponent<HeroController>() is { } h && h.idHero == code)
-            {
-                return t;
-            }
-        }
-
-        return null;
-    }
-
-    public static GameObject? FindBoard(string code)
-    {
-        foreach (var t in Modules.listSkisUse)
-        {
-            if (t is { isDestroyed: false } && t.GetComponent<SkisController>() is { } s && s.idSkis == code)
-            {
-                return t;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>The chaser behind the runner, close at the start of a run.</summary>

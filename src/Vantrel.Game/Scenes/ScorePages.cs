@@ -1,4 +1,6 @@
 using Vantrel.Engine;
+using Vantrel.Game.Online;
+using Vantrel.Game.Shop;
 
 namespace Vantrel.Game.Scenes;
 

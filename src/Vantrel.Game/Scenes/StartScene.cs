@@ -5,7 +5,7 @@ using Vantrel.Engine.UI;
 using Vantrel.Game.Platform;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Scenes;
 

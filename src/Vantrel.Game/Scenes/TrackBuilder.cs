@@ -94,8 +94,8 @@ public static class TrackBuilder
             foreach (var t in segment.tunnels)
             {
                 ObstacleBuilder.Tunnel(world, assets, t, structure.transform);
-                ItemBuilder.Item(world, assets, State.TypeItems.startTunner, new Vector3(0, 0, t.z), items.transform, sky: false);
-                ItemBuilder.Item(world, assets, State.TypeItems.endTunner, new Vector3(0, 0, t.zEnd), items.transform, sky: false);
+                ItemBuilder.Item(world, assets, Content.TypeItems.startTunner, new Vector3(0, 0, t.z), items.transform, sky: false);
+                ItemBuilder.Item(world, assets, Content.TypeItems.endTunner, new Vector3(0, 0, t.zEnd), items.transform, sky: false);
             }
         }
 

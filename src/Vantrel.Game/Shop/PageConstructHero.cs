@@ -6,7 +6,7 @@ using Vantrel.Engine.UI;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Shop;
 
@@ -82,7 +82,7 @@ public sealed class PageConstructHero : Script
         ShowCounters();
         heroTab.codeChoose = Modules.codeHeroUse;
         skisTab.codeChoose = Modules.codeSkisUse;
-        buttonRank?.SetActive(Modules.scene.openers.ContainsKey("leaderboard"));
+        buttonRank?.SetActive(Modules.scene.openers.ContainsKey(PageNames.Leaderboard));
         ButtonBuyHeroClick(false);
     }
 
@@ -182,7 +182,7 @@ public sealed class PageConstructHero : Script
     {
         Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
-        PageExit.ToPage(gameObject, "leaderboard");
+        PageExit.ToPage(gameObject, PageNames.Leaderboard);
     }
 
     /// <summary>NOT ENOUGH in the error colour on the button for a second; taps on it wait meanwhile.</summary>

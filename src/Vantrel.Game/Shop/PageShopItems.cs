@@ -2,6 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Shop;
 
@@ -72,7 +73,7 @@ public sealed class PageShopItems : Script
         }
 
         ShowCounters();
-        buttonRank?.SetActive(Modules.scene.openers.ContainsKey("leaderboard"));
+        buttonRank?.SetActive(Modules.scene.openers.ContainsKey(PageNames.Leaderboard));
     }
 
     public void UpdateLanguages()
@@ -119,11 +120,11 @@ public sealed class PageShopItems : Script
     public void OpenBoughtBox()
     {
         ShowCounters();
-        if (Modules.scene.openers.ContainsKey("mystery-box"))
+        if (Modules.scene.openers.ContainsKey(PageNames.MysteryBox))
         {
             Modules.nextPageOpenBox = "ShopItems";
             PageExit.HidePage(gameObject);
-            Modules.OpenNamed("mystery-box");
+            Modules.OpenNamed(PageNames.MysteryBox);
             return;
         }
 
@@ -149,7 +150,7 @@ public sealed class PageShopItems : Script
     {
         Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
-        PageExit.ToPage(gameObject, "leaderboard");
+        PageExit.ToPage(gameObject, PageNames.Leaderboard);
     }
 
     private void Leave()

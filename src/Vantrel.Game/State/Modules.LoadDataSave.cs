@@ -1,5 +1,4 @@
 using System.Globalization;
-using Vantrel.Game.Online;
 using Vantrel.Game.Text;
 
 namespace Vantrel.Game.State;
@@ -151,7 +150,7 @@ public static partial class Modules
             return false;
         }
 
-        var code = GetCountryPlayer.ToCountryCode(language);
+        var code = CountryCodes.ToCountryCode(language);
         var position = AllLanguages.listLangShort.IndexOf(code);
         if (position < 0 || !IsOffered(position))
         {

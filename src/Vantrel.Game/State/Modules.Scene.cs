@@ -1,6 +1,5 @@
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
-using Vantrel.Game.Run;
 
 namespace Vantrel.Game.State;
 
@@ -233,17 +232,5 @@ public static partial class Modules
     {
         get => scene.textDebug;
         set => scene.textDebug = value;
-    }
-
-    public static RunStarter? runStarter
-    {
-        get => scene.runStarter;
-        set => scene.runStarter = value;
-    }
-
-    public static PageMainGame? pageMainGame
-    {
-        get => scene.pageMainGame;
-        set => scene.pageMainGame = value;
     }
 }

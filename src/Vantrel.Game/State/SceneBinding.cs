@@ -1,13 +1,13 @@
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
-using Vantrel.Game.Run;
 
 namespace Vantrel.Game.State;
 
 /// <summary>
 /// The objects of one loaded game scene that the game reaches through <see cref="Modules"/>: page roots, the runner,
 /// the run's labels, panels, templates and effects. The scene fills one when it is built and it is emptied when the
-/// scene unloads, so no page reaches an object of a scene that is gone.
+/// scene unloads, so no page reaches an object of a scene that is gone. It holds engine objects only: a page's or
+/// dialog's script is found on its object by the folder that owns it.
 /// </summary>
 public sealed class SceneBinding
 {
@@ -80,25 +80,25 @@ public sealed class SceneBinding
 
     public Label? textDebug;
 
-    public RunStarter? runStarter;
+    public GameObject? runStarter;
 
-    public PageMainGame? pageMainGame;
+    public GameObject? pageMainGame;
 
     // The progression pages and dialogs.
-    public Shop.PageConstructHero? pageConstructHero;
+    public GameObject? pageConstructHero;
 
-    public Shop.PageShopItems? pageShopItems;
+    public GameObject? pageShopItems;
 
-    public Shop.CooldownGift? cooldownKey;
+    public GameObject? cooldownKey;
 
-    public Shop.CooldownGift? cooldownSkis;
+    public GameObject? cooldownSkis;
 
-    public Platform.MessageRate? messageRate;
+    public GameObject? messageRate;
 
-    public Platform.MessageShareFB? messageShareFB;
+    public GameObject? messageShareFB;
 
     /// <summary>The pause dialog of the run.</summary>
-    public Ui.Pages.MessagePauseGame? pausePage;
+    public GameObject? pausePage;
 
     /// <summary>Shows a rewarded video and reports whether it was watched to the end; null when the scene has no presenter.</summary>
     public Action<Action<bool>>? rewardedVideoPresenter;
@@ -107,12 +107,12 @@ public sealed class SceneBinding
     public readonly Dictionary<string, Action> openers = new(StringComparer.Ordinal);
 
     /// <summary>The scene's pages, one shown at a time (the main page first).</summary>
-    public Ui.PageStack? pageStack;
+    public GameObject? pageStack;
 
     // The goal dialogs and the script that times the goal panels.
-    public Missions.MissionsController? missionsController;
+    public GameObject? missionsController;
 
-    public Missions.ChallengeController? challengeController;
+    public GameObject? challengeController;
 
-    public Missions.GoalPanels? goalPanels;
+    public GameObject? goalPanels;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrel.Engine;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 

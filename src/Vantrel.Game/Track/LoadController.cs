@@ -2,6 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Track;
 

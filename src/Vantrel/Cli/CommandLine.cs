@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantrel.Game.Content;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
 

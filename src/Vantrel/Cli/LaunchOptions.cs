@@ -1,3 +1,5 @@
+using Vantrel.Game.Content;
+
 namespace Vantrel.Desktop.Cli;
 
 /// <summary>What the player asked for on the command line.</summary>
@@ -12,7 +14,7 @@ public sealed record LaunchOptions
     public bool autoplay { get; init; }
 
     /// <summary>A pick-up handed to the runner early in the first run.</summary>
-    public Vantrel.Game.State.TypeItems? give { get; init; }
+    public Vantrel.Game.Content.TypeItems? give { get; init; }
 
     /// <summary>Stop after this many frames; null runs until the window closes or Ctrl+C.</summary>
     public int? frames { get; init; }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Desktop.Text;
 

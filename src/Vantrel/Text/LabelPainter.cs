@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Ui.Kit;
 using EngineColor = Vantrel.Engine.Rendering.Color;
 using RColor = Raylib_cs.Color;
 

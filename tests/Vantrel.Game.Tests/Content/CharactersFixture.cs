@@ -2,6 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Animation;
 using Vantrel.Game.Content;
 using Vantrel.Game.Content.Characters;
+using Vantrel.Game.Scenes.Characters;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Tests.Content;

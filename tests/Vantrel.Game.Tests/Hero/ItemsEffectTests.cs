@@ -1,8 +1,9 @@
 using System.Numerics;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
-
+using Vantrel.Game.Track;
 namespace Vantrel.Game.Tests.Hero;
 
 [Collection(ModulesCollection.Name)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine.Physics;
 using Vantrel.Engine.Rendering;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
@@ -100,7 +101,7 @@ public sealed class ItemsFlightTests : IDisposable
         Assert.Equal(4, Modules.totalSkis);
         Assert.Equal(1, f.CountModels(HeroController.NameSkis));
         Assert.Equal(TypeAniRun.runSkis, f.hero.typeAniRun);
-        Assert.Equal(1, Vantrel.Game.Run.RunStats.powerUps[(int)TypeItems.hoverboard]);
+        Assert.Equal(1, Vantrel.Game.State.RunStats.powerUps[(int)TypeItems.hoverboard]);
         var board = Modules.GetChildObject(f.runner, HeroController.NameSkis)!;
         Assert.Equal(new Vector3(2f, 2f, 2f), board.transform.localScale);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Physics;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Physics;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
@@ -126,7 +127,7 @@ public sealed class MagnetTests : IDisposable
 
         Assert.False(MoveToMagnet.IsPulled(coin));
         Assert.Equal(1, Modules.coinPlayer);
-        Assert.Equal(1, Vantrel.Game.Run.RunStats.powerUps[(int)TypeItems.coin]);
+        Assert.Equal(1, Vantrel.Game.State.RunStats.powerUps[(int)TypeItems.coin]);
     }
 
     [Fact]
@@ -156,7 +157,7 @@ public sealed class MagnetTests : IDisposable
         Assert.Same(segment, coin.transform.parent);
         Assert.True(coin.GetComponent<Collider>()!.enabled);
         Assert.False(info.startNow);
-        Assert.Equal(0, Vantrel.Game.Run.RunStats.powerUps[(int)TypeItems.coin]);
+        Assert.Equal(0, Vantrel.Game.State.RunStats.powerUps[(int)TypeItems.coin]);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Vantrel.Engine.Rendering;
+using Vantrel.Game.Missions;
 using Vantrel.Game.State;
 using Vantrel.ScoreContract;
 

@@ -50,6 +50,6 @@ public sealed class GoalRunAllocationTests
     {
         Modules.statusGame = StatusGame.over;
         s.hero!.ShowBoxSaveMe();
-        Modules.mesSaveMeBox!.GetComponent<Vantrel.Game.Ui.Pages.MessageSaveMe>()!.PanelOutsideClick();
+        Modules.mesSaveMeBox!.GetComponent<Vantrel.Game.Run.MessageSaveMe>()!.PanelOutsideClick();
     }
 }

@@ -35,9 +35,9 @@ public sealed class GoalsFixture : IDisposable
 
     public World world => stage.world;
 
-    public MissionsController missions => Modules.scene.missionsController!;
+    public MissionsController missions => Modules.missionsController!;
 
-    public ChallengeController challenge => Modules.scene.challengeController!;
+    public ChallengeController challenge => Modules.challengeController!;
 
     public void Build()
     {

@@ -5,7 +5,7 @@ using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using Vantrel.Game.Tests.Run;
 using Vantrel.Game.Text;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Tests.Online;
 

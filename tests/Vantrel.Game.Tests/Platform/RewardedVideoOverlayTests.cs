@@ -4,6 +4,7 @@ using Vantrel.Engine.Input;
 using Vantrel.Engine.Platform;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Platform;
+using Vantrel.Game.Run;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 
@@ -29,7 +30,7 @@ public sealed class RewardedVideoOverlayTests : IDisposable
         Modules.platform = world.platform;
         Modules.world = world;
         world.input.SetScreenSize(540, 960);
-        world.ui.cancelKeys = Game.Ui.InterfaceKeys.Cancel();
+        world.ui.cancelKeys = Game.Run.InterfaceKeys.Cancel();
         host = new HeadlessHost(world);
         Modules.BindScene(world);
         world.BeginBatch();

@@ -6,7 +6,7 @@ using Vantrel.Engine.UI;
 using Vantrel.Game.Platform;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Tests.Platform;
 

@@ -5,7 +5,7 @@ using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Vantrel.Game.Tests.Hero;
-
+using Vantrel.Game.Track;
 namespace Vantrel.Game.Tests.Run;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using Vantrel.Engine.Input;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui.Pages;
 
 namespace Vantrel.Game.Tests.Run;
 

@@ -1,4 +1,5 @@
 using Vantrel.Engine.Input;
+using Vantrel.Game.Content;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
 

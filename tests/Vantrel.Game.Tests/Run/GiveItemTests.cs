@@ -1,3 +1,4 @@
+using Vantrel.Game.Content;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Xunit;

@@ -2,11 +2,13 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Input;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Vantrel.Game.Tests.Platform;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Hud;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Tests.Run;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Content;
+using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Vantrel.Game.Tests.Hero;

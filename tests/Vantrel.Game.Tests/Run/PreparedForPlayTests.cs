@@ -1,5 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Engine.Audio;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;

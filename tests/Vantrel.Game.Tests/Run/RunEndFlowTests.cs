@@ -2,10 +2,11 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Input;
 using Vantrel.Engine.Platform;
+using Vantrel.Game.Content;
 using Vantrel.Game.Hero;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui.Pages;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Tests.Run;
 
@@ -332,10 +333,10 @@ public sealed class RunEndFlowTests
     public void A_dialogs_back_key_closes_the_dialog_and_leaves_the_page_under_it()
     {
         using var s = Playing(keys: 0);
-        var stack = Modules.scene.pageStack!;
-        var canvas = Vantrel.Game.Ui.UiKit.Canvas(s.world, "Under", 10);
-        var under = Vantrel.Game.Ui.UiKit.Page(canvas.transform, "PageUnder");
-        var other = Vantrel.Game.Ui.UiKit.Page(canvas.transform, "PageOther");
+        var stack = Modules.pageStack!;
+        var canvas = Vantrel.Game.Ui.Kit.UiKit.Canvas(s.world, "Under", 10);
+        var under = Vantrel.Game.Ui.Kit.UiKit.Page(canvas.transform, "PageUnder");
+        var other = Vantrel.Game.Ui.Kit.UiKit.Page(canvas.transform, "PageOther");
         stack.Show(under);
         stack.Show(other);
         var depth = stack.depth;
@@ -427,11 +428,11 @@ public sealed class RunEndFlowTests
         var first = words.GetChild(0).gameObject.GetComponent<Engine.UI.Label>()!;
         var second = words.GetChild(1).gameObject.GetComponent<Engine.UI.Label>()!;
         Assert.Equal((Vantrel.Game.Text.AllLanguages.Text(Vantrel.Game.Text.AllLanguages.playBonus), Vantrel.Game.Text.AllLanguages.Text(Vantrel.Game.Text.AllLanguages.playRoad)), (first.text, second.text));
-        Assert.Equal(Vantrel.Game.Scenes.RunEndBuilder.BannerOrange, first.gradientColor);
-        Assert.Equal(Vantrel.Game.Scenes.RunEndBuilder.BannerOrange, second.gradientColor);
-        Assert.Equal(Vantrel.Game.Scenes.RunEndBuilder.BannerState, banner.GetComponent<Engine.Animation.Animator>()!.currentStateName);
+        Assert.Equal(Vantrel.Game.Run.RunEndBuilder.BannerOrange, first.gradientColor);
+        Assert.Equal(Vantrel.Game.Run.RunEndBuilder.BannerOrange, second.gradientColor);
+        Assert.Equal(Vantrel.Game.Run.RunEndBuilder.BannerState, banner.GetComponent<Engine.Animation.Animator>()!.currentStateName);
 
-        s.Run(Vantrel.Game.Scenes.RunEndBuilder.BannerSeconds);
+        s.Run(Vantrel.Game.Run.RunEndBuilder.BannerSeconds);
         Assert.False(banner.activeSelf);
 
         // The next bonus road shows it again from its start.

@@ -1,4 +1,5 @@
 using Vantrel.Engine.Platform;
+using Vantrel.Game.Content;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Tests.Run;

@@ -2,9 +2,10 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Input;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Content;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Hud;
 
 namespace Vantrel.Game.Tests.Run;
 

@@ -42,9 +42,9 @@ public sealed class GiftDialogTests : IDisposable
 
     private DateTime Start { get; }
 
-    private CooldownGift keys => Modules.scene.cooldownKey!;
+    private CooldownGift keys => Modules.cooldownKey!;
 
-    private CooldownGift boards => Modules.scene.cooldownSkis!;
+    private CooldownGift boards => Modules.cooldownSkis!;
 
     public void Dispose()
     {
@@ -217,7 +217,7 @@ public sealed class GiftDialogTests : IDisposable
     {
         Modules.OpenNamed("share");
         Step(0.5f);
-        var share = Modules.scene.messageShareFB!;
+        var share = Modules.messageShareFB!;
         Assert.True(share.dialog!.isOpen);
         share.ButtonShareClick();
         Step(0.6f);
@@ -245,7 +245,7 @@ public sealed class GiftDialogTests : IDisposable
         Modules.OpenNamed("rate");
         Step(0.5f);
 
-        Modules.scene.messageRate!.ButtonRateClick();
+        Modules.messageRate!.ButtonRateClick();
 
         Assert.Equal(["https://links.example/" + Vantrel.ScoreContract.ScoreProtocol.ChangeLink + "?index=0"], browser.opened);
         Assert.Equal(1, Modules.clickRate);
@@ -266,7 +266,7 @@ public sealed class GiftDialogTests : IDisposable
         Modules.ApplySettings(TestGame.Settings());
         Modules.OpenNamed("rate");
         Step(0.5f);
-        Modules.scene.messageRate!.ButtonRateClick();
+        Modules.messageRate!.ButtonRateClick();
         Assert.Single(browser.opened);
         Assert.Equal(0, Modules.clickRate);
     }

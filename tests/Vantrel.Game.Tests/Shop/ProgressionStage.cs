@@ -17,9 +17,9 @@ public sealed class ProgressionStage : IDisposable
 
     public RunStarterStage stage { get; }
 
-    public PageConstructHero characters => Modules.scene.pageConstructHero!;
+    public PageConstructHero characters => Modules.pageConstructHero!;
 
-    public PageShopItems shop => Modules.scene.pageShopItems!;
+    public PageShopItems shop => Modules.pageShopItems!;
 
     /// <summary>Opens a page or dialog by name, as the menu's button does, and lets it settle.</summary>
     public void Open(string name, float seconds = 0.5f)

@@ -2,6 +2,7 @@ using Vantrel.Engine.UI;
 using Vantrel.Game.Shop;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Tests.Shop;
 
@@ -165,7 +166,7 @@ public sealed class ShopPageTests : IDisposable
         s.Run(0.6f);
         Assert.False(reveal.gameObject.activeSelf);
         Assert.True(Modules.containShopItem!.activeSelf);
-        Assert.Same(Modules.containShopItem.GetComponent<Vantrel.Game.Ui.Page>(), Modules.scene.pageStack!.current);
+        Assert.Same(Modules.containShopItem.GetComponent<Vantrel.Game.Ui.Kit.Page>(), Modules.pageStack!.current);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 using Vantrel.Game.Tests.Track;
 using Vantrel.Game.Text;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Tests.State;
 

@@ -1,6 +1,7 @@
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Tests.Track;
 

@@ -3,7 +3,7 @@ using Vantrel.Engine.UI;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Vantrel.Game.Tests.Run;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Tests.Ui;
 

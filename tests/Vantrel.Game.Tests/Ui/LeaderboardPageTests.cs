@@ -3,8 +3,7 @@ using Vantrel.Engine.UI;
 using Vantrel.Game.Online;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui;
-using Vantrel.Game.Ui.Pages;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Tests.Ui;
 

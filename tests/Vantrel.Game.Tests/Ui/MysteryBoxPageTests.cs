@@ -1,7 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Game.Scenes;
+using Vantrel.Game.Shop;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui.Pages;
 
 namespace Vantrel.Game.Tests.Ui;
 
@@ -223,7 +223,7 @@ public sealed class MysteryBoxPageTests : IDisposable
         Assert.False(Modules.containOpenBox!.activeSelf);
         Assert.False(Modules.containAchievement!.activeSelf);
         Assert.Equal(shopBuilt ? 1 : 0, shopOpened);
-        Assert.Equal(0, Modules.scene.pageStack!.depth);
+        Assert.Equal(0, Modules.pageStack!.depth);
     }
 
     [Fact]

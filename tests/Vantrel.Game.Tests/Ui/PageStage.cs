@@ -1,9 +1,10 @@
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Online;
 using Vantrel.Game.Scenes;
+using Vantrel.Game.Shop;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui;
-using Vantrel.Game.Ui.Pages;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Tests.Ui;
 
@@ -23,7 +24,7 @@ public sealed class PageStage : IDisposable
         // The game's own world, as at boot: a world left from another test must not stand in for this one.
         Modules.world = this.world;
         binding = Modules.BindScene(this.world);
-        binding.pageStack = this.world.CreateObject("Pages").AddComponent<PageStack>();
+        binding.pageStack = this.world.CreateObject("Pages").AddComponent<PageStack>().gameObject;
         this.world.BeginBatch();
         ScorePages.Build(this.world);
         this.world.EndBatch();

@@ -5,7 +5,7 @@ using Vantrel.Engine.Input;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Tests.Ui;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Content;
 using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Vantrel.Game.Tests.Run;
-using Vantrel.Game.Ui;
 
 namespace Vantrel.Game.Tests.Ui;
 

@@ -7,7 +7,9 @@ using Vantrel.Game.Run;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Hud;
+using Vantrel.Game.Ui.Kit;
+using Vantrel.Game.Ui.Settings;
 
 namespace Vantrel.Game.Tests.Ui;
 

@@ -4,13 +4,13 @@ using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Platform;
 using Vantrel.Engine.UI;
 using Vantrel.Game;
+using Vantrel.Game.Online;
 using Vantrel.Game.Run;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using Vantrel.Game.Tests;
 using Vantrel.Game.Tests.Ui;
-using Vantrel.Game.Ui;
-using Vantrel.Game.Ui.Pages;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.ScoreServer.Tests.Client;
 

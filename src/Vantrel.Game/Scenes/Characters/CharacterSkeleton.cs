@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Game.Content;
+using Vantrel.Game.Content.Characters;
 
 namespace Vantrel.Game.Scenes.Characters;
 

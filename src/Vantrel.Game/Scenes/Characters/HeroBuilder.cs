@@ -96,11 +96,7 @@ public static class HeroBuilder
     }
 
     /// <summary>Gives a runner (template or copy) its hoverboard model, the one the hoverboard power-up attaches.</summary>
-    public static void SetBoard(GameObject hero, GameObject? boardTemplate)
-    {
-        var controller = hero.GetComponent<HeroController>() ?? throw new ArgumentException($"{hero.name} is not a runner", nameof(hero));
-        controller.mySkis = boardTemplate;
-    }
+    public static void SetBoard(GameObject hero, GameObject? boardTemplate) => RunnerPlacement.SetBoard(hero, boardTemplate);
 
     /// <summary>A soft dark blob lying flat, kept switched off: the shadow script copies it under the runner.</summary>
     private static GameObject Shadow(World world, TrackAssets assets, Transform parent)

@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Missions;
 using Vantrel.Game.State;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Scenes.Models;
 
@@ -20,7 +21,7 @@ internal static class GoalModelBuilder
 
     public const float LetterDepth = 0.3f;
 
-    public static readonly Color LetterColor = new(0.95f, 0.22f, 0.85f);
+    public static readonly Color LetterColor = MissionKinds.LetterColor;
 
     private static readonly Color LetterDark = new(0.5f, 0.08f, 0.45f);
     private static readonly Color White = new(0.97f, 0.97f, 0.95f);

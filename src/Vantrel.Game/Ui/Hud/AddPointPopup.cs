@@ -1,7 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Game.Content;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Hud;
 
 /// <summary>Switches a "+N" popup off when its time is up; the switched-off popup is shown again for the next one.</summary>
 public sealed class AddPointPopup : Script

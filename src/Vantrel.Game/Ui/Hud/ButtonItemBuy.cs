@@ -1,7 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Game.State;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Hud;
 
 /// <summary>The script on each boost button of a run: which boost it spends, and its press.</summary>
 public sealed class ButtonItemBuy : Script
@@ -10,14 +10,8 @@ public sealed class ButtonItemBuy : Script
     public string codeItem = string.Empty;
 
     /// <summary>The button was pressed (clicked, or its key): the run page spends the boost. True when it was taken.</summary>
-    public bool ClickButton()
-    {
-        var page = Modules.pageMainGame;
-        if (page is null || page.isDestroyed)
-        {
-            return false;
-        }
+    public bool ClickButton() => spend is { } take && take(codeItem);
 
-        return codeItem == Modules.NameButtonHeadStart ? page.ButtonHeadStartClick() : page.ButtonScoreBoosterClick();
-    }
+    /// <summary>Spends the boost of that code through the run page; set by the game's wiring.</summary>
+    public static Func<string, bool>? spend;
 }

@@ -1,7 +1,7 @@
 using Vantrel.Engine.Audio;
 using Vantrel.Game.Content;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Hud;
 
 /// <summary>
 /// The patrol's sirens, synthesised: a two-tone call as a run begins, a rising wail as the chaser closes in and a

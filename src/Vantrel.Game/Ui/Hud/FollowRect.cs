@@ -2,7 +2,7 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Hud;
 
 /// <summary>
 /// Lies over another rectangle of the same canvas wherever that one is laid out, grown by a margin: the tutorial's

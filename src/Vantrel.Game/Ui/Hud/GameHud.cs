@@ -4,11 +4,13 @@ using Vantrel.Engine.Animation;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Content;
+using Vantrel.Game.Run;
 using Vantrel.Game.State;
 using Vantrel.Game.Track;
-using static Vantrel.Game.Ui.HudAnimations;
+using Vantrel.Game.Ui.Kit;
+using static Vantrel.Game.Ui.Hud.HudAnimations;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Hud;
 
 /// <summary>
 /// The run's display on the game canvas: score, coins and multiplier, the timer-panel and pop-up templates with the
@@ -17,7 +19,8 @@ namespace Vantrel.Game.Ui;
 /// </summary>
 public static class GameHud
 {
-    public static readonly Color Accent = new(1f, 0.78f, 0.15f);
+    /// <summary>The one accent colour, the interface kit's.</summary>
+    public static readonly Color Accent = Theme.Accent;
     public static readonly Color PanelBack = new(0.05f, 0.07f, 0.16f);
     public const float PanelAlpha = 0.72f;
     public static readonly Vector2 TimerSize = new(112f, 30f);

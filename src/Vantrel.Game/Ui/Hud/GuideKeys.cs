@@ -1,7 +1,7 @@
 using Vantrel.Engine;
 using Vantrel.Game.State;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Hud;
 
 /// <summary>
 /// Beside each lesson of the first run, the key that does what its gesture does: an arrow key for the four swipes,

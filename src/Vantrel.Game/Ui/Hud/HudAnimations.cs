@@ -2,7 +2,7 @@ using System.Numerics;
 using Vantrel.Engine.Animation;
 using Vantrel.Game.Content;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Hud;
 
 /// <summary>
 /// The animator controllers of the run's display: panels that fade in on "TriOpen" and out on "TriClose", and the

@@ -2,7 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Hud;
 
 /// <summary>Shows the keys owned on the run's display, written only when the count changes.</summary>
 public sealed class HudKeys : Script

@@ -3,7 +3,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Content;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Hud;
 
 /// <summary>
 /// Lays a display panel out where its local position puts it: the timer panels are placed by position, while the

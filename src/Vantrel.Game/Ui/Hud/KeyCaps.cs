@@ -2,8 +2,8 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
-
-namespace Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
+namespace Vantrel.Game.Ui.Hud;
 
 /// <summary>
 /// Small keyboard key caps on the run's display, so a player at a keyboard sees which key does what a gesture does: a

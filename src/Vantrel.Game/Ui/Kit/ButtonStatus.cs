@@ -2,7 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>
 /// Switches a button between its usable and unusable looks: <see cref="Enable"/> makes it interactive with the

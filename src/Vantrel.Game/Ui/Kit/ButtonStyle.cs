@@ -1,4 +1,4 @@
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>What a button is for, which decides its colours.</summary>
 public enum ButtonStyle

@@ -3,7 +3,7 @@ using Vantrel.Engine.Animation;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>
 /// A dialog over a dimming backdrop. <see cref="Open"/> shows it and fires "TriOpen" with the dialog sound;

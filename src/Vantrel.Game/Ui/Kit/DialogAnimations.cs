@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantrel.Engine.Animation;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>
 /// The dialogs' animator: hidden until "TriOpen", then the backdrop fades in while the box grows from a little

@@ -2,7 +2,7 @@ using System.Numerics;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>
 /// Paints a picture from shapes given as signed distances (negative inside) in a square from -1 to 1, y up, each

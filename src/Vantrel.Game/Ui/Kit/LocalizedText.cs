@@ -3,7 +3,7 @@ using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>
 /// Keeps a label in the display language: it writes the label's text and font when the label is shown and again at

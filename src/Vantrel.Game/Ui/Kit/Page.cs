@@ -1,6 +1,6 @@
 using Vantrel.Engine;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>A page: the root of its object tree, shown by the page stack, which calls <see cref="CallStart"/> each time it comes to the front.</summary>
 public sealed class Page : Script

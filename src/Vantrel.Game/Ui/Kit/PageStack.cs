@@ -1,6 +1,6 @@
 using Vantrel.Engine;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>
 /// The pages of a scene, one shown at a time: <see cref="Show"/> brings a page to the front (activating its root,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>Signed distances of simple shapes (negative inside), for <see cref="IconPainter"/>.</summary>
 public static class Shapes

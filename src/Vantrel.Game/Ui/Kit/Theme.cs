@@ -2,7 +2,7 @@ using System.Numerics;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>
 /// The one look of every page and dialog: palette, corner radius, outline, shadow and text sizes, in reference
@@ -16,9 +16,15 @@ public static class Theme
     public static readonly Color Panel = new(0.11f, 0.15f, 0.32f);
     public static readonly Color PanelRaised = new(0.16f, 0.21f, 0.42f);
     public static readonly Color Row = new(0.14f, 0.19f, 0.38f);
-    public static readonly Color Accent = GameHud.Accent;
+    public static readonly Color Accent = new(1f, 0.78f, 0.15f);
     public static readonly Color Primary = new(0.16f, 0.52f, 0.98f);
     public static readonly Color Danger = new(0.92f, 0.28f, 0.26f);
+
+    /// <summary>The orange a banner's letters run into (the run end's, the bonus road's).</summary>
+    public static readonly Color BannerOrange = new(1f, 0.59f, 0f, 1f);
+
+    /// <summary>The animator state that sweeps a banner in and out.</summary>
+    public const string BannerState = "TextEffectBonusRoadRun";
     public static readonly Color Success = new(0.2f, 0.75f, 0.4f);
     public static readonly Color Text = new(0.97f, 0.97f, 1f);
     public static readonly Color TextDim = new(0.68f, 0.73f, 0.86f);

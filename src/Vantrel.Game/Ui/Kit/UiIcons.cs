@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
-using static Vantrel.Game.Ui.Shapes;
+using static Vantrel.Game.Ui.Kit.Shapes;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>
 /// The interface's pictures, painted in code once and shared: coins, keys, the board, each power-up, the avatar

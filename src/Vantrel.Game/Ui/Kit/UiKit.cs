@@ -5,7 +5,7 @@ using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Kit;
 
 /// <summary>
 /// Builds pages from the theme's parts, so a page is a few lines of layout: a page or dialog, columns and rows, then

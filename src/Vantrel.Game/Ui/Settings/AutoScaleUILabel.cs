@@ -2,7 +2,7 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Settings;
 
 /// <summary>
 /// Sizes a label's background to its text: <see cref="widthStart"/> plus <see cref="widthPerUnit"/> per character,

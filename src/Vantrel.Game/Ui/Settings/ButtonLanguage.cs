@@ -1,6 +1,6 @@
 using Vantrel.Engine;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Settings;
 
 /// <summary>A row of the language list: pressing it picks its language.</summary>
 public sealed class ButtonLanguage : Script

@@ -2,8 +2,9 @@ using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
+using Vantrel.Game.Ui.Hud;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Settings;
 
 /// <summary>
 /// Puts the desktop's comfort settings in force in the loaded scene, at start and whenever they change: reduce motion

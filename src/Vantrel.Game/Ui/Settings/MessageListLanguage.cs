@@ -3,8 +3,9 @@ using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
+using Vantrel.Game.Ui.Kit;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Settings;
 
 /// <summary>
 /// The language list: one row per language that may be chosen, its flag and its name in its own script. A row sets

@@ -3,8 +3,9 @@ using Vantrel.Engine.Audio;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
+using Vantrel.Game.Ui.Kit;
 
-namespace Vantrel.Game.Ui;
+namespace Vantrel.Game.Ui.Settings;
 
 /// <summary>
 /// The settings dialog: language, music, sounds, effect level, sky effects, swipe sensitivity, competitor source,
