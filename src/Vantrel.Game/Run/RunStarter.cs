@@ -166,8 +166,13 @@ public sealed class RunStarter : Script
             Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
         }
 
-        Modules.PlayAudioClipFree(Modules.audioPoStart, false);
-        Modules.PlayAudioClipFree(Modules.audioSurprise, false);
+        // Spread over 120 ms, so the start's sounds are each heard and never pile up on one frame.
+        Modules.PlayAudioClipFree(Modules.audioPoStart, false, 0.06f);
+        Modules.PlayAudioClipFree(Modules.audioSurprise, false, 0.12f);
+        if ((cameraController?.gameObject ?? world.mainCamera?.gameObject) is { } cam)
+        {
+            Modules.PlayAudioClipLoop(Sound.SoundBank.shared.runMusic, cam);
+        }
 
         // From the menu pose whatever the camera did before, then the swing.
         cameraController?.CallStart();
