@@ -93,8 +93,89 @@ public static class SoundBench
         }
 
         Console.WriteLine("loudest moments (window end, momentary LUFS): " + string.Join(", ", picked.Select(i => string.Create(inv, $"{(i + 1) * 0.05:F2} s {series[i]:F1}"))));
+        Events(s, channels, rate);
         var timeline = Loudness.MomentarySeries(s, channels, rate, 1.0);
         Console.WriteLine("momentary each second: " + string.Join(" ", timeline.Select(l => l < -70 ? "." : l.ToString("F0", inv))));
+    }
+
+    /// <summary>
+    /// The crash and the coins, found in the recording by their clips: the momentary loudness each is heard at (the
+    /// loudest 400 ms window that ends while it sounds, with the music and all else under it), a lone coin's apart
+    /// from one in a streak (two more in the half second before it).
+    /// </summary>
+    private static void Events(float[] s, int channels, int rate)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (rate != Synth.Rate)
+        {
+            Console.WriteLine($"(the clips are looked for at {Synth.Rate} Hz only)");
+            return;
+        }
+
+        var frames = s.Length / channels;
+        var mono = new float[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            for (var c = 0; c < channels; c++)
+            {
+                mono[i] += s[(i * channels) + c] / channels;
+            }
+        }
+
+        const double hop = 0.01;
+        var series = Loudness.MomentarySeries(s, channels, rate, hop);
+        double HeardAt(int frame, int length)
+        {
+            var max = Loudness.Silence;
+            var first = (int)((frame / (double)rate) / hop);
+            var last = Math.Min(series.Length - 1, (int)(((frame + length) / (double)rate) / hop));
+            for (var i = Math.Max(0, first); i <= last; i++)
+            {
+                max = Math.Max(max, series[i]);
+            }
+
+            return max;
+        }
+
+        var bank = SoundBank.shared;
+        var crashes = ClipFinder.Find(mono, bank.colliderDie.samples, 0.5);
+        foreach (var (frame, score) in crashes)
+        {
+            Console.WriteLine(string.Create(inv, $"crash at {frame / (double)rate:F2} s (match {score:F2}): heard at {HeardAt(frame, bank.colliderDie.samples.Length):F1} LUFS momentary"));
+        }
+
+        var coins = new List<int>();
+        foreach (var pitch in new[] { 0.75f, 0.79f, 0.83f, 0.87f, 0.91f, 0.95f })
+        {
+            coins.AddRange(ClipFinder.Find(mono, ClipFinder.Repitch(bank.coin.samples, pitch), 0.3).Select(c => c.frame));
+        }
+
+        coins.Sort();
+        var coinLength = bank.coin.samples.Length;
+        var lone = new List<double>();
+        var streak = new List<double>();
+        for (var i = 0; i < coins.Count; i++)
+        {
+            var t = coins[i];
+            var near = coins.Count(c => c != t && Math.Abs(c - t) < 0.6 * rate);
+            var before = coins.Count(c => c < t && t - c < 0.5 * rate);
+            if (near == 0)
+            {
+                lone.Add(HeardAt(t, coinLength));
+            }
+            else if (before >= 2)
+            {
+                streak.Add(HeardAt(t, coinLength));
+            }
+        }
+
+        static double Median(List<double> l) => l.Count == 0 ? double.NaN : l.Order().ElementAt(l.Count / 2);
+        Console.WriteLine(string.Create(inv, $"coins found {coins.Count}: {lone.Count} alone heard at {Median(lone):F1} LUFS (median), {streak.Count} in streaks at {Median(streak):F1}"));
+        if (crashes.Count > 0)
+        {
+            var crash = Median([.. crashes.Select(c => HeardAt(c.frame, bank.colliderDie.samples.Length))]);
+            Console.WriteLine(string.Create(inv, $"the crash is {crash - Median(lone):F1} LU over a lone coin and {crash - Median(streak):F1} LU over a coin in a streak"));
+        }
     }
 
     private static (int starts, int stops) HardEdges(float[] s, int channels, int rate)

@@ -8,7 +8,7 @@ namespace Vantrel.Game.Sound;
 /// </summary>
 public static class Levels
 {
-    public const float Crash = -13f;
+    public const float Crash = -11f;
 
     /// <summary>The music's gain while the crash sounds: about 10 dB down.</summary>
     public const float CrashMusicDuck = 0.32f;
@@ -17,7 +17,7 @@ public static class Levels
 
     public const float BoardBreak = -17f;
 
-    public const float Coin = -23.5f;
+    public const float Coin = -24.5f;
 
     public const float Item = -20f;
 

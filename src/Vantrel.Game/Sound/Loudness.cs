@@ -120,7 +120,7 @@ public static class Loudness
             re[i] = mono[i];
         }
 
-        Fft(re, im);
+        Fourier.Transform(re, im);
         double inBand = 0;
         double total = 0;
         for (var k = 1; k < n / 2; k++)
@@ -197,50 +197,5 @@ public static class Loudness
         s1 = (c.b1 * x) - (c.a1 * y) + s2;
         s2 = (c.b2 * x) - (c.a2 * y);
         return y;
-    }
-
-    private static void Fft(double[] re, double[] im)
-    {
-        var n = re.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            var bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1)
-            {
-                j ^= bit;
-            }
-
-            j ^= bit;
-            if (i < j)
-            {
-                (re[i], re[j]) = (re[j], re[i]);
-                (im[i], im[j]) = (im[j], im[i]);
-            }
-        }
-
-        for (var len = 2; len <= n; len <<= 1)
-        {
-            var angle = -2 * Math.PI / len;
-            var wr = Math.Cos(angle);
-            var wi = Math.Sin(angle);
-            for (var i = 0; i < n; i += len)
-            {
-                double cr = 1, ci = 0;
-                for (var j = 0; j < len / 2; j++)
-                {
-                    var a = i + j;
-                    var b = a + (len / 2);
-                    var tr = (re[b] * cr) - (im[b] * ci);
-                    var ti = (re[b] * ci) + (im[b] * cr);
-                    re[b] = re[a] - tr;
-                    im[b] = im[a] - ti;
-                    re[a] += tr;
-                    im[a] += ti;
-                    var next = (cr * wr) - (ci * wi);
-                    ci = (cr * wi) + (ci * wr);
-                    cr = next;
-                }
-            }
-        }
     }
 }
