@@ -8,7 +8,7 @@ namespace Vantrel.Game.Sound;
 /// </summary>
 public static class Levels
 {
-    public const float Crash = -11f;
+    public const float Crash = -10f;
 
     /// <summary>The music's gain while the crash sounds: about 10 dB down.</summary>
     public const float CrashMusicDuck = 0.32f;

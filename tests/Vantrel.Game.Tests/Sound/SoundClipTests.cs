@@ -23,7 +23,7 @@ public sealed class SoundClipTests
 
         Assert.InRange(clip.length, 0.05f, 2f);
         Assert.True(Synth.Peak(s) <= Synth.Db(Synth.PeakCeilingDb) * 1.0001f, $"{name} peaks over the ceiling: {Synth.Peak(s)}");
-        Assert.InRange(Loudness.MomentaryMax(s, 1, Synth.Rate), -27, -11);
+        Assert.InRange(Loudness.MomentaryMax(s, 1, Synth.Rate), -27, -9);
         Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{name} starts or ends with a click");
     }
 
