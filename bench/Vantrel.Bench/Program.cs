@@ -16,6 +16,13 @@ using Vantrel.Game.Track;
 //        ... -- pool [FRAMES]     the bot's run headless with the segment pool x1 and x8 (inactive copies)
 //        ... -- render-pool [FRAMES]  the same in a hidden 540x960 window, pool x1 then x8
 //        ... -- goals [DAYS] [FIRST yyyy-MM-dd] [SEEDS 1,2]  whether the bot completes each day's mission within an hour
+//        ... -- sound clips | sound FILE.wav [NAME=FROM-TO ...]  loudness of the clips, or of a recording of the game
+if (args.Length > 0 && args[0] == "sound")
+{
+    SoundBench.Run(args[1..]);
+    return;
+}
+
 var mode = args.Length > 0 && args[0] is "render" or "pool" or "render-pool" or "goals" ? args[0] : "loop";
 var frameArg = mode == "loop" ? 0 : 1;
 var frames = args.Length > frameArg && int.TryParse(args[frameArg], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 20_000;

@@ -106,6 +106,25 @@ public sealed partial class SoundOutputTests : IDisposable
         Assert.Equal(2, output.voicesStarted);
     }
 
+    [SkippableFact]
+    public void A_delayed_one_shot_starts_on_the_first_frame_past_its_delay()
+    {
+        Skip.IfNot(output.isReady, "the null sound device could not be opened");
+        var clip = Clip("blip", 0.3f);
+        output.Preload([clip], []);
+        var source = Sources(1)[0];
+        source.clip = clip;
+
+        source.PlayDelayed(0.1f);
+        Step(0.05f);
+        Assert.Equal(0, output.voicesStarted);
+
+        Step(0.06f);
+        Assert.Equal(1, output.voicesStarted);
+        Step(0.02f);
+        Assert.Equal(1, output.voicesStarted);
+    }
+
     [Fact]
     public void Muted_output_opens_nothing_and_ignores_the_world()
     {

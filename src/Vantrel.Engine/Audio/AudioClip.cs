@@ -25,4 +25,10 @@ public sealed class AudioClip
     public int channels { get; }
 
     public float length => samples.Length / (float)(sampleRate * channels);
+
+    /// <summary>
+    /// The music's gain while this clip plays, 0 to 1: below 1 the music makes way for it (a crash). The default, 1,
+    /// leaves the music alone.
+    /// </summary>
+    public float musicDuck { get; init; } = 1f;
 }

@@ -18,6 +18,9 @@ public sealed class AudioSource : Behaviour
 
     public bool mute { get; set; }
 
+    /// <summary>When the sound is heard to begin, in unscaled time: later than the start by the delay it was given.</summary>
+    public double startTime => startedAt;
+
     /// <summary>Bumped at every start, so the host knows to start the sound again.</summary>
     public int playSerial { get; private set; }
 
@@ -35,19 +38,23 @@ public sealed class AudioSource : Behaviour
                 return true;
             }
 
+            // Waiting for its delay counts as playing: the source is taken.
             var elapsed = world.time.unscaledTimeAsDouble - startedAt;
             return elapsed < clip.length / Math.Max(0.01f, pitch);
         }
     }
 
-    public void Play()
+    public void Play() => PlayDelayed(0f);
+
+    /// <summary>Starts the clip <paramref name="delay"/> seconds from now (unscaled time), so sounds asked for together can be spread out.</summary>
+    public void PlayDelayed(float delay)
     {
         if (clip is null)
         {
             return;
         }
 
-        startedAt = world.time.unscaledTimeAsDouble;
+        startedAt = world.time.unscaledTimeAsDouble + Math.Max(0f, delay);
         playSerial++;
         world.soundsPlayed++;
     }

@@ -123,7 +123,7 @@ public sealed partial class HeroController
         var cam = ItemCameraObject;
         if (cam is not null)
         {
-            Modules.PlayAudioClipLoop(Modules.audioBackgrond, cam);
+            Modules.PlayAudioClipLoop(Sound.SoundBank.shared.runMusic, cam);
         }
 
         Modules.panelBGEffectBonus?.GetComponent<Animator>()?.SetTrigger(Modules.TriClose);

@@ -169,8 +169,9 @@ public sealed class RunStarter : Script
             Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
         }
 
-        Modules.PlayAudioClipFree(Modules.audioPoStart, false);
-        Modules.PlayAudioClipFree(Modules.audioSurprise, false);
+        // Spread over 120 ms, so the start's sounds are each heard and never pile up on one frame.
+        Modules.PlayAudioClipFree(Modules.audioPoStart, false, 0.06f);
+        Modules.PlayAudioClipFree(Modules.audioSurprise, false, 0.12f);
 
         // From the menu pose whatever the camera did before, then the swing.
         cameraController?.CallStart();
@@ -230,6 +231,13 @@ public sealed class RunStarter : Script
         var tutorial = Modules.gameGuide == "YES";
         Modules.distanceEnemy = tutorial ? 2 : 1;
         Modules.statusGame = StatusGame.play;
+
+        // The run's own loop takes over from the menu's as the run gets going.
+        if ((cameraController?.gameObject ?? world.mainCamera?.gameObject) is { } cam)
+        {
+            Modules.PlayAudioClipLoop(Sound.SoundBank.shared.runMusic, cam);
+        }
+
         Modules.RequestAd(Engine.Platform.AdRequest.bannerTop, "run start");
         Modules.pageMainGame?.ShowRunControls();
         var runner = hero;

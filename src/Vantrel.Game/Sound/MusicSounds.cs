@@ -4,22 +4,19 @@ using static Vantrel.Game.Sound.Synth;
 namespace Vantrel.Game.Sound;
 
 /// <summary>
-/// The two music loops, written note by note: a chord progression on a soft pad, a bass, a plucked arpeggio, a
-/// melody made of short motifs over the chords, and light drums. Both loop without a seam and sit well below the
-/// effects.
+/// The music loops, written note by note: a chord progression on a soft pad, a bass, a plucked arpeggio, a melody
+/// made of short motifs over the chords, and light drums. Each loops without a seam; their levels are set by
+/// loudness (<see cref="Levels"/>).
 /// </summary>
 public static class MusicSounds
 {
-    /// <summary>Music peaks this far below full scale, so the effects stand out over it.</summary>
-    public const float MusicPeakDb = -9f;
-
     // Motifs, in beats and scale steps above the bar's chord root.
     private static readonly MotifNote[] Call = [new(0, 1, 4), new(1, 0.5f, 2), new(1.5f, 0.5f, 3), new(2, 1.5f, 4), new(3.5f, 0.5f, 2)];
     private static readonly MotifNote[] Answer = [new(0, 0.5f, 2), new(0.5f, 0.5f, 1), new(1, 1, 0), new(2, 2, 2)];
     private static readonly MotifNote[] Rise = [new(0, 1.5f, 4), new(1.5f, 0.5f, 5), new(2, 1, 4), new(3, 1, 2)];
     private static readonly MotifNote[] Close = [new(0, 2, 0), new(2, 1, -1), new(3, 1, 1)];
 
-    /// <summary>The menu and the normal run: 105 beats a minute in C, sixteen bars, about 38 s.</summary>
+    /// <summary>The menu: 105 beats a minute in C, sixteen bars, about 37 s.</summary>
     public static AudioClip Background()
     {
         var song = new LoopWriter(105, 16, 60);
@@ -66,7 +63,63 @@ public static class MusicSounds
             }
         }
 
-        return new AudioClip("music", Normalize(song.samples, MusicPeakDb), Rate);
+        return new AudioClip("music", LevelLoop(song.samples, Levels.MenuMusic), Rate);
+    }
+
+    /// <summary>
+    /// The run: 116 beats a minute in A minor (the menu's notes, so the coins sit in it too), sixteen bars, about 33 s;
+    /// a driving bass in eighths, a kick on every beat and a lead that answers itself across the bars.
+    /// </summary>
+    public static AudioClip Run()
+    {
+        // Written in C with the chords on A minor's degrees: Am F C G, Am F Dm Em, ..., ending on E to lead back.
+        var song = new LoopWriter(116, 16, 60);
+        int[] chords = [5, 3, 0, 4, 5, 3, 1, 2, 5, 3, 0, 4, 3, 1, 4, 2];
+        MotifNote[] drive = [new(0, 0.5f, 4), new(0.5f, 0.5f, 2), new(1, 1, 4), new(2.5f, 0.5f, 5), new(3, 1, 4)];
+        MotifNote[] turn = [new(0, 1, 2), new(1, 0.5f, 0), new(1.5f, 0.5f, 2), new(2, 2, 0)];
+        MotifNote[] climb = [new(0, 0.5f, 0), new(0.5f, 0.5f, 2), new(1, 0.5f, 4), new(1.5f, 1.5f, 7), new(3.5f, 0.5f, 5)];
+        MotifNote[][] melody = [drive, turn, drive, climb, drive, turn, climb, Close, drive, turn, drive, climb, Rise, turn, climb, Close];
+        int[] arp = [0, 4, 2, 4, 7, 4, 2, 4];
+        var spb = song.secondsPerBeat;
+        for (var bar = 0; bar < song.bars; bar++)
+        {
+            var root = chords[bar];
+            var b0 = bar * 4f;
+            Pad(song, b0, root, 4 * spb, 0.055f);
+
+            for (var e = 0; e < 8; e++)
+            {
+                var bass = Synth.Midi(song.Step(root - 14 + (e == 6 ? 4 : 0)));
+                Bass(song, b0 + (e * 0.5f), bass, 0.42f * spb, e % 2 == 0 ? 0.32f : 0.22f);
+            }
+
+            for (var i = 0; i < 8; i++)
+            {
+                var f = Synth.Midi(song.Step(root + arp[i] + 7));
+                song.Add(b0 + (i * 0.5f), 0.6f, t => 0.055f * FmPluck(t, f, 2f, 1f, 0.16f));
+            }
+
+            foreach (var note in melody[bar])
+            {
+                var f = Synth.Midi(Register(song.Step(root + note.step + 7), 69, 86));
+                var len = note.length * spb * 0.95f;
+                song.Add(b0 + note.beat, len + 0.15f, t => 0.15f * Lead(t, f, len));
+            }
+
+            for (var beat = 0; beat < 4; beat++)
+            {
+                Kick(song, b0 + beat, 0.42f);
+                if (beat % 2 == 1)
+                {
+                    Snare(song, b0 + beat, 0.14f, 3000 + (bar * 4) + beat);
+                }
+
+                Hat(song, b0 + beat + 0.5f, 0.06f, 7000 + (bar * 8) + (beat * 2));
+                Hat(song, b0 + beat + 0.75f, 0.025f, 7001 + (bar * 8) + (beat * 2));
+            }
+        }
+
+        return new AudioClip("music-run", LevelLoop(song.samples, Levels.RunMusic), Rate);
     }
 
     /// <summary>The bonus road: brighter and quicker, 126 beats a minute in F, twelve bars, about 23 s.</summary>
@@ -118,7 +171,7 @@ public static class MusicSounds
             }
         }
 
-        return new AudioClip("music-bonus", Normalize(song.samples, MusicPeakDb), Rate);
+        return new AudioClip("music-bonus", LevelLoop(song.samples, Levels.RunMusic), Rate);
     }
 
     /// <summary>Keeps a melody note within a comfortable range by octaves.</summary>

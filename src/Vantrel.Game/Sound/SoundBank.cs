@@ -15,6 +15,7 @@ public sealed class SoundBank
         // The music takes most of the making; both loops are written on other cores while the effects are made here.
         var music = Task.Run(MusicSounds.Background);
         var bonus = Task.Run(MusicSounds.RoadBonus);
+        var run = Task.Run(MusicSounds.Run);
         button = EffectSounds.Button();
         tapPlay = EffectSounds.TapPlay();
         openBox = EffectSounds.OpenBox();
@@ -44,7 +45,8 @@ public sealed class SoundBank
         voices = VoiceSounds.All();
         background = music.GetAwaiter().GetResult();
         roadBonus = bonus.GetAwaiter().GetResult();
-        this.music = [background, roadBonus];
+        runMusic = run.GetAwaiter().GetResult();
+        this.music = [background, runMusic, roadBonus];
         effects =
         [
             button, tapPlay, openBox, swipeMove, swipeUp, swipeDown, upSkis, collider, colliderDie, surprise, showMessage,
@@ -67,7 +69,11 @@ public sealed class SoundBank
     /// <summary>The characters' calls on the characters page, in catalogue order.</summary>
     public IReadOnlyList<AudioClip> voices { get; }
 
+    /// <summary>The menu's loop, and the dialogs' over it.</summary>
     public AudioClip background { get; }
+
+    /// <summary>The run's own loop, from the tap that starts it to the return to the menu.</summary>
+    public AudioClip runMusic { get; }
 
     public AudioClip roadBonus { get; }
 

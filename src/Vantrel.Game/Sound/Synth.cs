@@ -11,6 +11,9 @@ public static class Synth
     /// <summary>Peak level of an effect: loud and clear, with room left before clipping.</summary>
     public const float EffectPeakDb = -3f;
 
+    /// <summary>No clip peaks above this, whatever its loudness asks: the mix needs room for several at once.</summary>
+    public const float PeakCeilingDb = -1f;
+
     public static float[] Buffer(float seconds) => new float[Math.Max(1, (int)(seconds * Rate))];
 
     private const int TableSize = 4096;
@@ -176,6 +179,59 @@ public static class Synth
         }
 
         return Normalize(s, peakDb);
+    }
+
+    /// <summary>
+    /// Finishes an effect and sets its level by how loud it is heard, not by its peak: its loudest 400 ms read
+    /// <paramref name="lufs"/> (or less, where that would take its peak over <see cref="PeakCeilingDb"/>).
+    /// </summary>
+    public static float[] FinishAt(float[] s, float lufs, float fadeIn = 0.002f, float fadeOut = 0.01f)
+    {
+        Finish(s, EffectPeakDb, fadeIn, fadeOut);
+        return Scale(s, lufs - Loudness.MomentaryMax(s, 1, Rate));
+    }
+
+    /// <summary>Sets a music loop's level by its integrated loudness, measured over the loop as it repeats.</summary>
+    public static float[] LevelLoop(float[] s, float lufs)
+    {
+        // Measured over two passes so the notes ringing across the seam count as they are heard.
+        var twice = new float[s.Length * 2];
+        s.CopyTo(twice, 0);
+        s.CopyTo(twice, s.Length);
+        return Scale(s, lufs - Loudness.Integrated(twice, 1, Rate));
+    }
+
+    private static float[] Scale(float[] s, double db)
+    {
+        var peak = Peak(s);
+        var gain = (float)Math.Pow(10, db / 20);
+        if (peak * gain > Db(PeakCeilingDb))
+        {
+            gain = Db(PeakCeilingDb) / peak;
+        }
+
+        for (var i = 0; i < s.Length; i++)
+        {
+            s[i] *= gain;
+        }
+
+        return s;
+    }
+
+    /// <summary>Rounds off the peaks (tanh at the given drive, the peak first taken to 1): denser and louder for its peak, with grit.</summary>
+    public static void Saturate(float[] s, float drive)
+    {
+        var peak = Peak(s);
+        if (peak <= 0)
+        {
+            return;
+        }
+
+        var norm = 1f / MathF.Tanh(drive);
+        for (var i = 0; i < s.Length; i++)
+        {
+            s[i] = norm * MathF.Tanh(drive * s[i] / peak);
+        }
     }
 
     public static float[] Normalize(float[] s, float peakDb)

@@ -57,7 +57,7 @@ public static class VoiceSounds
             AddSyllable(s, basePitch, syllable);
         }
 
-        return new AudioClip(name, Finish(s, -4f), Rate);
+        return new AudioClip(name, FinishAt(s, Levels.Voice), Rate);
     }
 
     private static void AddSyllable(float[] s, float basePitch, Syllable y)

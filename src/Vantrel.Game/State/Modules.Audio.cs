@@ -7,10 +7,10 @@ public static partial class Modules
     private static float Now => world?.time.time ?? 0f;
 
     /// <summary>
-    /// Plays a one-shot sound on the first free source. Coins are limited to one every 0.1 s and climb in pitch while
-    /// they come in quick succession.
+    /// Plays a one-shot sound on the first free source, after <paramref name="delay"/> seconds when given. Coins are
+    /// limited to one every 0.1 s and climb in pitch while they come in quick succession.
     /// </summary>
-    public static void PlayAudioClipFree(AudioClip? audio, bool typeCoin)
+    public static void PlayAudioClipFree(AudioClip? audio, bool typeCoin, float delay = 0f)
     {
         if (audio is null || volumeAction <= 0)
         {
@@ -55,7 +55,7 @@ public static partial class Modules
                 oldTimePlayCoin = now;
             }
 
-            source.Play();
+            source.PlayDelayed(delay);
             return;
         }
     }

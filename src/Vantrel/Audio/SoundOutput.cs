@@ -6,20 +6,31 @@ using Vantrel.Engine.Diagnostics;
 namespace Vantrel.Desktop.Audio;
 
 /// <summary>
-/// Makes the world's sound sources heard: each clip is uploaded once, a one-shot plays on a free voice of its clip,
-/// a looping source plays as a stream, and pitch, volume, mute and stop follow the source every frame. Without a
-/// sound device (or with --mute) it does nothing, and the game goes on silently.
+/// Makes the world's sound sources heard: each clip is uploaded once, a one-shot plays on a free voice of its clip
+/// (after its delay, when it was given one), a looping source plays on the master bus, and pitch, volume, mute and
+/// stop follow the source every frame. The music makes way while a dialog is open or a sound that asks for it (the
+/// crash) plays. Without a sound device (or with --mute) it does nothing, and the game goes on silently.
 /// </summary>
-public sealed class SoundOutput : IDisposable
+public sealed unsafe class SoundOutput : IDisposable
 {
+    /// <summary>The music's gain while a dialog is open: about 6 dB down, so the dialog's own sounds come first.</summary>
+    public const float DialogMusicDuck = 0.5f;
+
+    // The device's thread finds the bus here; one sound device per process, as raylib has.
+    private static MasterBus? activeBus;
+
     private readonly Dictionary<AudioClip, ClipVoices> clips = new(64, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, SourceVoice> bySource = new(64, ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, short[]> loopPcm = new(4, ReferenceEqualityComparer.Instance);
     private readonly List<SourceVoice> tracked = new(64);
-    private readonly short[] chunk = LoopVoice.NewChunk();
+    private readonly MasterBus? bus;
     private long frame;
+    private double now;
 
-    private SoundOutput(AudioBackend backend) => this.backend = backend;
+    private SoundOutput(AudioBackend backend, MasterBus? bus = null)
+    {
+        this.backend = backend;
+        this.bus = bus;
+    }
 
     public AudioBackend backend { get; }
 
@@ -54,12 +65,40 @@ public sealed class SoundOutput : IDisposable
             return new SoundOutput(AudioBackend.none);
         }
 
-        return new SoundOutput(AudioBackend.device);
+        var bus = new MasterBus(DeviceRate());
+        activeBus = bus;
+        Raylib.AttachAudioMixedProcessor(&MixBus);
+        return new SoundOutput(AudioBackend.device, bus);
     }
 
+    /// <summary>The device's sample rate, which raylib keeps to itself: a second of sound uploaded comes back as that many frames.</summary>
+    private static int DeviceRate()
+    {
+        const int probeRate = 44100;
+        var silence = new short[probeRate / 10];
+        fixed (short* data = silence)
+        {
+            var wave = new Wave { SampleCount = (uint)silence.Length, SampleRate = probeRate, SampleSize = 16, Channels = 1, Data = data };
+            var probe = Raylib.LoadSoundFromWave(wave);
+            var frames = (int)probe.FrameCount;
+            Raylib.UnloadSound(probe);
+            return frames > 0 ? frames * 10 : probeRate;
+        }
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void MixBus(void* buffer, uint frames)
+    {
+        // raylib mixes in 32-bit float stereo.
+        activeBus?.Process(new Span<float>(buffer, (int)frames * 2));
+    }
+
+    /// <summary>Frames the master bus's limiter had to turn down: zero while the mix leaves it room.</summary>
+    public long limitedFrames => bus?.limitedFrames ?? 0;
+
     /// <summary>
-    /// Uploads the clips the game will play before it runs, so no frame of a run converts or uploads a clip (the music
-    /// alone is megabytes).
+    /// Uploads the effects the game will play before it runs, so no frame of a run converts or uploads a clip. The
+    /// loops need nothing: the master bus plays them from the clips' own samples.
     /// </summary>
     public void Preload(IReadOnlyList<AudioClip> effects, IReadOnlyList<AudioClip> loops)
     {
@@ -73,10 +112,7 @@ public sealed class SoundOutput : IDisposable
             Upload(clip);
         }
 
-        foreach (var clip in loops)
-        {
-            PcmOf(clip);
-        }
+        _ = loops;
     }
 
     /// <summary>Brings what is heard in line with the world's sources; call once a frame after the world ran.</summary>
@@ -88,6 +124,7 @@ public sealed class SoundOutput : IDisposable
         }
 
         frame++;
+        now = world.time.unscaledTimeAsDouble;
         var sources = world.allAudioSources;
         for (var i = 0; i < sources.Count; i++)
         {
@@ -113,10 +150,26 @@ public sealed class SoundOutput : IDisposable
             }
 
             Silence(voice);
-            voice.loop?.Dispose();
             bySource.Remove(voice.source);
             tracked.RemoveAt(i);
         }
+
+        bus!.Duck(MusicDuck(world));
+    }
+
+    /// <summary>How far the music is down: for an open dialog, and for the one-shot playing that asks most.</summary>
+    private float MusicDuck(World world)
+    {
+        var duck = world.ui.modalShown ? DialogMusicDuck : 1f;
+        for (var i = 0; i < tracked.Count; i++)
+        {
+            if (tracked[i].shot is { } shot && shot.clip.musicDuck < duck)
+            {
+                duck = shot.clip.musicDuck;
+            }
+        }
+
+        return duck;
     }
 
     public void Dispose()
@@ -126,11 +179,18 @@ public sealed class SoundOutput : IDisposable
             return;
         }
 
-        foreach (var voice in tracked)
+        // Quitting fades out what is heard rather than cutting it mid-wave; the fade takes 15 ms.
+        bus!.FadeOut();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!bus.isFadedOut && waited.ElapsedMilliseconds < 200)
         {
-            voice.loop?.Dispose();
+            Thread.Sleep(5);
         }
 
+        // One buffer more, so what the device holds is the silence after the fade.
+        Thread.Sleep(30);
+        Raylib.DetachAudioMixedProcessor(&MixBus);
+        activeBus = null;
         foreach (var clip in clips.Values)
         {
             clip.Dispose();
@@ -154,23 +214,33 @@ public sealed class SoundOutput : IDisposable
             // Started again (or stopped): what it played before stops, as a source plays one thing at a time.
             voice.serial = s.playSerial;
             Silence(voice);
-            if (s.isPlaying && s.clip is { } clip)
+            voice.pending = s.isPlaying && s.clip is not null;
+        }
+
+        if (voice.pending)
+        {
+            // Waiting out its delay: it starts on the first frame past it.
+            if (!s.isPlaying || s.clip is null)
             {
-                Start(voice, clip);
+                voice.pending = false;
+            }
+            else if (now >= s.startTime)
+            {
+                voice.pending = false;
+                Start(voice, s.clip);
             }
 
             return;
         }
 
-        if (voice.loop is { isPlaying: true } loop)
+        if (voice.music >= 0)
         {
-            if (!s.isPlaying || !ReferenceEquals(s.clip, loop.clip))
+            if (!s.isPlaying || !ReferenceEquals(s.clip, voice.musicClip))
             {
-                loop.Stop();
+                Silence(voice);
                 return;
             }
 
-            loop.Feed(chunk);
             Follow(voice);
             return;
         }
@@ -203,14 +273,14 @@ public sealed class SoundOutput : IDisposable
         voice.pitch = pitch;
         if (voice.source.loop)
         {
-            if (voice.loop is not null && !ReferenceEquals(voice.loop.clip, clip))
+            voice.music = bus!.Play(clip.samples, clip.channels, clip.sampleRate, volume, pitch);
+            voice.musicClip = clip;
+            if (voice.music < 0)
             {
-                voice.loop.Dispose();
-                voice.loop = null;
+                voicesDropped++;
+                return;
             }
 
-            voice.loop ??= new LoopVoice(clip, PcmOf(clip));
-            voice.loop.Play(volume, pitch, chunk);
             voicesStarted++;
             return;
         }
@@ -230,7 +300,7 @@ public sealed class SoundOutput : IDisposable
     }
 
     /// <summary>Volume and pitch follow the source while it plays (music turned down in the settings, say).</summary>
-    private static void Follow(SourceVoice voice)
+    private void Follow(SourceVoice voice)
     {
         var volume = VolumeOf(voice.source);
         var pitch = PitchOf(voice.source);
@@ -241,9 +311,9 @@ public sealed class SoundOutput : IDisposable
 
         voice.volume = volume;
         voice.pitch = pitch;
-        if (voice.loop is { isPlaying: true } loop)
+        if (voice.music >= 0)
         {
-            loop.Set(volume, pitch);
+            bus!.Set(voice.music, volume, pitch, voice.musicClip!.sampleRate);
         }
         else if (voice.shot is { } shot)
         {
@@ -251,30 +321,23 @@ public sealed class SoundOutput : IDisposable
         }
     }
 
-    private static void Silence(SourceVoice voice)
+    private void Silence(SourceVoice voice)
     {
+        voice.pending = false;
+        if (voice.music >= 0)
+        {
+            // A loop fades out rather than stopping mid-wave.
+            bus!.Stop(voice.music);
+            voice.music = -1;
+            voice.musicClip = null;
+        }
+
         if (voice.shot is { } shot)
         {
             shot.Release(voice.shotVoice, stop: true);
             voice.shot = null;
             voice.shotVoice = -1;
         }
-
-        if (voice.loop is { isPlaying: true } loop)
-        {
-            loop.Stop();
-        }
-    }
-
-    private short[] PcmOf(AudioClip clip)
-    {
-        if (!loopPcm.TryGetValue(clip, out var pcm))
-        {
-            pcm = Pcm.ToShorts(clip.samples);
-            loopPcm.Add(clip, pcm);
-        }
-
-        return pcm;
     }
 
     private ClipVoices Upload(AudioClip clip)

@@ -19,8 +19,13 @@ internal sealed class SourceVoice
 
     public int shotVoice = -1;
 
-    /// <summary>Its stream while it loops; kept between starts of the same clip.</summary>
-    public LoopVoice? loop;
+    /// <summary>Its music voice on the master bus while it loops, or -1.</summary>
+    public int music = -1;
+
+    public AudioClip? musicClip;
+
+    /// <summary>Asked to play, and waiting for its start time.</summary>
+    public bool pending;
 
     public float volume = float.NaN;
 

@@ -22,8 +22,8 @@ public sealed class SoundClipTests
         var s = clip.samples;
 
         Assert.InRange(clip.length, 0.05f, 2f);
-        Assert.InRange(Synth.Peak(s), Synth.Db(-14f), Synth.Db(-2.9f));
-        Assert.True(Synth.Rms(s) > Synth.Db(-30f), $"{name} is nearly silent: RMS {Synth.Rms(s)}");
+        Assert.True(Synth.Peak(s) <= Synth.Db(Synth.PeakCeilingDb) * 1.0001f, $"{name} peaks over the ceiling: {Synth.Peak(s)}");
+        Assert.InRange(Loudness.MomentaryMax(s, 1, Synth.Rate), -27, -9);
         Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{name} starts or ends with a click");
     }
 
@@ -46,9 +46,9 @@ public sealed class SoundClipTests
         var typicalStep = Math.Sqrt(sum / (s.Length - 1));
         Assert.True(MathF.Abs(s[0] - s[^1]) <= 4 * typicalStep, $"{name} jumps {MathF.Abs(s[0] - s[^1])} at the loop (typical step {typicalStep})");
 
-        // Well under the effects' level, and neither half is silence.
-        Assert.True(Synth.Peak(s) <= Synth.Db(Synth.EffectPeakDb - 5f), $"{name} is as loud as the effects");
-        Assert.True(Synth.Rms(s) < Bank.effects.Select(e => Synth.Rms(e.samples)).Order().ElementAt(Bank.effects.Count / 2));
+        // Set by its loudness, unclipped, and neither half is silence.
+        Assert.InRange(Loudness.Integrated(s, 1, Synth.Rate), -24, -16);
+        Assert.True(Synth.Peak(s) <= Synth.Db(Synth.PeakCeilingDb) * 1.0001f, $"{name} peaks over the ceiling: {Synth.Peak(s)}");
         Assert.True(Synth.Rms(s[..(s.Length / 2)]) > Synth.Db(-35f) && Synth.Rms(s[(s.Length / 2)..]) > Synth.Db(-35f));
     }
 
