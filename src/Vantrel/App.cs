@@ -115,6 +115,8 @@ public static class App
             return true;
         }
 
+        // A run under way ends as a run that ended: its coins and a beaten best go into this last save.
+        Vantrel.Game.State.Modules.BankRunOnQuit();
         store.Save();
         // The store writes in the background; the game is not closed until the file is on disk.
         store.Flush();
