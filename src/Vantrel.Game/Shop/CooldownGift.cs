@@ -7,9 +7,10 @@ using Vantrel.Game.Ui;
 namespace Vantrel.Game.Shop;
 
 /// <summary>
-/// A free-gift dialog: a bar fills over a cooldown counted on the device's clock from a stored start; once full, the
+/// A free-gift dialog: a bar fills over a cooldown counted in universal time from a stored start; once full, the
 /// view button shows a rewarded advert and a watched one pays the gift. The cooldown restarts as the advert is asked
-/// for, whatever its end. A clock set back before the stored start empties the gift and starts the cooldown again.
+/// for, whatever its end. A clock set back before the stored start starts the cooldown again; what the player owns
+/// stays theirs.
 /// </summary>
 public abstract class CooldownGift : Script
 {
@@ -57,9 +58,7 @@ public abstract class CooldownGift : Script
     {
         if (Elapsed() < 0)
         {
-            // Set back before the start: emptied and started again without showing.
             ClockSetBack();
-            return;
         }
 
         LocalText.Set(textTitle, titleKey);
@@ -78,8 +77,7 @@ public abstract class CooldownGift : Script
         if (elapsed < 0)
         {
             ClockSetBack();
-            messageBox?.Close();
-            return;
+            elapsed = 0;
         }
 
         var fill = (float)(elapsed / Math.Max(1, secondsCooldown));
@@ -140,16 +138,11 @@ public abstract class CooldownGift : Script
         messageBox?.Close();
     }
 
-    // The clock reads earlier than the start: whatever was gathered is gone and the wait starts over.
-    private void ClockSetBack()
-    {
-        EmptyGift();
-        textNumMenu?.SetNumber(0);
-        Modules.SaveNewDateTime(timeKey);
-        CancelInvoke(UpdateTimeName);
-    }
+    // The clock reads earlier than the start (set back by hand, or a start saved in local time by an older game): the
+    // wait starts over from now. Keys and boards bought or earned are the player's and stay.
+    private void ClockSetBack() => Modules.SaveNewDateTime(timeKey);
 
-    /// <summary>Seconds from the stored start to now on the device's clock; negative when the clock was set back.</summary>
+    /// <summary>Seconds from the stored start to now in universal time; negative when the clock was set back.</summary>
     public double Elapsed()
     {
         if (Modules.platform is not { } services)
@@ -158,6 +151,6 @@ public abstract class CooldownGift : Script
         }
 
         var start = Modules.LoadOldDateTime(timeKey);
-        return (services.Clock.Now - start).TotalSeconds;
+        return (services.Clock.UtcNow - start).TotalSeconds;
     }
 }
