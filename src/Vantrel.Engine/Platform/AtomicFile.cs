@@ -53,7 +53,8 @@ public static class AtomicFile
         }
     }
 
-    private static string FreeName(string path, string tag, DateTime now)
+    /// <summary><c>PATH.TAG-DATE</c>, with a number added when that is taken.</summary>
+    internal static string FreeName(string path, string tag, DateTime now)
     {
         var name = $"{path}.{tag}-{now:yyyyMMdd-HHmmss}";
         var candidate = name;
