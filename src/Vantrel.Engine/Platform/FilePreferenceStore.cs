@@ -359,6 +359,13 @@ public sealed class FilePreferenceStore : IPreferenceStore, IThreadPoolWorkItem
         }
     }
 
+    /// <summary>How many entries a file of these bytes gives, or null when it would be set aside as damaged.</summary>
+    internal static int? ReadableEntries(byte[] bytes)
+    {
+        var into = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        return TryParse(bytes, into) ? into.Count : null;
+    }
+
     private static bool TryParse(byte[] bytes, Dictionary<string, Entry> into)
     {
         try
