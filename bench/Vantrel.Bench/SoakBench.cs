@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.Logging;
 using Vantrel.Engine;
 using Vantrel.Engine.Hosting;
 using Vantrel.Engine.Platform;
@@ -11,12 +9,11 @@ using Vantrel.Game;
 using Vantrel.Game.Run;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
-using Vantrel.ScoreServer;
 
 namespace Vantrel.Bench;
 
 /// <summary>
-/// Hours of game time of the bot, headless, against a score server of its own on loopback: the exceptions counted, the
+/// Hours of game time of the bot, headless, against a score server of its own on loopback (its own process): the exceptions counted, the
 /// working set at every game hour, and the saved file read back from disk after every run and checked against the game.
 /// </summary>
 public static class SoakBench
@@ -28,18 +25,51 @@ public static class SoakBench
         var wall = Stopwatch.StartNew();
         var serverData = Directory.CreateDirectory(Path.Combine(dir, "server")).FullName;
         var port = FreePort();
-        var server = ScoreServerApp.CreateAsync(
-            ["--urls", $"http://127.0.0.1:{port}", "--data-dir", serverData, "--rate-limit", "0"],
-            builder => builder.Logging.ClearProviders()).GetAwaiter().GetResult();
-        server.StartAsync().GetAwaiter().GetResult();
+
+        // The server in a process of its own: the working set measured is the game's alone.
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Vantrel.ScoreServer.dll"), "--urls", $"http://127.0.0.1:{port}", "--data-dir", serverData, "--rate-limit", "0" })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var server = Process.Start(start)!;
+        server.OutputDataReceived += static (_, _) => { };
+        server.ErrorDataReceived += static (_, _) => { };
+        server.BeginOutputReadLine();
+        server.BeginErrorReadLine();
         try
         {
+            WaitForServer(port);
             Play(dir, hours, $"http://127.0.0.1:{port}/", wall);
         }
         finally
         {
-            server.StopAsync().GetAwaiter().GetResult();
+            server.Kill();
+            server.WaitForExit();
         }
+    }
+
+    private static void WaitForServer(int port)
+    {
+        using var http = new HttpClient();
+        for (var i = 0; i < 300; i++)
+        {
+            try
+            {
+                if (http.GetAsync($"http://127.0.0.1:{port}/health").GetAwaiter().GetResult().IsSuccessStatusCode)
+                {
+                    return;
+                }
+            }
+            catch (HttpRequestException)
+            {
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new InvalidOperationException("the score server did not start");
     }
 
     private static void Play(string dir, int hours, string serverUrl, Stopwatch wall)
@@ -56,6 +86,7 @@ public static class SoakBench
 
         var key = device.DeviceUniqueIdentifier[..Modules.DeviceKeyLength];
         var workingSets = new List<double>();
+        var retainedSets = new List<double>();
         var runs = RunStats.runs;
         int checks = 0, bad = 0;
         for (var hour = 1; hour <= hours; hour++)
@@ -75,17 +106,31 @@ public static class SoakBench
                 }
             }
 
-            // Let the server's replies land before the sample: they are the only work off the frame.
             var mb = Environment.WorkingSet / (1024.0 * 1024.0);
             workingSets.Add(mb);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: hour {hour}: working set {mb:F1} MB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} MB, {RunStats.runs} runs, {world.exceptionCount} exceptions, {wall.Elapsed.TotalSeconds:F0} s"));
+            var heap = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
+            var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
+
+            // What is still held once the garbage of the hour is gone: a leak shows here, the collector's cycle does not.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            var retained = Environment.WorkingSet / (1024.0 * 1024.0);
+            retainedSets.Add(retained);
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"soak: hour {hour}: working set {mb:F1} MB ({retained:F1} MB after a full collection), managed heap {heap:F1} MB ({committed:F1} MB committed), {RunStats.runs} runs, {world.exceptionCount} exceptions, {wall.Elapsed.TotalSeconds:F0} s"));
         }
 
-        var after = workingSets.Skip(1).DefaultIfEmpty(workingSets[0]).ToArray();
-        var spread = (after.Max() - after.Min()) / after.Min() * 100;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"soak: {hours} h of game time in {wall.Elapsed.TotalSeconds:F0} s; {world.exceptionCount} exceptions; working set after the first hour {after.Min():F1} to {after.Max():F1} MB ({spread:F1} % spread), first hour {workingSets[0]:F1} MB; saved file checked after {checks} runs, {bad} bad"));
+            $"soak: {hours} h of game time in {wall.Elapsed.TotalSeconds:F0} s; {world.exceptionCount} exceptions; working set after the first hour {Spread(workingSets)}, after a full collection {Spread(retainedSets)}; first hour {workingSets[0]:F1} MB; saved file checked after {checks} runs, {bad} bad"));
+    }
+
+    private static string Spread(List<double> hourly)
+    {
+        var after = hourly.Skip(1).DefaultIfEmpty(hourly[0]).ToArray();
+        return string.Create(CultureInfo.InvariantCulture, $"{after.Min():F1} to {after.Max():F1} MB ({(after.Max() - after.Min()) / after.Min() * 100:F1} % spread)");
     }
 
     // The file on disk, read as the next start would: whole, and holding the wallet and best the game shows now.
