@@ -7,6 +7,7 @@ namespace Vantrel.Engine.Tests;
 /// The saved game's file mutated byte by byte: it reads or is refused whole, never throws, and a refused file is kept
 /// exactly as it was found while the game goes on with defaults and saves again.
 /// </summary>
+[Collection(DiskHeavyCollection.Name)]
 public sealed class PreferenceStoreFuzzTests
 {
     [Fact]
