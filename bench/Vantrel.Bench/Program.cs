@@ -17,13 +17,21 @@ using Vantrel.Game.Track;
 //        ... -- render-pool [FRAMES]  the same in a hidden 540x960 window, pool x1 then x8
 //        ... -- goals [DAYS] [FIRST yyyy-MM-dd] [SEEDS 1,2]  whether the bot completes each day's mission within an hour
 //        ... -- sound clips | sound FILE.wav [NAME=FROM-TO ...]  loudness of the clips, or of a recording of the game
+//        ... -- soak [HOURS]      the bot for HOURS of game time (24) against a local score server: exceptions, working set, saved file
+//        ... -- crash [ROUNDS]    a saver killed with SIGKILL ROUNDS times (1000) during bursts of saves; every store left must load
 if (args.Length > 0 && args[0] == "sound")
 {
     SoundBench.Run(args[1..]);
     return;
 }
 
-var mode = args.Length > 0 && args[0] is "render" or "pool" or "render-pool" or "goals" ? args[0] : "loop";
+if (args.Length > 1 && args[0] == "crash-child")
+{
+    CrashBench.Child(args[1]);
+    return;
+}
+
+var mode = args.Length > 0 && args[0] is "render" or "pool" or "render-pool" or "goals" or "soak" or "crash" ? args[0] : "loop";
 var frameArg = mode == "loop" ? 0 : 1;
 var frames = args.Length > frameArg && int.TryParse(args[frameArg], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 20_000;
 if (mode != "loop")
@@ -32,7 +40,15 @@ if (mode != "loop")
     Directory.CreateDirectory(work);
     try
     {
-        if (mode == "render")
+        if (mode == "soak")
+        {
+            SoakBench.Run(work, args.Length > 1 ? frames : 24);
+        }
+        else if (mode == "crash")
+        {
+            CrashBench.Run(work, args.Length > 1 ? frames : 1000);
+        }
+        else if (mode == "render")
         {
             RenderBench.Run(work, args.Length > 1 ? frames : 3600, [(540, 960), (1080, 1920)]);
         }

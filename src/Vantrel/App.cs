@@ -44,6 +44,19 @@ public static class App
             return refused;
         }
 
+        // One game per data folder: a second one would write over the first one's progress with its own.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var inUse, out var lockProblem);
+        if (inUse)
+        {
+            stderr.WriteLine($"vantrel: the data folder '{dataFolder}' is in use by another game; close that game first or give another --data-dir");
+            return Failed;
+        }
+
+        if (folderLock is null)
+        {
+            stderr.WriteLine($"vantrel: the data folder '{dataFolder}' cannot be locked ({lockProblem}); another game started on it meanwhile would not be stopped");
+        }
+
         // A player's game differs from one start to the next; the report names the seed, so a run can be repeated.
         if (!options.headless && !options.seedGiven)
         {
@@ -103,6 +116,8 @@ public static class App
             return true;
         }
 
+        // A run under way ends as a run that ended: its coins and a beaten best go into this last save.
+        Vantrel.Game.State.Modules.BankRunOnQuit();
         store.Save();
         // The store writes in the background; the game is not closed until the file is on disk.
         store.Flush();

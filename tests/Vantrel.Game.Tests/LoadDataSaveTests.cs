@@ -307,16 +307,20 @@ public sealed class LoadDataSaveTests : IDisposable
     }
 
     [Fact]
-    public void Saved_cooldown_times_read_back_to_the_second()
+    public void Saved_cooldown_times_are_universal_and_read_back_to_the_second()
     {
-        game.clock.Now = new DateTime(2025, 6, 30, 23, 59, 58, 750);
+        // Two hours east of Greenwich: the saved parts are the universal time.
+        game.clock.utcOffset = TimeSpan.FromHours(2);
+        game.clock.Now = new DateTime(2025, 7, 1, 1, 59, 58, 750);
         Modules.SaveNewDateTime(SaveKeys.GetKeyPrefix);
+        Assert.Equal(30, game.store.GetInt(SaveKeys.GetKeyPrefix + "Day"));
+        Assert.Equal(23, game.store.GetInt(SaveKeys.GetKeyPrefix + "Hour"));
 
         game.Start();
         game.clock.Now = new DateTime(2025, 7, 1, 9, 0, 0);
 
-        Assert.Equal(new DateTime(2025, 6, 30, 23, 59, 58), Modules.LoadOldDateTime(SaveKeys.GetKeyPrefix));
-        Assert.Equal(new DateTime(2025, 7, 1, 9, 0, 0), Modules.LoadOldDateTime(SaveKeys.GetSkisPrefix));
+        Assert.Equal(new DateTime(2025, 6, 30, 23, 59, 58, DateTimeKind.Utc), Modules.LoadOldDateTime(SaveKeys.GetKeyPrefix));
+        Assert.Equal(new DateTime(2025, 7, 1, 7, 0, 0, DateTimeKind.Utc), Modules.LoadOldDateTime(SaveKeys.GetSkisPrefix));
     }
 
     [Theory]

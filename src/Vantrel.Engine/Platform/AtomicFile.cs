@@ -9,22 +9,39 @@ public static class AtomicFile
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> content)
     {
         var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        try
         {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
-        }
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
 
-        File.Move(temp, path, overwrite: true);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves a short temporary file: it is no save, and only takes the space a retry needs.
+            TryDelete(temp);
+            throw;
+        }
     }
 
-    /// <summary>Moves an unreadable file aside under a dated name so that nothing a player owned is destroyed.</summary>
+    /// <summary>Moves an unreadable file (or a folder in its place) aside under a dated name so that nothing a player owned is destroyed.</summary>
     public static string? SetAside(string path, DateTime now)
     {
         try
         {
             var aside = FreeName(path, "broken", now);
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -53,12 +70,28 @@ public static class AtomicFile
         }
     }
 
-    private static string FreeName(string path, string tag, DateTime now)
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            if (File.Exists(file))
+            {
+                File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next write, which replaces it.
+        }
+    }
+
+    /// <summary><c>PATH.TAG-DATE</c>, with a number added when that is taken.</summary>
+    internal static string FreeName(string path, string tag, DateTime now)
     {
         var name = $"{path}.{tag}-{now:yyyyMMdd-HHmmss}";
         var candidate = name;
         var n = 1;
-        while (File.Exists(candidate))
+        while (File.Exists(candidate) || Directory.Exists(candidate))
         {
             candidate = $"{name}-{n++}";
         }

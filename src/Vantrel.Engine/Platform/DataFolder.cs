@@ -116,6 +116,7 @@ public static class DataFolder
         var name = Path.GetFileName(full);
         return name.StartsWith(FilePreferenceStore.FileName, StringComparison.Ordinal)
             || name.StartsWith(FileDeviceIdentity.FileName, StringComparison.Ordinal)
-            || name.StartsWith(FileLocalNotifications.FileName, StringComparison.Ordinal);
+            || name.StartsWith(FileLocalNotifications.FileName, StringComparison.Ordinal)
+            || name == DataFolderLock.FileName;
     }
 }

@@ -9,7 +9,9 @@ namespace Vantrel.Engine.Platform;
 /// <c>device-id.copy</c>, each written atomically, so a damaged or deleted file is restored from the other. The saved
 /// game is keyed to it, so a file that cannot be read is never overwritten: when neither holds a good identifier and
 /// one of them cannot be read, or a new one cannot be stored, a temporary identifier is used for this start only
-/// (<see cref="IsTemporary"/>) and the host must not let the saved game be written under it.
+/// (<see cref="IsTemporary"/>) and the host must not let the saved game be written under it. When the two hold
+/// different good identifiers, the one the saved game verifies under wins and the other is kept beside them as
+/// <c>device-id.other-DATE</c>, so neither is ever lost.
 /// </summary>
 public sealed class FileDeviceIdentity : IDeviceIdentity
 {
@@ -17,12 +19,20 @@ public sealed class FileDeviceIdentity : IDeviceIdentity
     public const string CopyName = "device-id.copy";
     private const int Length = 32;
 
-    public FileDeviceIdentity(string dataFolder)
+    // How many saved values verify under an identifier; null when the host has no saved game to ask.
+    private readonly Func<string, int>? verifiedUnder;
+
+    /// <param name="verifiedUnder">How many of the saved game's values verify under an identifier: decides between two files that disagree.</param>
+    public FileDeviceIdentity(string dataFolder, Func<string, int>? verifiedUnder = null)
     {
+        this.verifiedUnder = verifiedUnder;
         Path = System.IO.Path.Combine(dataFolder, FileName);
         CopyPath = System.IO.Path.Combine(dataFolder, CopyName);
         (DeviceUniqueIdentifier, IsTemporary) = ReadOrCreate();
     }
+
+    /// <summary>Where the losing identifier of two that disagreed was kept at this start, or null.</summary>
+    public string? OtherPath { get; private set; }
 
     public string Path { get; }
 
@@ -55,6 +65,11 @@ public sealed class FileDeviceIdentity : IDeviceIdentity
     {
         var main = Read(Path);
         var copy = Read(CopyPath);
+        if (main.id is { } first && copy.id is { } second && second != first)
+        {
+            return (Disagree(first, second), false);
+        }
+
         if (main.id is { } id)
         {
             if (copy.id != id && copy.state != FileState.Unreadable)
@@ -74,7 +89,7 @@ public sealed class FileDeviceIdentity : IDeviceIdentity
                 TryWrite(Path, kept);
             }
 
-            Log.Warning($"the device identifier {Path} was {Describe(main.state)}; it was taken from its copy {CopyPath}");
+            Log.Warning($"the device identifier {Path} was {Describe(main.state)}{(main.problem is { } why ? $" ({why})" : string.Empty)}; it was taken from its copy {CopyPath}");
             return (kept, false);
         }
 
@@ -103,10 +118,38 @@ public sealed class FileDeviceIdentity : IDeviceIdentity
         return (made, false);
     }
 
+    // Both files hold a good identifier, and not the same one: the saved game decides, the main file on a tie.
+    private string Disagree(string main, string copy)
+    {
+        var (winner, loser, loserPath) = (main, copy, CopyPath);
+        if (verifiedUnder is { } count && count(copy) > count(main))
+        {
+            (winner, loser, loserPath) = (copy, main, Path);
+        }
+
+        var other = AtomicFile.FreeName(Path, "other", DateTime.Now);
+        if (!TryWrite(other, loser, out var failure))
+        {
+            // Overwriting it now would lose it for good: both files stay as they are.
+            Log.Warning($"the device identifiers {Path} and {CopyPath} disagree; {winner} is used, and {loserPath} is left as it is because it could not be kept aside ({failure})");
+            return winner;
+        }
+
+        OtherPath = other;
+        TryWrite(loserPath, winner);
+        Log.Warning($"the device identifiers {Path} and {CopyPath} disagree; the saved game's {winner} is used in both, and the other, {loser}, was kept as {other}");
+        return winner;
+    }
+
     private static (string? id, FileState state, string? problem) Read(string path)
     {
         try
         {
+            if (Directory.Exists(path))
+            {
+                return (null, FileState.Unreadable, "it is a folder, not a file");
+            }
+
             if (!File.Exists(path))
             {
                 return (null, FileState.Missing, null);

@@ -245,12 +245,22 @@ public sealed class FilePreferenceStore : IPreferenceStore, IThreadPoolWorkItem
             try
             {
                 AtomicFile.WriteAllBytes(Path, writing.AsSpan(0, length));
+                if (LastSaveFailed)
+                {
+                    Log.Warning($"the saved game is written to {Path} again");
+                }
+
                 LastSaveFailed = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // Said once per spell of failures: every save of a full disk would say it again.
+                if (!LastSaveFailed)
+                {
+                    Log.Warning($"could not write the saved game to {Path}: {e.Message}; the previous file is unchanged, and every save tries again");
+                }
+
                 LastSaveFailed = true;
-                Log.Warning($"could not write the saved game to {Path}: {e.Message}; the previous file is unchanged");
             }
         }
 
@@ -309,6 +319,12 @@ public sealed class FilePreferenceStore : IPreferenceStore, IThreadPoolWorkItem
         byte[] bytes;
         try
         {
+            if (Directory.Exists(Path))
+            {
+                SetAsideOrHold($"the saved game {Path} is a folder, not a file");
+                return;
+            }
+
             if (!File.Exists(Path))
             {
                 return;
@@ -341,6 +357,13 @@ public sealed class FilePreferenceStore : IPreferenceStore, IThreadPoolWorkItem
         {
             HoldWrites($"{problem} and cannot be moved aside");
         }
+    }
+
+    /// <summary>How many entries a file of these bytes gives, or null when it would be set aside as damaged.</summary>
+    internal static int? ReadableEntries(byte[] bytes)
+    {
+        var into = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        return TryParse(bytes, into) ? into.Count : null;
     }
 
     private static bool TryParse(byte[] bytes, Dictionary<string, Entry> into)

@@ -1,7 +1,9 @@
 namespace Vantrel.Engine.Platform;
 
-/// <summary>The machine's local clock.</summary>
+/// <summary>The machine's clock.</summary>
 public sealed class SystemClock : IClock
 {
     public DateTime Now => DateTime.Now;
+
+    public DateTime UtcNow => DateTime.UtcNow;
 }

@@ -57,9 +57,20 @@ internal sealed class JsonEntry
             return fallback!.Value;
         }
 
-        if (v.Value.ValueKind != JsonValueKind.Number || !v.Value.TryGetDouble(out var d) || !double.IsFinite(d))
+        return FloatOf(v.Value, name);
+    }
+
+    // A number a float holds: 1e308 is a double but no float, and must be named as written, not as "Infinity".
+    private float FloatOf(JsonElement v, string name)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d))
         {
-            throw Fail(name, $"must be a number, not {Shown(v.Value)}");
+            throw Fail(name, $"must be a number, not {Shown(v)}");
+        }
+
+        if (Math.Abs(d) > float.MaxValue)
+        {
+            throw Fail(name, $"must be a number from {Shown(-float.MaxValue)} to {Shown(float.MaxValue)}, not {Shown(v)}");
         }
 
         return (float)d;
@@ -204,7 +215,7 @@ internal sealed class JsonEntry
             throw Fail(name, "must be two numbers [low, high]");
         }
 
-        var r = new Vector2((float)items[0].GetDouble(), (float)items[1].GetDouble());
+        var r = new Vector2(FloatOf(items[0], $"{name}[0]"), FloatOf(items[1], $"{name}[1]"));
         return r.X <= r.Y ? r : throw Fail(name, $"low {r.X} is above high {r.Y}");
     }
 

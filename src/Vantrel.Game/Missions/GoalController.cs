@@ -132,12 +132,16 @@ public abstract class GoalController : Script
         ResetGoal();
     }
 
-    /// <summary>The empty state: nothing to show, the button applies nothing and closes.</summary>
+    /// <summary>
+    /// The empty state: nothing to show. The Apply button is hidden, since there is nothing to apply beside "No
+    /// missions"; pressed all the same (by a key), it closes the dialog.
+    /// </summary>
     public void HandleFailLoad()
     {
         SetButton(false);
         textNoContent?.gameObject.SetActive(true);
         parentContent?.SetActive(false);
+        imageButApplyCancel?.gameObject.SetActive(false);
         UpdateLoading();
     }
 
@@ -245,6 +249,7 @@ public abstract class GoalController : Script
     {
         textNoContent?.gameObject.SetActive(false);
         parentContent?.SetActive(true);
+        imageButApplyCancel?.gameObject.SetActive(true);
 
         // The goal in use is shown again at every return to the menu; its texts are made once.
         if (!ReferenceEquals(record, shownRecord))

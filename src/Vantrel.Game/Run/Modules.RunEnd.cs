@@ -164,6 +164,31 @@ public static partial class Modules
         ResetGame();
     }
 
+    /// <summary>
+    /// The game is closing (the close button, a signal, the settings' quit, the last frame of a timed run): a run under
+    /// way is booked as a run that ended, its coins, pick-ups and a beaten best saved and flushed, so only a crash loses
+    /// it. Between runs, or once its results are booked, nothing happens.
+    /// </summary>
+    public static void BankRunOnQuit()
+    {
+        if (statusGame == StatusGame.menu || gameOverHandled)
+        {
+            return;
+        }
+
+        gameOverHandled = true;
+        runEndTaken = true;
+        statusGame = StatusGame.over;
+        if (ActiveRunStarter() is { } starter)
+        {
+            starter.FinishRun();
+        }
+        else
+        {
+            BankRun();
+        }
+    }
+
     /// <summary>Counts a page or dialog as shown, for the run report.</summary>
     public static void CountPageShown(string name) => RunStats.CountPage(name);
 

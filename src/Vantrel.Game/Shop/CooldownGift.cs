@@ -7,9 +7,10 @@ using Vantrel.Game.Ui.Kit;
 namespace Vantrel.Game.Shop;
 
 /// <summary>
-/// A free-gift dialog: a bar fills over a cooldown counted on the device's clock from a stored start; once full, the
+/// A free-gift dialog: a bar fills over a cooldown counted in universal time from a stored start; once full, the
 /// view button shows a rewarded advert and a watched one pays the gift. The cooldown restarts as the advert is asked
-/// for, whatever its end. A clock set back before the stored start empties the gift and starts the cooldown again.
+/// for, whatever its end. A clock set back before the stored start starts the cooldown again; what the player owns
+/// stays theirs.
 /// </summary>
 public sealed class CooldownGift : Script
 {
@@ -49,16 +50,12 @@ public sealed class CooldownGift : Script
 
     private int giftCount => gift.Count();
 
-    private void EmptyGift() => gift.Empty();
-
     /// <summary>Opens the dialog: texts, the status as it stands, and the once-a-second update starting now.</summary>
     public void ShowMessageBox()
     {
         if (Elapsed() < 0)
         {
-            // Set back before the start: emptied and started again without showing.
             ClockSetBack();
-            return;
         }
 
         LocalText.Set(textTitle, titleKey);
@@ -77,8 +74,7 @@ public sealed class CooldownGift : Script
         if (elapsed < 0)
         {
             ClockSetBack();
-            messageBox?.Close();
-            return;
+            elapsed = 0;
         }
 
         var fill = (float)(elapsed / Math.Max(1, secondsCooldown));
@@ -139,16 +135,11 @@ public sealed class CooldownGift : Script
         messageBox?.Close();
     }
 
-    // The clock reads earlier than the start: whatever was gathered is gone and the wait starts over.
-    private void ClockSetBack()
-    {
-        EmptyGift();
-        textNumMenu?.SetNumber(0);
-        Modules.SaveNewDateTime(timeKey);
-        CancelInvoke(UpdateTimeName);
-    }
+    // The clock reads earlier than the start (set back by hand, or a start saved in local time by an older game): the
+    // wait starts over from now. Keys and boards bought or earned are the player's and stay.
+    private void ClockSetBack() => Modules.SaveNewDateTime(timeKey);
 
-    /// <summary>Seconds from the stored start to now on the device's clock; negative when the clock was set back.</summary>
+    /// <summary>Seconds from the stored start to now in universal time; negative when the clock was set back.</summary>
     public double Elapsed()
     {
         if (Modules.platform is not { } services)
@@ -157,6 +148,6 @@ public sealed class CooldownGift : Script
         }
 
         var start = Modules.LoadOldDateTime(timeKey);
-        return (services.Clock.Now - start).TotalSeconds;
+        return (services.Clock.UtcNow - start).TotalSeconds;
     }
 }

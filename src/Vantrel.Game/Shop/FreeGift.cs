@@ -5,7 +5,7 @@ namespace Vantrel.Game.Shop;
 
 /// <summary>
 /// What a free-gift dialog gives: where its start time is kept, the marker the reward reads, its texts, and the count it
-/// shows and empties. Two exist, keys and hoverboards; everything else about the dialogs is the same.
+/// shows. Two exist, keys and hoverboards; everything else about the dialogs is the same.
 /// </summary>
 public sealed class FreeGift
 {
@@ -14,36 +14,24 @@ public sealed class FreeGift
         "Key",
         AllLanguages.menuGetKeys,
         AllLanguages.menuNoteKeys,
-        static () => Modules.totalKey,
-        static () =>
-        {
-            Modules.totalKey = 0;
-            Modules.SaveKey();
-        });
+        static () => Modules.totalKey);
 
     public static readonly FreeGift boards = new(
         SaveKeys.GetSkisPrefix,
         "Skis",
         AllLanguages.menuGetHoverboard,
         AllLanguages.menuNoteHoverboard,
-        static () => Modules.totalSkis,
-        static () =>
-        {
-            Modules.totalSkis = 0;
-            Modules.SaveSkis();
-        });
+        static () => Modules.totalSkis);
 
     private readonly Func<int> count;
-    private readonly Action empty;
 
-    private FreeGift(string timeKey, string marker, List<string> title, List<string> info, Func<int> count, Action empty)
+    private FreeGift(string timeKey, string marker, List<string> title, List<string> info, Func<int> count)
     {
         this.timeKey = timeKey;
         this.marker = marker;
         this.title = title;
         this.info = info;
         this.count = count;
-        this.empty = empty;
     }
 
     /// <summary>Where the start time is kept in the saved game.</summary>
@@ -58,11 +46,4 @@ public sealed class FreeGift
 
     /// <summary>The gift's count now.</summary>
     public int Count() => count();
-
-    /// <summary>Empties the gift's count and saves it at once.</summary>
-    public void Empty()
-    {
-        empty();
-        Modules.FlushSave();
-    }
 }

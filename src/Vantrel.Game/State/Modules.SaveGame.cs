@@ -78,14 +78,17 @@ public static partial class Modules
     /// <summary>The settings group, language first.</summary>
     public static void SaveSettingValue() => SavedGame.SaveSettings();
 
-    /// <summary>The current local date and time as six plain integers under the prefix.</summary>
+    /// <summary>
+    /// The current date and time as six plain integers under the prefix, in universal time: the gift waits count from
+    /// it, and local time jumps back an hour every autumn.
+    /// </summary>
     public static void SaveNewDateTime(string prefix)
     {
         SaveCounters.Begin();
         try
         {
             var services = Services;
-            var now = services.Clock.Now;
+            var now = services.Clock.UtcNow;
             var store = services.Preferences;
             store.SetInt(prefix + "Year", now.Year);
             store.SetInt(prefix + "Month", now.Month);
@@ -102,13 +105,13 @@ public static partial class Modules
     }
 
     /// <summary>
-    /// The date and time saved under the prefix, to the second; a missing part is taken from now. The parts are plain
-    /// integers without a check, so ones that form no valid date give now rather than an exception.
+    /// The universal date and time saved under the prefix, to the second; a missing part is taken from now. The parts
+    /// are plain integers without a check, so ones that form no valid date give now rather than an exception.
     /// </summary>
     public static DateTime LoadOldDateTime(string prefix)
     {
         var services = Services;
-        var now = services.Clock.Now;
+        var now = services.Clock.UtcNow;
         var store = services.Preferences;
         var year = store.GetInt(prefix + "Year", now.Year);
         var month = store.GetInt(prefix + "Month", now.Month);
@@ -119,10 +122,10 @@ public static partial class Modules
         if (year is >= 1 and <= 9999 && month is >= 1 and <= 12 && day >= 1 && day <= DateTime.DaysInMonth(year, month)
             && hour is >= 0 and <= 23 && minute is >= 0 and <= 59 && second is >= 0 and <= 59)
         {
-            return new DateTime(year, month, day, hour, minute, second, now.Kind);
+            return new DateTime(year, month, day, hour, minute, second, DateTimeKind.Utc);
         }
 
-        return new DateTime(now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second, now.Kind);
+        return new DateTime(now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second, DateTimeKind.Utc);
     }
 
     private static PlatformServices Services =>

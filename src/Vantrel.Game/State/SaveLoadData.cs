@@ -225,5 +225,31 @@ public static class SaveLoadData
         return result.ToString();
     }
 
+    /// <summary>
+    /// How many enciphered values of the store verify under the key a device identifier gives: the saved game's own
+    /// identifier is the one with the most. Reads only; the key in force is left as it is.
+    /// </summary>
+    public static int CountVerified(IPreferenceStore store, string deviceId)
+    {
+        var key = deviceId.Length > Modules.DeviceKeyLength ? deviceId[..Modules.DeviceKeyLength] : deviceId;
+        var count = 0;
+        foreach (var name in store.Keys)
+        {
+            if (name.EndsWith(TwinSuffix, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var clear = store.GetString(name);
+            var twin = store.GetString(TwinName(name));
+            if (clear.Length != 0 && twin.Length != 0 && GiaiMaVigenere(twin, key) == clear)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     internal static void ResetToInitialValues() => khoaBiMat = string.Empty;
 }

@@ -21,7 +21,7 @@ public static class GameStarter
         var warmup = CodeWarmup.Start(typeof(World).Assembly, typeof(GameBoot).Assembly, typeof(GameStarter).Assembly);
         var store = new FilePreferenceStore(dataFolder);
         store.DeferWrites();
-        var device = new FileDeviceIdentity(dataFolder);
+        var device = new FileDeviceIdentity(dataFolder, id => Vantrel.Game.State.SaveLoadData.CountVerified(store, id));
         if (device.IsTemporary)
         {
             // Values saved under a throw-away key would replace the real ones for good.

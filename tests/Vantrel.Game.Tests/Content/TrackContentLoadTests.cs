@@ -98,6 +98,9 @@ public sealed class TrackContentLoadTests
     [InlineData(Seg, "segments[0].lengthTerrain", "3000", "A1", "lengthTerrain", "at most 200, not 3000")]
     [InlineData(Seg, "segments[0].items[0].y", "1e9", "A1", "items[0].y", "must be from 0 to 200")]
     [InlineData(Pre, "prefabs[2].speedMove", "1e20", "barJump", "speedMove", "must be from -2 to 2")]
+    [InlineData(Run, "gravity", "1e308", "runner", "gravity", "not 1e308")]
+    [InlineData(Seg, "segments[0].lengthTerrain", "-1e308", "A1", "lengthTerrain", "not -1e308")]
+    [InlineData(Tun, "curved.xBend", "[0, 1e308]", "tuning", "curved.xBend[1]", "not 1e308")]
     public void A_broken_file_names_its_file_entry_and_field(string file, string path, string value, string entry, string field, string problem)
     {
         using var fixture = new TrackFixture();

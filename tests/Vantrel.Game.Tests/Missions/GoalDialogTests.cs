@@ -19,6 +19,7 @@ public sealed class GoalDialogTests : IDisposable
         f.missions.StartShowMessage(false);
         Assert.Equal("empty", GoalsFixture.StateOf(f.missions));
         Assert.True(f.missions.loadingIcon!.activeSelf);
+        Assert.False(f.missions.imageButApplyCancel!.gameObject.activeSelf);
         var post = f.server.Last(ScoreProtocol.GetMissions);
         Assert.Equal(ScoreProtocol.TableMissions, post.table);
 
@@ -44,6 +45,7 @@ public sealed class GoalDialogTests : IDisposable
 
         Assert.Equal("offered", GoalsFixture.StateOf(f.missions));
         Assert.Equal(f.missions.colorApply, GoalsFixture.Tint(f.missions));
+        Assert.True(f.missions.imageButApplyCancel.gameObject.activeSelf);
         Assert.Equal(string.Empty, Modules.dataMissionsUse);
         Assert.Equal("8;m;1;5;0;300", Modules.dataMissionsNew);
 
@@ -140,7 +142,7 @@ public sealed class GoalDialogTests : IDisposable
         Assert.False(f.missions.parentContent!.activeSelf);
         Assert.False(f.missions.loadingIcon!.activeSelf);
         Assert.Equal(AllLanguages.Text(AllLanguages.menuNoMissions), f.missions.textNoContent!.text);
-        Assert.Equal(AllLanguages.Text(AllLanguages.menuApply), f.missions.textApplyCancel!.text);
+        Assert.False(f.missions.imageButApplyCancel!.gameObject.activeSelf, "no Apply beside No missions");
         Assert.Equal((string.Empty, "4;m;0;9;0;900", "5;m;0;9;0;900"), (Modules.dataMissionsUse, Modules.dataMissionsNew, Modules.dataMissionsOld));
         Assert.True(Modules.autoGetMissions);
         Assert.Equal(saves, SaveLoadData.saveCount);

@@ -99,7 +99,7 @@ public sealed class GiftDialogTests : IDisposable
 
         Assert.Equal(["Key"], videos);
         Assert.Equal(before + 1, Modules.totalKey);
-        Assert.Equal(game.clock.Now, Modules.LoadOldDateTime(SaveKeys.GetKeyPrefix));
+        Assert.Equal(game.clock.UtcNow, Modules.LoadOldDateTime(SaveKeys.GetKeyPrefix));
         Assert.False(keys.allowClick);
 
         // Straight after, the bar is empty and the button does nothing.
@@ -151,7 +151,7 @@ public sealed class GiftDialogTests : IDisposable
 
         Assert.Equal(["Skis"], videos);
         Assert.Equal(before, Modules.totalSkis);
-        Assert.Equal(game.clock.Now, Modules.LoadOldDateTime(SaveKeys.GetSkisPrefix));
+        Assert.Equal(game.clock.UtcNow, Modules.LoadOldDateTime(SaveKeys.GetSkisPrefix));
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public sealed class GiftDialogTests : IDisposable
         boards.ButtonViewAdsClick();
 
         Assert.Empty(videos);
-        Assert.Equal(Start, Modules.LoadOldDateTime(SaveKeys.GetSkisPrefix));
+        Assert.Equal(Start.ToUniversalTime(), Modules.LoadOldDateTime(SaveKeys.GetSkisPrefix));
     }
 
     [Theory]
@@ -194,22 +194,56 @@ public sealed class GiftDialogTests : IDisposable
     [Theory]
     [InlineData("free-keys")]
     [InlineData("free-boards")]
-    public void The_clock_set_back_before_the_start_empties_the_gift_and_starts_the_wait_again(string name)
+    public void The_clock_set_back_before_the_start_restarts_the_wait_and_takes_nothing_owned(string name)
     {
         Modules.totalKey = 25;
         Modules.totalSkis = 12;
+        Modules.SaveKey();
+        Modules.SaveSkis();
         game.clock.Now = Start.AddMinutes(-10);
         Modules.OpenNamed(name);
         Step(0.6f);
 
         var isKeys = name == "free-keys";
-        Assert.Equal(isKeys ? 0 : 25, Modules.totalKey);
-        Assert.Equal(isKeys ? 12 : 0, Modules.totalSkis);
-        Assert.Equal(game.clock.Now, Modules.LoadOldDateTime(isKeys ? SaveKeys.GetKeyPrefix : SaveKeys.GetSkisPrefix));
-        Assert.False((isKeys ? keys : boards).gameObject.activeSelf);
+        var gift = isKeys ? keys : boards;
+        Assert.Equal((25, 12), (Modules.totalKey, Modules.totalSkis));
+        Assert.Equal(game.clock.UtcNow, Modules.LoadOldDateTime(isKeys ? SaveKeys.GetKeyPrefix : SaveKeys.GetSkisPrefix));
+        Assert.True(gift.gameObject.activeSelf);
+        Assert.False(gift.allowClick);
+        Assert.Equal(AllLanguages.Text(AllLanguages.menuPleaseWait), gift.textStatus!.text);
+
+        // A full cooldown after the new start the gift can be had again.
+        game.clock.Now = game.clock.Now.AddSeconds(gift.secondsCooldown);
+        Step(1.1f);
+        Assert.True(gift.allowClick);
 
         game.Start();
-        Assert.Equal(0, isKeys ? Modules.totalKey : Modules.totalSkis);
+        Assert.Equal((25, 12), (Modules.totalKey, Modules.totalSkis));
+    }
+
+    [Theory]
+    [InlineData("free-keys")]
+    [InlineData("free-boards")]
+    public void A_daylight_saving_fall_back_neither_empties_the_gift_nor_stops_the_wait(string name)
+    {
+        // Summer time two hours east: the cooldown starts at 10:30 local, 08:30 universal.
+        game.clock.utcOffset = TimeSpan.FromHours(2);
+        Modules.SaveNewDateTime(SaveKeys.GetKeyPrefix);
+        Modules.SaveNewDateTime(SaveKeys.GetSkisPrefix);
+        Modules.totalKey = 25;
+        Modules.totalSkis = 12;
+
+        // Twenty minutes later the clocks go back an hour: local 09:50, universal 08:50.
+        game.clock.utcOffset = TimeSpan.FromHours(1);
+        game.clock.Now = Start.AddMinutes(20).AddHours(-1);
+        Modules.OpenNamed(name);
+        Step(0.6f);
+
+        var gift = name == "free-keys" ? (CooldownGift)keys : boards;
+        Assert.Equal((25, 12), (Modules.totalKey, Modules.totalSkis));
+        Assert.Equal(1200, gift.Elapsed(), 0);
+        Assert.True(gift.allowClick);
+        Assert.Equal(1f, gift.runProgress!.fillAmount, 3);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class LoadDataGameTests : IDisposable
 
         var store = stage.game.store;
         Assert.Equal(1, store.GetInt(SaveKeys.TotalUseGame));
-        var now = stage.game.clock.Now;
+        var now = stage.game.clock.UtcNow;
         int[] expected = [now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second];
         Assert.Equal(expected, DateParts.Select(p => store.GetInt(SaveKeys.GetSkisPrefix + p, -1)));
         Assert.Equal(expected, DateParts.Select(p => store.GetInt(SaveKeys.GetKeyPrefix + p, -1)));
@@ -39,10 +39,10 @@ public sealed class LoadDataGameTests : IDisposable
     [Fact]
     public void A_second_start_counts_two_and_leaves_the_cooldown_dates_of_the_first()
     {
-        var first = stage.game.clock.Now;
+        var first = stage.game.clock.UtcNow;
         stage.Add<LoadDataGame>("Load");
 
-        stage.game.clock.Now = first.AddDays(3).AddHours(5);
+        stage.game.clock.Now = stage.game.clock.Now.AddDays(3).AddHours(5);
         stage.Restart();
         stage.Add<LoadDataGame>("Load");
 
