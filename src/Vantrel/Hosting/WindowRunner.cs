@@ -33,7 +33,9 @@ public static class WindowRunner
         // Four samples a pixel smooth the edges where that is cheap; a large window would pay for them on every pixel
         // of the interface and of the stretched view, which its stretching already smooths.
         var msaaHint = UsesMsaa(placement.width, placement.height);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaaHint ? ConfigFlags.Msaa4xHint : 0));
+
+        // Opened hidden: a size kept from a larger screen is fitted to this one before the player sees the window.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (msaaHint ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(placement.width, placement.height, "Vantrel");
         if (!Raylib.IsWindowReady())
         {
@@ -42,10 +44,19 @@ public static class WindowRunner
 
         try
         {
-            if (placement.IsOnAnyScreen(Screens()))
+            // A size asked for on the command line is kept as asked, whatever the screen.
+            var fitted = options.width is not null && options.height is not null ? placement : placement.FitTo(Screens(), Raylib.GetCurrentMonitor());
+            if (fitted.width != placement.width || fitted.height != placement.height)
             {
-                Raylib.SetWindowPosition(placement.x!.Value, placement.y!.Value);
+                Raylib.SetWindowSize(fitted.width, fitted.height);
             }
+
+            if (fitted.x is { } left && fitted.y is { } top)
+            {
+                Raylib.SetWindowPosition(left, top);
+            }
+
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
             // Escape is the game's back key; the window closes with its close button.
             Raylib.SetExitKey(KeyboardKey.Null);
