@@ -57,6 +57,7 @@ public static class WindowRunner
             }
 
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            ButtonEventHook.Install();
 
             // Escape is the game's back key; the window closes with its close button.
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -90,6 +91,7 @@ public static class WindowRunner
         finally
         {
             Label.measurer = null;
+            ButtonEventHook.Uninstall();
             Raylib.CloseWindow();
         }
     }
@@ -172,11 +174,6 @@ public static class WindowRunner
 
             stats.BeginFrame();
             var frameStart = Stopwatch.GetTimestamp();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
             if (options.uncapped)
             {
                 if (appliedFrameRate != 0)
@@ -213,7 +210,11 @@ public static class WindowRunner
                 governedHeight = height;
             }
 
-            DesktopInput.Read(world.input, width, height);
+            if (DesktopInput.Read(world.input, width, height))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
             var dt = Raylib.GetFrameTime();
             world.Frame(dt);
             sound.Update(world);
