@@ -7,9 +7,8 @@ namespace Vantrel.Desktop.Hosting;
 /// <summary>
 /// Catches the left button's presses and releases as GLFW reports them. raylib keeps only each button's state after a
 /// frame's events, so a press and a release within one frame (a touchpad tap, a quick click) leave no trace there.
-/// GLFW's setter is not exported from the bundled library but is named in its symbol table: it is found there, checked
-/// against two exported functions, and used to put a callback in front of raylib's, which still runs for every event.
-/// Where that fails (another build of the library, another system) nothing is hooked and raylib's state is read alone.
+/// GLFW's setter (see <see cref="BundledGlfw"/>) puts a callback in front of raylib's, which still runs for every
+/// event. Where the setter cannot be found, nothing is hooked and raylib's state is read alone.
 /// </summary>
 public static unsafe class ButtonEventHook
 {
@@ -34,7 +33,7 @@ public static unsafe class ButtonEventHook
         if (!looked)
         {
             looked = true;
-            setCallback = (delegate* unmanaged<nint, nint, nint>)FindSetter();
+            setCallback = (delegate* unmanaged<nint, nint, nint>)BundledGlfw.Function("glfwSetMouseButtonCallback");
         }
 
         var window = (nint)Raylib.GetWindowHandle();
@@ -94,55 +93,5 @@ public static unsafe class ButtonEventHook
         {
             raylibCallback(window, button, action, mods);
         }
-    }
-
-    private static nint FindSetter()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return 0;
-        }
-
-        try
-        {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-                || !NativeLibrary.TryGetExport(library, "GetWindowHandle", out var handleExport)
-                || !NativeLibrary.TryGetExport(library, "InitWindow", out var initExport)
-                || LoadedPath("libraylib.so") is not { } path)
-            {
-                return 0;
-            }
-
-            var symbols = ElfSymbols.Functions(path, ["glfwSetMouseButtonCallback", "GetWindowHandle", "InitWindow"]);
-            if (!symbols.TryGetValue("glfwSetMouseButtonCallback", out var setter)
-                || !symbols.TryGetValue("GetWindowHandle", out var handle)
-                || !symbols.TryGetValue("InitWindow", out var init))
-            {
-                return 0;
-            }
-
-            // The file read must be the image loaded: both exports sit where its table says, from one base.
-            var bias = handleExport - (nint)handle;
-            return initExport - (nint)init == bias ? bias + (nint)setter : 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or BadImageFormatException)
-        {
-            return 0;
-        }
-    }
-
-    /// <summary>The path of a shared library mapped into this process, by its file name; null when none is.</summary>
-    private static string? LoadedPath(string fileName)
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var slash = line.IndexOf('/');
-            if (slash > 0 && line.AsSpan(slash).EndsWith("/" + fileName, StringComparison.Ordinal))
-            {
-                return line[slash..];
-            }
-        }
-
-        return null;
     }
 }

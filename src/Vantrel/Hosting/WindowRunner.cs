@@ -58,13 +58,14 @@ public static class WindowRunner
 
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             ButtonEventHook.Install();
+            var outcome = new RunOutcome("window", new FrameStats());
+            X11Watch.Install(() => options.finishOnDisplayLoss?.Invoke(outcome) ?? App.Ok);
 
             // Escape is the game's back key; the window closes with its close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             var msaa = msaaHint;
             using var renderer = new WorldRenderer { smoothEdges = !msaa };
             Label.measurer = renderer.textMeasurer;
-            var outcome = new RunOutcome("window", new FrameStats());
             using var sound = SoundOutput.Open(options.mute);
             sound.Preload(Game.Sound.SoundBank.shared.effects, Game.Sound.SoundBank.shared.music);
             Loop(world, renderer, sound, outcome, options, stop);
@@ -81,7 +82,10 @@ public static class WindowRunner
             outcome.extras.Add(new("renderScale", renderer.lastScale));
             outcome.extras.Add(new("softwareGl", GlDriver.IsSoftware() ? 1 : 0));
             outcome.extras.Add(new("msaa", msaa ? 4 : 0));
-            if (store is not null)
+            outcome.extras.Add(new("windowLost", X11Watch.windowLost ? 1 : 0));
+
+            // A window destroyed under the game has no size or place to keep.
+            if (store is not null && !X11Watch.windowLost)
             {
                 SavePlacement(store);
             }
@@ -93,6 +97,7 @@ public static class WindowRunner
             Label.measurer = null;
             ButtonEventHook.Uninstall();
             Raylib.CloseWindow();
+            X11Watch.Uninstall();
         }
     }
 
@@ -166,7 +171,8 @@ public static class WindowRunner
         var governedHeight = 0;
         while (frameLimit is null || frames < frameLimit.Value)
         {
-            if (Raylib.WindowShouldClose() || stop.isRequested)
+            // A window destroyed by another client ends the game as its close button does.
+            if (Raylib.WindowShouldClose() || stop.isRequested || X11Watch.windowLost)
             {
                 outcome.closedEarly = frameLimit is not null;
                 break;
@@ -241,6 +247,9 @@ public static class WindowRunner
             {
                 governor.Observe(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             }
+            // Kept up to date: a lost display finishes the game from inside the loop.
+            outcome.frames = frames;
+            outcome.simulatedSeconds = simulated;
             var now = HeadlessRunner.RestartOnSceneChange(world, stats, scene);
             if (!ReferenceEquals(now, scene))
             {
@@ -258,7 +267,7 @@ public static class WindowRunner
             Raylib.EndDrawing();
         }
 
-        if (screenshotPath is not null && !captured)
+        if (screenshotPath is not null && !captured && !X11Watch.windowLost)
         {
             // The window closed: the last frame is already on screen, so draw it once more to capture it.
             Raylib.BeginDrawing();
