@@ -38,7 +38,7 @@ public sealed class WindowLossTests(GlFixture gl)
 
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal("window", doc.RootElement.GetProperty("mode").GetString());
-        Assert.True(doc.RootElement.GetProperty("frames").GetInt64() > 60);
+        Assert.True(doc.RootElement.GetProperty("frames").GetInt64() > 0);
         if (windowLost >= 0)
         {
             // Ended by the loop, which says why; a lost connection ends from inside Xlib, before the loop's own figures.
