@@ -51,7 +51,7 @@ public static class GameBoot
         // background compile can empty it in play; filled to its largest now, it never allocates on the game thread.
         Engine.Hosting.TypeCheckCache.Fill(typeof(World).Assembly, typeof(GameBoot).Assembly);
 
-        world.scenes.Register(StartScene.Name, w => StartScene.Build(w, options.skipIntro), loading: true);
+        world.scenes.Register(StartScene.Name, w => StartScene.Build(w, options.skipIntro, options.autoplay), loading: true);
         world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track, characters, options.skipIntro, options.codeReady), loading: true);
         world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack, options.autoplay, options.give));
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);

@@ -21,12 +21,13 @@ public static class GameFigures
         report.Set("scenesVisited", TrackStats.scenesVisited);
         report.Set("soundsPlayed", world.soundsPlayed);
 
-        // A run still going when the frames run out counts with what it has so far, or a long run would report nothing.
+        // A run still going when the frames run out counts with what it has so far, or a long run would report nothing;
+        // so does one waiting at its continue offer or in a flight, which has not ended yet either.
         var runs = RunStats.runs;
         var seconds = RunStats.totalRunSeconds;
         var best = RunStats.bestScore;
         var coins = RunStats.totalCoins;
-        if (Modules.statusGame == StatusGame.play && Modules.runStarter is { } starter && starter.runSeconds > 0)
+        if (Modules.runStarter is { } starter && starter.runSeconds > 0)
         {
             runs++;
             seconds += starter.runSeconds;

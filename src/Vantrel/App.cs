@@ -83,7 +83,7 @@ public static class App
         {
             outcome = options.headless
                 ? HeadlessRunner.Run(world, options.frames, stop)
-                : WindowRunner.Run(world, new WindowRunOptions { frameLimit = options.frames, screenshotPath = options.screenshotPath, uncapped = options.uncapped, width = options.windowWidth, height = options.windowHeight, renderScale = options.renderScale, mute = options.mute }, stop);
+                : WindowRunner.Run(world, new WindowRunOptions { frameLimit = options.frames, screenshotPath = options.screenshotPath, uncapped = options.uncapped, width = options.windowWidth, height = options.windowHeight, renderScale = options.renderScale, mute = options.mute, finishOnDisplayLoss = lost => Finish(world, options, lost, stderr) }, stop);
         }
         catch (Exception e)
         {
@@ -91,6 +91,12 @@ public static class App
             return Failed;
         }
 
+        return Finish(world, options, outcome, stderr);
+    }
+
+    /// <summary>The end of every run: the game saved and on disk, the report written; the exit code.</summary>
+    private static int Finish(World world, LaunchOptions options, RunOutcome outcome, TextWriter stderr)
+    {
         var saved = SaveAtExit(world, stderr);
         try
         {

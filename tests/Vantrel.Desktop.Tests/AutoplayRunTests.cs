@@ -35,6 +35,27 @@ public sealed class AutoplayRunTests
         Assert.Equal(1080, r.GetProperty("screenWidth").GetDouble());
     }
 
+    [Fact]
+    public void The_bot_answers_the_consent_question_and_plays_without_skipping_the_start()
+    {
+        using var temp = new TempFolder();
+        var report = temp.File("r.json");
+
+        // A player's start: the question, the ten seconds after it, the loading screen, then the menu and a run.
+        var (code, stderr) = Launch(["--headless", "--autoplay", "--seed", "1", "--frames", "2400", "--report", report, "--data-dir", temp.File("data")]);
+
+        Assert.True(code == 0, stderr);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement;
+        Assert.Equal(0, r.GetProperty("exceptions").GetInt32());
+        Assert.True(r.GetProperty("runs").GetDouble() >= 1, "no run was played");
+        Assert.True(r.GetProperty("score").GetDouble() > 0);
+
+        // Accepted as a player accepts: kept, so the next start does not ask again.
+        var store = new Vantrel.Engine.Platform.FilePreferenceStore(temp.File("data"));
+        Assert.Equal(Vantrel.Game.Platform.ProjectController.Accepted, store.GetInt(Vantrel.Game.State.SaveKeys.Consent, 0));
+    }
+
     private static (int code, string stderr) Launch(string[] args)
     {
         var start = new ProcessStartInfo("dotnet")

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using Vantrel.Desktop.Hosting;
+using Vantrel.Engine;
 using Vantrel.Engine.Input;
+using Vantrel.Engine.UI;
 using Vantrel.Game.Run;
 
 namespace Vantrel.Desktop.Tests;
@@ -61,4 +63,92 @@ public sealed class DesktopInputTests
     [InlineData(270f, 200f, 760f)]
     public void The_mouse_is_turned_so_y_grows_upwards(float x, float mouseY, float gameY) =>
         Assert.Equal(new Vector2(x, gameY), DesktopInput.ToGamePointer(new Vector2(x, mouseY), 960));
+
+    // Held before the frame, left down after it, presses and releases its events held; then the finger's edges.
+    [Theory]
+    [InlineData(false, false, 1, 1, true, true, false)] // a click within one frame: down and up at once
+    [InlineData(false, false, 2, 2, true, true, false)] // two within one frame are one tap
+    [InlineData(false, true, 1, 0, true, false, true)] // an ordinary press
+    [InlineData(false, false, 0, 0, false, false, false)] // nothing
+    [InlineData(true, true, 0, 0, false, false, true)] // held on
+    [InlineData(true, false, 0, 1, false, true, false)] // an ordinary lift
+    [InlineData(true, true, 1, 1, false, true, false)] // lifted and pressed again in one frame: the lift now, the press next frame
+    [InlineData(true, false, 0, 0, false, true, false)] // the release was missed: the state says it is up
+    public void A_frame_of_the_button_gives_the_fingers_edges(bool heldBefore, bool down, int presses, int releases, bool wentDown, bool wentUp, bool held)
+    {
+        var input = new InputState();
+        if (heldBefore)
+        {
+            input.PressPointer(new Vector2(5, 5));
+        }
+
+        input.BeginFrame();
+        DesktopInput.ApplyPointer(input, new Vector2(12, 34), down, new PointerEdges(presses, releases, new Vector2(10, 30)));
+
+        Assert.Equal((wentDown, wentUp, held), (input.pointerWentDown, input.pointerWentUp, input.pointerHeld));
+        // A press held on is put where it began, so the control it began on takes it; otherwise where the mouse is now.
+        Assert.Equal(!heldBefore && down && presses > 0 ? new Vector2(10, 30) : new Vector2(12, 34), input.pointerPosition);
+    }
+
+    [Fact]
+    public void A_press_and_release_within_one_frame_clicks_the_button_under_it_and_the_state_alone_would_not()
+    {
+        var world = new World(rethrowScriptExceptions: true);
+        world.input.SetScreenSize(480, 800);
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var rect = world.CreateObject("Accept", canvas.transform).AddComponent<UIRect>();
+        rect.anchorMin = rect.anchorMax = Vector2.Zero;
+        rect.offsetMin = new Vector2(140, 380);
+        rect.offsetMax = new Vector2(340, 440);
+        var button = rect.gameObject.AddComponent<Button>();
+        button.targetGraphic = rect.gameObject.AddComponent<Vantrel.Engine.UI.Image>();
+        var clicks = 0;
+        button.onClick += () => clicks++;
+        var over = new Vector2(240, 410);
+
+        // The button's state alone, after a quick click, is "up": the pointer only hovers.
+        Frame(world, i => DesktopInput.ApplyPointer(i, over, down: false, default));
+        Assert.Equal(0, clicks);
+        Assert.Equal(SelectionState.Highlighted, button.state);
+
+        // The events the frame held: a press and a release, both over the button.
+        Frame(world, i => DesktopInput.ApplyPointer(i, over, down: false, new PointerEdges(1, 1, over)));
+        Assert.Equal(1, clicks);
+
+        // Pressed on the button and let go off it within the frame: no click, as with a slow press.
+        Frame(world, i => DesktopInput.ApplyPointer(i, new Vector2(20, 20), down: false, new PointerEdges(1, 1, over)));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_key_that_went_down_reaches_the_game_as_its_key_and_an_unmapped_one_as_nothing()
+    {
+        var input = new InputState();
+        DesktopInput.PressMapped(input, KeyboardKey.Escape);
+        Assert.True(input.WentDown(Key.Escape));
+
+        input.BeginFrame();
+        DesktopInput.PressMapped(input, KeyboardKey.F11);
+        DesktopInput.PressMapped(input, KeyboardKey.Q);
+        Assert.False(input.anyKey);
+    }
+
+    [SkippableFact]
+    public void The_bundled_library_names_the_functions_the_button_hook_needs()
+    {
+        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        Skip.IfNot(File.Exists(library), "no bundled linux library here");
+
+        var found = ElfSymbols.Functions(library, ["glfwSetMouseButtonCallback", "GetWindowHandle", "InitWindow", "NoSuchFunction"]);
+
+        Assert.Equal(["GetWindowHandle", "InitWindow", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(3, found.Values.Distinct().Count());
+    }
+
+    private static void Frame(World world, Action<InputState> write)
+    {
+        world.input.BeginFrame();
+        write(world.input);
+        world.Frame(1f / 60f);
+    }
 }

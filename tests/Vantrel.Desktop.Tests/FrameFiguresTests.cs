@@ -97,6 +97,42 @@ public sealed class FrameFiguresTests(GlFixture gl)
         Assert.Equal(expected, new WindowPlacement(540, 960, x, y).IsOnAnyScreen(screens));
     }
 
+    // Screens as "x,y,w,h" joined by ";"; a place "-" is none. Expected "w h x y".
+    [Theory]
+    [InlineData("1080x1920 -", "0,0,1280,1024", 0, "531 944 374 40")] // kept from a 1200x2000 screen: shrunk, its shape kept, in the middle
+    [InlineData("540x960 -", "0,0,1280,1024", 0, "540 960 - -")] // fits: the system places it
+    [InlineData("540x960 100,50", "0,0,1920,1080", 0, "540 960 100 50")] // fits where it was: unchanged
+    [InlineData("540x960 1200,300", "0,0,1280,1024", 0, "540 960 740 64")] // its right and bottom off the screen: moved on
+    [InlineData("540x960 -400,100", "0,0,1920,1080", 0, "540 960 0 100")] // mostly off the left edge: moved on
+    [InlineData("540x960 2500,100", "0,0,1920,1080", 0, "540 960 - -")] // on a monitor that is gone: the system places it
+    [InlineData("1080x1920 2500,100", "0,0,1280,1024", 0, "531 944 374 40")] // gone, and too large for the one left
+    [InlineData("540x960 2000,30", "0,0,1920,1080;1920,0,1280,1024", 0, "540 960 2000 30")] // on the second screen: stays there
+    [InlineData("1080x1920 2000,30", "0,0,1920,2160;1920,0,1280,1024", 0, "531 944 2000 30")] // too large for its own screen: fitted on it, not moved to the big one
+    [InlineData("1080x1920 -", "0,0,1920,2160;1920,0,1280,1024", 1, "531 944 2294 40")] // opened on the small second screen
+    [InlineData("800x600 -", "0,0,640,480", 0, "533 400 53 40")] // a landscape window keeps its shape too
+    [InlineData("540x960 -", "0,0,320,240", 0, "160 160 80 40")] // a screen too small for any window: the smallest window
+    [InlineData("1080x1920 -", "", 0, "1080 1920 - -")] // no screens known: as it was
+    public void A_restored_size_and_place_are_fitted_to_the_screen_the_window_opens_on(string saved, string screenList, int openedOn, string expected)
+    {
+        var parts = saved.Split(' ');
+        var size = parts[0].Split('x').Select(int.Parse).ToArray();
+        int? x = null;
+        int? y = null;
+        if (parts[1] != "-")
+        {
+            var at = parts[1].Split(',').Select(int.Parse).ToArray();
+            (x, y) = (at[0], at[1]);
+        }
+
+        var screens = screenList.Length == 0
+            ? []
+            : screenList.Split(';').Select(t => t.Split(',').Select(int.Parse).ToArray()).Select(v => (v[0], v[1], v[2], v[3])).ToList();
+
+        var fitted = new WindowPlacement(size[0], size[1], x, y).FitTo(screens, openedOn);
+
+        Assert.Equal(expected, $"{fitted.width} {fitted.height} {fitted.x?.ToString() ?? "-"} {fitted.y?.ToString() ?? "-"}");
+    }
+
     [Fact]
     public void The_view_steps_down_while_frames_run_long_and_stops_at_half()
     {

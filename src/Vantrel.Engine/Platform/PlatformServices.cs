@@ -37,6 +37,9 @@ public sealed class PlatformServices
     /// <summary>Local notifications; by default kept in memory and never shown (tests and headless runs).</summary>
     public ILocalNotifications Notifications { get; init; }
 
+    /// <summary>The system clipboard; null where there is none (headless runs, tests that give none).</summary>
+    public IClipboard? Clipboard { get; init; }
+
     /// <summary>The device's location; by default the desktop's, which has no position, so location access is off.</summary>
     public ILocationService Location { get; init; } = new FixedLocation();
 }

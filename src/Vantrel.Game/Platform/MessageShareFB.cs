@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
@@ -6,7 +7,10 @@ using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Platform;
 
-/// <summary>The sharing dialog: an information box whose buttons close it; once the reward's character is owned it never opens.</summary>
+/// <summary>
+/// The sharing dialog; once the reward's character is owned it never opens. Its share button puts the share text, with
+/// the store link, on the clipboard and says so in the dialog, which stays open; with no clipboard it only closes.
+/// </summary>
 public sealed class MessageShareFB : Script
 {
     public Label? textTitle;
@@ -37,12 +41,32 @@ public sealed class MessageShareFB : Script
         dialog?.Open();
     }
 
-    public void ButtonShareClick(bool playAudio = true) => ButtonCloseClick(playAudio);
+    public void ButtonShareClick(bool playAudio = true)
+    {
+        if (!Modules.CopyToClipboard(ShareText()))
+        {
+            ButtonCloseClick(playAudio);
+            return;
+        }
+
+        LocalText.Set(textNote, AllLanguages.menuShareCopied);
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
+    }
+
+    /// <summary>What is shared, in the display language: the best score when there is one, else what the game is; then the store link.</summary>
+    public static string ShareText()
+    {
+        var best = (long)MathF.Round(Modules.totalScore);
+        var text = best > 0
+            ? AllLanguages.Text(AllLanguages.menuInforStart) + " " + best.ToString(CultureInfo.InvariantCulture) + " " + AllLanguages.Text(AllLanguages.menuInforEnd)
+            : AllLanguages.Text(AllLanguages.menuInforDetail);
+        var link = Modules.linkStorePage.Length > 0 ? Modules.linkStorePage : MessageRate.RateAddress();
+        return link.Length > 0 ? text + " " + link : text;
+    }
 
     public void ButtonCloseClick(bool playAudio = true)
     {
         dialog?.Close();
         Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
-
     }
 }

@@ -22,7 +22,7 @@ public static class StartScene
 
     private static readonly Vector2 DialogSize = new(420, 400);
 
-    public static void Build(World world, bool skipIntro)
+    public static void Build(World world, bool skipIntro, bool autoplay = false)
     {
         var rs = world.renderSettings;
         rs.fog = false;
@@ -50,6 +50,12 @@ public static class StartScene
 
         var dialogs = UiKit.Canvas(world, "ConsentCanvas", 20);
         controller.consentDialog = ConsentDialog(dialogs.transform, controller);
+        if (autoplay)
+        {
+            var bot = controllerObj.AddComponent<ConsentBot>();
+            bot.question = controller.consentDialog;
+            bot.accept = Modules.GetChildObject(controller.consentDialog.gameObject, "ButtonAccept")?.GetComponent<Button>();
+        }
     }
 
     private static Dialog ConsentDialog(Transform canvas, ProjectController controller)

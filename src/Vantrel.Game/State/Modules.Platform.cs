@@ -32,6 +32,9 @@ public static partial class Modules
     /// <summary>Opens a web address through the platform's browser; false when refused or unavailable.</summary>
     public static bool OpenAddress(string address) => platform?.Browser.Open(address) ?? false;
 
+    /// <summary>Puts text on the system clipboard; false when there is none.</summary>
+    public static bool CopyToClipboard(string text) => platform?.Clipboard?.SetText(text) ?? false;
+
     /// <summary>Makes a page or dialog of the loaded scene openable by name (<c>--open NAME</c>, tests, pictures).</summary>
     public static void RegisterOpener(string name, Action open) => scene.openers[name] = open;
 

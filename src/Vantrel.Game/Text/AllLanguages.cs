@@ -71,6 +71,7 @@ public static class AllLanguages
     public static readonly List<string> menuShare = [];
     public static readonly List<string> menuButtonShare = [];
     public static readonly List<string> menuNoteShare = [];
+    public static readonly List<string> menuShareCopied = [];
     public static readonly List<string> menuInvite = [];
     public static readonly List<string> menuButtonInvite = [];
     public static readonly List<string> menuNoteInvite = [];

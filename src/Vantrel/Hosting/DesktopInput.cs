@@ -51,7 +51,8 @@ public static class DesktopInput
     /// <summary>Raylib's mouse position (origin top left) as the game's pointer position (origin bottom left, y up).</summary>
     public static Vector2 ToGamePointer(Vector2 mouse, int windowHeight) => new(mouse.X, windowHeight - mouse.Y);
 
-    public static void Read(InputState input, int windowWidth, int windowHeight)
+    /// <summary>Reads one frame's input; true when F11 (the window's full-screen key) went down in it.</summary>
+    public static bool Read(InputState input, int windowWidth, int windowHeight)
     {
         input.BeginFrame();
         if (windowWidth > 0 && windowHeight > 0)
@@ -59,6 +60,9 @@ public static class DesktopInput
             input.SetScreenSize(windowWidth, windowHeight);
         }
 
+        // Taken every frame, so a press seen while the window had no focus is not played later.
+        var edges = ButtonEventHook.installed ? ButtonEventHook.Take() : default;
+        var fullScreen = false;
         if (!Raylib.IsWindowFocused())
         {
             // Buttons let go outside the window are never reported: end the touch rather than leave it held.
@@ -67,34 +71,24 @@ public static class DesktopInput
                 input.ReleasePointer(input.pointerPosition);
             }
 
-            return;
+            while (Raylib.GetKeyPressed() != 0)
+            {
+            }
+
+            return false;
         }
 
         // The mouse is read in screen coordinates; scale to the render size on high-density displays.
-        var mouse = Raylib.GetMousePosition();
         var screenW = Raylib.GetScreenWidth();
         var screenH = Raylib.GetScreenHeight();
-        if (screenW > 0 && screenH > 0)
+        var pointer = ToGamePointer(ToRender(Raylib.GetMousePosition(), windowWidth, windowHeight, screenW, screenH), windowHeight);
+        if (!ButtonEventHook.installed)
         {
-            mouse = new Vector2(mouse.X * windowWidth / screenW, mouse.Y * windowHeight / screenH);
+            edges = new PointerEdges(Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0, Raylib.IsMouseButtonReleased(MouseButton.Left) ? 1 : 0, Raylib.GetMousePosition());
         }
 
-        var pointer = ToGamePointer(mouse, windowHeight);
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (pressed)
-        {
-            input.PressPointer(pointer);
-        }
-        else
-        {
-            input.MovePointer(pointer);
-        }
-
-        if (released || (input.pointerHeld && !Raylib.IsMouseButtonDown(MouseButton.Left) && !pressed))
-        {
-            input.ReleasePointer(pointer);
-        }
+        var pressAt = ToGamePointer(ToRender(edges.pressAt, windowWidth, windowHeight, screenW, screenH), windowHeight);
+        ApplyPointer(input, pointer, Raylib.IsMouseButtonDown(MouseButton.Left), edges with { pressAt = pressAt });
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
@@ -102,12 +96,11 @@ public static class DesktopInput
             input.Scroll(wheel);
         }
 
-        foreach (var (raylib, key) in Keys)
+        // raylib's queue of keys that went down keeps a key pressed and let go within the frame, which its key states lose.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(raylib))
-            {
-                input.Press(key);
-            }
+            fullScreen |= pressed == (int)KeyboardKey.F11;
+            PressMapped(input, (KeyboardKey)pressed);
         }
 
         if (Raylib.IsGamepadAvailable(Gamepad))
@@ -120,5 +113,56 @@ public static class DesktopInput
                 }
             }
         }
+
+        return fullScreen;
     }
+
+    /// <summary>Reports a raylib key that went down as the engine's key it maps to; a key with no meaning is left out.</summary>
+    public static void PressMapped(InputState input, KeyboardKey pressed)
+    {
+        foreach (var (raylib, key) in Keys)
+        {
+            if (raylib == pressed)
+            {
+                input.Press(key);
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Turns a frame of the left button into the finger's edges: the state it was left in, and the presses and releases
+    /// the frame's events held. A press and a release within one frame make a tap, down and up at once; a release and
+    /// a new press within one frame lift the finger now and put it down again the next frame, where it is still down.
+    /// </summary>
+    public static void ApplyPointer(InputState input, Vector2 pointer, bool down, PointerEdges edges)
+    {
+        if (input.pointerHeld)
+        {
+            if (edges.releases > 0 || !down)
+            {
+                input.ReleasePointer(pointer);
+            }
+            else
+            {
+                input.MovePointer(pointer);
+            }
+        }
+        else if (down)
+        {
+            input.PressPointer(edges.presses > 0 ? edges.pressAt : pointer);
+        }
+        else if (edges.presses > 0)
+        {
+            input.PressPointer(edges.pressAt);
+            input.ReleasePointer(pointer);
+        }
+        else
+        {
+            input.MovePointer(pointer);
+        }
+    }
+
+    private static Vector2 ToRender(Vector2 mouse, int renderW, int renderH, int screenW, int screenH) =>
+        screenW > 0 && screenH > 0 ? new Vector2(mouse.X * renderW / screenW, mouse.Y * renderH / screenH) : mouse;
 }

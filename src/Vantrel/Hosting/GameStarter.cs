@@ -39,6 +39,7 @@ public static class GameStarter
             Images = new SkiaImageDecoder(),
             Ads = new LoggedAdvertising(),
             Browser = new DesktopBrowser(logOnly: options.headless, log: Console.WriteLine),
+            Clipboard = options.headless ? null : new WindowClipboard(),
         };
         var world = new World(platform, options.seed);
         GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scoreServerUrl = options.serverUrl, scene = options.scene, open = options.open, skipIntro = options.skipIntro, language = options.language, codeReady = () => !warmup.IsAlive });

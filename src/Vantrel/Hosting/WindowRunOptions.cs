@@ -20,4 +20,10 @@ public sealed record WindowRunOptions
 
     /// <summary>No sound: the sound device is not opened.</summary>
     public bool mute { get; init; }
+
+    /// <summary>
+    /// Finishes the game (save, report) when the connection to the display is lost, where the process cannot go on;
+    /// given what the loop measured so far, it returns the exit code.
+    /// </summary>
+    public Func<RunOutcome, int>? finishOnDisplayLoss { get; init; }
 }

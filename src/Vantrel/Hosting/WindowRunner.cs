@@ -33,7 +33,9 @@ public static class WindowRunner
         // Four samples a pixel smooth the edges where that is cheap; a large window would pay for them on every pixel
         // of the interface and of the stretched view, which its stretching already smooths.
         var msaaHint = UsesMsaa(placement.width, placement.height);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaaHint ? ConfigFlags.Msaa4xHint : 0));
+
+        // Opened hidden: a size kept from a larger screen is fitted to this one before the player sees the window.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (msaaHint ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(placement.width, placement.height, "Vantrel");
         if (!Raylib.IsWindowReady())
         {
@@ -42,17 +44,28 @@ public static class WindowRunner
 
         try
         {
-            if (placement.IsOnAnyScreen(Screens()))
+            // A size asked for on the command line is kept as asked, whatever the screen.
+            var fitted = options.width is not null && options.height is not null ? placement : placement.FitTo(Screens(), Raylib.GetCurrentMonitor());
+            if (fitted.width != placement.width || fitted.height != placement.height)
             {
-                Raylib.SetWindowPosition(placement.x!.Value, placement.y!.Value);
+                Raylib.SetWindowSize(fitted.width, fitted.height);
             }
+
+            if (fitted.x is { } left && fitted.y is { } top)
+            {
+                Raylib.SetWindowPosition(left, top);
+            }
+
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            ButtonEventHook.Install();
+            var outcome = new RunOutcome("window", new FrameStats());
+            X11Watch.Install(() => options.finishOnDisplayLoss?.Invoke(outcome) ?? App.Ok);
 
             // Escape is the game's back key; the window closes with its close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             var msaa = msaaHint;
             using var renderer = new WorldRenderer { smoothEdges = !msaa };
             Label.measurer = renderer.textMeasurer;
-            var outcome = new RunOutcome("window", new FrameStats());
             using var sound = SoundOutput.Open(options.mute);
             sound.Preload(Game.Sound.SoundBank.shared.effects, Game.Sound.SoundBank.shared.music);
             Loop(world, renderer, sound, outcome, options, stop);
@@ -69,7 +82,10 @@ public static class WindowRunner
             outcome.extras.Add(new("renderScale", renderer.lastScale));
             outcome.extras.Add(new("softwareGl", GlDriver.IsSoftware() ? 1 : 0));
             outcome.extras.Add(new("msaa", msaa ? 4 : 0));
-            if (store is not null)
+            outcome.extras.Add(new("windowLost", X11Watch.windowLost ? 1 : 0));
+
+            // A window destroyed under the game has no size or place to keep.
+            if (store is not null && !X11Watch.windowLost)
             {
                 SavePlacement(store);
             }
@@ -79,7 +95,9 @@ public static class WindowRunner
         finally
         {
             Label.measurer = null;
+            ButtonEventHook.Uninstall();
             Raylib.CloseWindow();
+            X11Watch.Uninstall();
         }
     }
 
@@ -153,7 +171,8 @@ public static class WindowRunner
         var governedHeight = 0;
         while (frameLimit is null || frames < frameLimit.Value)
         {
-            if (Raylib.WindowShouldClose() || stop.isRequested)
+            // A window destroyed by another client ends the game as its close button does.
+            if (Raylib.WindowShouldClose() || stop.isRequested || X11Watch.windowLost)
             {
                 outcome.closedEarly = frameLimit is not null;
                 break;
@@ -161,11 +180,6 @@ public static class WindowRunner
 
             stats.BeginFrame();
             var frameStart = Stopwatch.GetTimestamp();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
             if (options.uncapped)
             {
                 if (appliedFrameRate != 0)
@@ -202,7 +216,11 @@ public static class WindowRunner
                 governedHeight = height;
             }
 
-            DesktopInput.Read(world.input, width, height);
+            if (DesktopInput.Read(world.input, width, height))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
             var dt = Raylib.GetFrameTime();
             world.Frame(dt);
             sound.Update(world);
@@ -229,6 +247,9 @@ public static class WindowRunner
             {
                 governor.Observe(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             }
+            // Kept up to date: a lost display finishes the game from inside the loop.
+            outcome.frames = frames;
+            outcome.simulatedSeconds = simulated;
             var now = HeadlessRunner.RestartOnSceneChange(world, stats, scene);
             if (!ReferenceEquals(now, scene))
             {
@@ -246,7 +267,7 @@ public static class WindowRunner
             Raylib.EndDrawing();
         }
 
-        if (screenshotPath is not null && !captured)
+        if (screenshotPath is not null && !captured && !X11Watch.windowLost)
         {
             // The window closed: the last frame is already on screen, so draw it once more to capture it.
             Raylib.BeginDrawing();

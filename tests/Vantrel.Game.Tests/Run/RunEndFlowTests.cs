@@ -56,6 +56,40 @@ public sealed class RunEndFlowTests
     }
 
     [Fact]
+    public void A_run_waiting_at_its_continue_offer_counts_in_the_report_once()
+    {
+        using var s = Playing(keys: 0);
+        Crash(s);
+        Assert.True(Offer.mesShow);
+        var figures = new Figures();
+        GameFigures.WriteTo(figures, s.world);
+        Assert.Equal(1, figures.values["runs"]);
+        Assert.True(figures.values["meanRunSeconds"] > 0.5);
+
+        // Once the offer lapses the run is booked, and counted as the one run it is.
+        Steps(s, 160);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        figures = new Figures();
+        GameFigures.WriteTo(figures, s.world);
+        Assert.Equal(1, figures.values["runs"]);
+    }
+
+    private sealed class Figures : IFigureSink
+    {
+        public readonly Dictionary<string, double> values = [];
+
+        public void Set(string name, double value) => values[name] = value;
+
+        public void Set(string name, IEnumerable<string> values)
+        {
+        }
+
+        public void Set(string name, IEnumerable<KeyValuePair<string, double>> values)
+        {
+        }
+    }
+
+    [Fact]
     public void The_offer_lasts_150_physics_steps_with_the_pie_emptying_evenly_then_the_run_ends()
     {
         using var s = Playing(keys: 0);

@@ -270,6 +270,43 @@ public sealed class GiftDialogTests : IDisposable
         Assert.Same(Modules.audioButton, source.clip);
     }
 
+    [Theory]
+    [InlineData("en", 0f)]
+    [InlineData("ja", 0f)]
+    [InlineData("ar", 4321f)]
+    [InlineData("ru", 4321f)]
+    public void Sharing_puts_the_share_text_with_the_store_link_on_the_clipboard_and_says_so_in_the_dialog(string language, float best)
+    {
+        var clipboard = new ClipboardLog();
+        Modules.platform = new PlatformServices(game.store, game.device, game.language, game.clock) { Browser = browser, Clipboard = clipboard };
+        Modules.ApplySettings(new GameSettings(TestGame.BuiltInKey, string.Empty, "https://links.example/", string.Empty, storePageUrl: "https://store.example/app"));
+        Modules.indexLanguage = AllLanguages.IndexOfCode(language);
+        Modules.totalScore = best;
+        Modules.OpenNamed("share");
+        Step(0.5f);
+        var share = Modules.scene.messageShareFB!;
+        Assert.Equal(AllLanguages.Text(AllLanguages.menuNoteShare), share.textNote!.text);
+
+        share.ButtonShareClick();
+        Step(0.6f);
+
+        // The store page itself, not the forwarding address; the best score when there is one.
+        var text = Assert.Single(clipboard.texts);
+        Assert.EndsWith(" https://store.example/app", text);
+        Assert.StartsWith(best > 0 ? AllLanguages.Text(AllLanguages.menuInforStart) + " 4321 " : AllLanguages.Text(AllLanguages.menuInforDetail), text);
+        Assert.Contains("Vantrel", text);
+
+        // The dialog stays to say it, in the player's language, and the next opening shows its note again.
+        Assert.True(share.dialog!.isOpen);
+        Assert.Equal(AllLanguages.menuShareCopied[Modules.indexLanguage], share.textNote.text);
+        Assert.NotEqual(AllLanguages.menuShareCopied[0], language == "en" ? string.Empty : share.textNote.text);
+        share.ButtonCloseClick();
+        Step(0.6f);
+        Modules.OpenNamed("share");
+        Step(0.5f);
+        Assert.Equal(AllLanguages.Text(AllLanguages.menuNoteShare), share.textNote.text);
+    }
+
     [Fact]
     public void Rating_through_the_dialog_saves_the_rating_before_the_browser_opens_the_forwarded_store_address()
     {
@@ -324,6 +361,17 @@ public sealed class GiftDialogTests : IDisposable
         {
             onOpen?.Invoke();
             opened.Add(address);
+            return true;
+        }
+    }
+
+    private sealed class ClipboardLog : IClipboard
+    {
+        public List<string> texts { get; } = [];
+
+        public bool SetText(string text)
+        {
+            texts.Add(text);
             return true;
         }
     }

@@ -15,7 +15,7 @@ public sealed class ShippedTextTests : IDisposable
         "menuWaitMoment", "menuTapToPlay", "menuGetFree", "menuOn", "menuOff", "menuLow", "menuMedium", "menuHigh", "menuFriend",
         "menuCountry", "menuApply", "menuCancel", "menuUpVideo", "menuMissions", "menuChallenge", "menuTitleMissions",
         "menuTitleChallenge", "menuNoMissions", "menuNoChallenge", "menuNoteMissions", "menuNoteChallenge", "menuTopRun", "menuHero",
-        "menuShop", "menuOnline", "menuPlay", "menuGetHoverboard", "menuGetKeys", "menuShare", "menuButtonShare", "menuNoteShare",
+        "menuShop", "menuOnline", "menuPlay", "menuGetHoverboard", "menuGetKeys", "menuShare", "menuButtonShare", "menuNoteShare", "menuShareCopied",
         "menuInvite", "menuButtonInvite", "menuNoteInvite", "menuFindOpponents", "menuRate", "menuButtonRate", "menuNoteRate",
         "menuNoteHoverboard", "menuNoteKeys", "menuPleaseWait", "menuClickView", "menuSetting", "menuLanguage", "menuBGMusic",
         "menuActionSound", "menuLevelEffect", "menuSkyEffect", "menuSensitivity", "menuSpeedJump", "menuCompititor", "menuCurvedWorld",
