@@ -137,7 +137,7 @@ public sealed partial class HeroController
                 Modules.textCoinPlay?.SetNumber(Modules.coinPlayer);
                 break;
             case TypeItems.key:
-                Modules.totalKey++;
+                Modules.PickUpKey();
                 break;
             case TypeItems.sneaker:
                 if (!Modules.usePower)

@@ -15,11 +15,7 @@ public sealed class FreeGift
         AllLanguages.menuGetKeys,
         AllLanguages.menuNoteKeys,
         static () => Modules.totalKey,
-        static () =>
-        {
-            Modules.totalKey = 0;
-            Modules.SaveKey();
-        });
+        Modules.SpendAllKeys);
 
     public static readonly FreeGift boards = new(
         SaveKeys.GetSkisPrefix,

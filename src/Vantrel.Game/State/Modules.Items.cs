@@ -89,12 +89,10 @@ public static partial class Modules
         {
             case 0:
                 shown = (int)Math.Round(Math.Max(100, amount) / 100.0, MidpointRounding.ToEven) * 100;
-                totalCoin += shown;
-                SaveCoin();
+                CreditCoins(shown);
                 break;
             case 1:
-                totalKey += amount;
-                SaveKey();
+                CreditKeys(amount);
                 break;
             case 2:
                 totalSkis = Math.Min(maxHoverboard, totalSkis + amount);
