@@ -24,14 +24,6 @@ public sealed partial class HeroController
     public const string NameParasol = "Parasol";
     public const string NameCable = "Cable";
 
-    // Indexes into Modules.listIconItem.
-    private const int IconSkis = 0;
-    private const int IconPower = 1;
-    private const int IconMagnet = 2;
-    private const int IconRocket = 3;
-    private const int IconXPoint = 4;
-    private const int IconCable = 5;
-
     private const float PopupTime = 0.3f;
 
     private static readonly List<ParticleSystem> ParticleBuffer = new(8);
@@ -137,7 +129,7 @@ public sealed partial class HeroController
                 Modules.textCoinPlay?.SetNumber(Modules.coinPlayer);
                 break;
             case TypeItems.key:
-                Modules.totalKey++;
+                Modules.PickUpKey();
                 break;
             case TypeItems.sneaker:
                 if (!Modules.usePower)
@@ -147,7 +139,7 @@ public sealed partial class HeroController
                 }
 
                 Modules.usePower = true;
-                ShowPanel(codeItem, IconPower);
+                ShowPanel(PowerUps.sneaker);
                 break;
             case TypeItems.magnet:
                 if (!Modules.useMagnet)
@@ -156,7 +148,7 @@ public sealed partial class HeroController
                 }
 
                 Modules.useMagnet = true;
-                ShowPanel(codeItem, IconMagnet);
+                ShowPanel(PowerUps.magnet);
                 SetAniAddMagnet();
                 break;
             case TypeItems.jetpack:
@@ -168,7 +160,7 @@ public sealed partial class HeroController
                 SetLaneFollowItem(pointXItems);
                 Modules.distanceEnemy = 2;
                 Modules.useRocket = true;
-                ShowPanel(codeItem, IconRocket);
+                ShowPanel(PowerUps.jetpack);
                 CreateEffectItemFly(1f);
                 SetAniAddRocket();
                 JumpHero();
@@ -191,7 +183,7 @@ public sealed partial class HeroController
                 }
 
                 Modules.useXPoint = true;
-                ShowPanel(codeItem, IconXPoint);
+                ShowPanel(PowerUps.multiplier);
                 break;
             case TypeItems.hoverboard:
                 Modules.totalSkis = Math.Min(Modules.maxHoverboard, Modules.totalSkis + 1);
@@ -226,7 +218,7 @@ public sealed partial class HeroController
                 SetLaneFollowItem(pointXItems);
                 Modules.distanceEnemy = 2;
                 Modules.useCable = true;
-                ShowPanel(codeItem, IconCable);
+                ShowPanel(PowerUps.hoverbike);
                 CreateEffectItemFly(1f);
                 SetAniAddCable();
                 JumpHero();
@@ -315,7 +307,7 @@ public sealed partial class HeroController
         }
 
         Modules.PlayAudioClipFree(Modules.audioUpSkis, false);
-        ShowPanel(TypeItems.hoverboard, IconSkis);
+        ShowPanel(PowerUps.hoverboard);
         Modules.useSkis = true;
         Modules.totalSkis--;
         Modules.SaveSkis();
@@ -773,10 +765,12 @@ public sealed partial class HeroController
         }
     }
 
-    private static void ShowPanel(TypeItems kind, int icon)
+    // The power-up's timer panel with its icon.
+    private static void ShowPanel(PowerUp powerUp)
     {
         var icons = Modules.listIconItem;
-        Modules.SetPanelShowItem(kind, icon < icons.Count ? icons[icon] : null);
+        var icon = powerUp.icon;
+        Modules.SetPanelShowItem(powerUp.kind, icon < icons.Count ? icons[icon] : null);
     }
 
     private static bool SkisAllowedNow() => !Modules.useSkis && !Modules.useRocket && !Modules.useJumper && !Modules.useCable;

@@ -229,21 +229,19 @@ public static partial class Modules
     /// Opens a timer panel in each column and the popup once and closes them at once, without any power-up ending, so
     /// the first ones of a run reuse these copies. Called while the menu shows.
     /// </summary>
-    private static readonly TypeItems[] WarmKinds =
-        [TypeItems.sneaker, TypeItems.magnet, TypeItems.xpoint, TypeItems.hoverboard, TypeItems.jetpack, TypeItems.hoverbike];
-
     public static void WarmUpPanels()
     {
-        // Up to six power-ups can time at once, three to a column.
-        for (var i = 0; i < WarmKinds.Length; i++)
+        // Every power-up can time at once, half of them to a column.
+        var kinds = PowerUps.all;
+        for (var i = 0; i < kinds.Length; i++)
         {
-            SetPanelShowItem(WarmKinds[i], null);
+            SetPanelShowItem(kinds[i].kind, null);
         }
 
-        for (var i = WarmKinds.Length - 1; i >= 0; i--)
+        for (var i = kinds.Length - 1; i >= 0; i--)
         {
             // Put away at once, so a run started straight after finds them spare.
-            var panel = FindPanelItem(WarmKinds[i]);
+            var panel = FindPanelItem(kinds[i].kind);
             panel?.RemovePanel(false);
             panel?.DestroyPanel();
         }

@@ -145,8 +145,7 @@ public sealed class PageAchievement : Script
             InvokeRepeating(nameof(BlinkDoubleCoin), BlinkTime, BlinkTime);
         }
 
-        textKey?.SetNumber(Modules.totalKey);
-        textCoin?.SetNumber(Modules.totalCoin);
+        ShowWallet();
         textHighScore?.StartEffect(score);
         textHighCoin?.StartEffect(coins);
 
@@ -400,12 +399,9 @@ public sealed class PageAchievement : Script
         }
 
         doubleCoinOffer = false;
-        Modules.totalCoin += Modules.coinPlayer;
-        Modules.SaveCoin();
 
         // Paid for with the player's time: on disk at once.
-        Modules.FlushSave();
-        textCoin?.SetNumber(Modules.totalCoin);
+        Modules.EarnCoins(Modules.coinPlayer);
         textHighCoin?.StartEffect(Modules.coinPlayer * 2L);
         CancelInvoke(nameof(BlinkDoubleCoin));
         SetOffer(false);
@@ -437,6 +433,19 @@ public sealed class PageAchievement : Script
     }
 
     private static void Hide() => Modules.HidePage(Modules.containAchievement);
+
+    private readonly WalletSubscription wallet = new();
+
+    // The coin and key labels follow the wallet from the page's making to its destruction.
+    protected override void Awake() => wallet.Listen(ShowWallet);
+
+    protected override void OnDestroy() => wallet.Stop();
+
+    private void ShowWallet()
+    {
+        textKey?.SetNumber(Modules.totalKey);
+        textCoin?.SetNumber(Modules.totalCoin);
+    }
 
     // A hidden page stops blinking and waiting for the post, and its double-coins offer ends.
     protected override void OnDisable()

@@ -23,8 +23,8 @@ public sealed class GiveItem : Script
     private bool given;
 
     /// <summary>The kinds that make sense to hand over: the power-ups, the balloon and the bonus road.</summary>
-    public static bool CanGive(TypeItems kind) => kind is TypeItems.sneaker or TypeItems.magnet or TypeItems.jetpack
-        or TypeItems.trampoline or TypeItems.xpoint or TypeItems.hoverboard or TypeItems.hoverbike or TypeItems.balloon
+    public static bool CanGive(TypeItems kind) => PowerUps.Of(kind) is not null
+        || kind is TypeItems.trampoline or TypeItems.balloon
         or TypeItems.roadBonus or TypeItems.key or TypeItems.mysteryBox or TypeItems.headStart or TypeItems.scoreBooster;
 
     protected override void Update()

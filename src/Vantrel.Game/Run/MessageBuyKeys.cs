@@ -104,8 +104,6 @@ public sealed class MessageBuyKeys : Script
     {
         var low = (int)MathF.Round(Modules.numberKeyBonus.X, MidpointRounding.ToEven);
         var high = (int)MathF.Round(Modules.numberKeyBonus.Y, MidpointRounding.ToEven);
-        Modules.totalKey += high > low ? Modules.random.Next(low, high) : low;
-        Modules.SaveKey();
-        Modules.FlushSave();
+        Modules.EarnKeys(high > low ? Modules.random.Next(low, high) : low);
     }
 }

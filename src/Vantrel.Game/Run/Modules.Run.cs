@@ -133,14 +133,11 @@ public static partial class Modules
             return false;
         }
 
-        var price = PriceReborn();
-        if (totalKey < price)
+        if (!TrySpendKeys(PriceReborn()))
         {
             return false;
         }
 
-        totalKey -= price;
-        SaveKey();
         RunStats.CountContinue();
 
         var hero = mainCharacter is { isDestroyed: false } obj ? obj.GetComponent<HeroController>() : null;

@@ -61,8 +61,7 @@ public static partial class Modules
     /// </summary>
     public static void ShowBonusFirst()
     {
-        totalCoin += CoinBonusFirst;
-        SaveCoin();
+        CreditCoins(CoinBonusFirst);
         if (!listSkisUnlock.Contains(codeSkisReward))
         {
             listSkisUnlock.Add(codeSkisReward);
@@ -99,14 +98,7 @@ public static partial class Modules
         CheckShowAds();
         showScorePlay = true;
         var newBest = scorePlayer > totalScore;
-        if (ActiveRunStarter() is { } starter)
-        {
-            starter.FinishRun();
-        }
-        else
-        {
-            BankRun();
-        }
+        BankRun();
 
         if (newBest && containHighScore?.GetComponent<PageHighScore>() is { } page)
         {
@@ -179,14 +171,7 @@ public static partial class Modules
         gameOverHandled = true;
         runEndTaken = true;
         statusGame = StatusGame.over;
-        if (ActiveRunStarter() is { } starter)
-        {
-            starter.FinishRun();
-        }
-        else
-        {
-            BankRun();
-        }
+        BankRun();
     }
 
     /// <summary>Counts a page or dialog as shown, for the run report.</summary>
@@ -198,18 +183,31 @@ public static partial class Modules
         OpenNamed(name);
     }
 
-    // The bookkeeping of a run where no run starter keeps its figures (a bare scene).
-    private static void BankRun()
+    /// <summary>
+    /// Banks the run that is over, once: counted, the resume record, its coins into the wallet, what it picked up and a
+    /// beaten best saved, all on disk, the best posted. The one banking operation of the game; with no run starter
+    /// (a bare scene) the run is not counted and nothing is posted.
+    /// </summary>
+    public static void BankRun() => BankRun(ActiveRunStarter());
+
+    internal static void BankRun(RunStarter? starter)
     {
+        if (starter is not null && !starter.TakeRunToBank())
+        {
+            return;
+        }
+
         UpdateIndexRunTerrain();
-        totalCoin += coinPlayer;
-        SaveCoin();
+        CreditCoins(coinPlayer);
+        starter?.SavePickedUp();
         if (scorePlayer > totalScore)
         {
             totalScore = scorePlayer;
             SaveScore();
         }
 
+        // What the player earned is on disk before the result shows: a quit right after loses nothing.
         FlushSave();
+        starter?.PostBest();
     }
 }

@@ -283,33 +283,30 @@ public sealed class RunStarter : Script
     }
 
     /// <summary>
-    /// The bookkeeping of a run that is over, once: counted, the resume record, coins, pick-ups and a beaten best saved
-    /// and flushed, the best posted. The menu is left to the caller (a result page may come first).
+    /// The bookkeeping of a run that is over, once (<see cref="Modules.BankRun()"/>). The menu is left to the caller (a
+    /// result page may come first).
     /// </summary>
-    public void FinishRun()
+    public void FinishRun() => Modules.BankRun(this);
+
+    /// <summary>Counts the run that is over and says whether it still has to be banked: true once per run.</summary>
+    internal bool TakeRunToBank()
     {
-        if (!runCounted)
+        if (runCounted)
         {
-            runCounted = true;
-            RunStats.CountRun(time.time - runStartTime, Modules.scorePlayer, Modules.coinPlayer);
-            Modules.UpdateIndexRunTerrain();
-            Modules.totalCoin += Modules.coinPlayer;
-            Modules.SaveCoin();
-            SavePickedUp();
-            if (Modules.scorePlayer > Modules.totalScore)
-            {
-                Modules.totalScore = Modules.scorePlayer;
-                Modules.SaveScore();
-            }
+            return false;
+        }
 
-            // What the player earned is on disk before the result shows: a quit right after loses nothing.
-            Modules.FlushSave();
+        runCounted = true;
+        RunStats.CountRun(time.time - runStartTime, Modules.scorePlayer, Modules.coinPlayer);
+        return true;
+    }
 
-            // The best score goes to the rankings now; the leaderboard page posts again when it opens.
-            if (Modules.linkPost.Length > 0)
-            {
-                StartCoroutine(ScoreClient.PostScore(IgnorePostStatus));
-            }
+    /// <summary>The best score goes to the rankings now; the leaderboard page posts again when it opens.</summary>
+    internal void PostBest()
+    {
+        if (Modules.linkPost.Length > 0)
+        {
+            StartCoroutine(ScoreClient.PostScore(IgnorePostStatus));
         }
     }
 
@@ -317,7 +314,7 @@ public sealed class RunStarter : Script
     private (int keys, int hoverboards, int headStarts, int scoreBoosters) atPlay;
 
     /// <summary>Keys, hoverboards, head starts and score boosters picked up in the run are saved with its coins.</summary>
-    private void SavePickedUp()
+    internal void SavePickedUp()
     {
         if (Modules.totalKey != atPlay.keys)
         {

@@ -77,19 +77,13 @@ internal static class ItemBuilder
     }
 
     /// <summary>The signature colour of a pick-up, shared with its HUD icon.</summary>
-    public static Color ColorOf(TypeItems kind) => kind switch
+    public static Color ColorOf(TypeItems kind) => PowerUps.Of(kind)?.modelColor ?? kind switch
     {
         TypeItems.key => new Color(0.2f, 0.65f, 1f),
-        TypeItems.sneaker => new Color(0.45f, 0.95f, 0.2f),
-        TypeItems.magnet => new Color(0.95f, 0.15f, 0.2f),
-        TypeItems.jetpack => new Color(1f, 0.55f, 0.1f),
         TypeItems.trampoline => new Color(1f, 0.35f, 0.75f),
-        TypeItems.xpoint => new Color(0.7f, 0.3f, 1f),
-        TypeItems.hoverboard => new Color(0.1f, 0.9f, 0.9f),
         TypeItems.scoreBooster => new Color(0.2f, 0.85f, 0.45f),
         TypeItems.headStart => new Color(1f, 0.25f, 0.1f),
         TypeItems.mysteryBox => new Color(0.55f, 0.25f, 0.9f),
-        TypeItems.hoverbike => new Color(0.1f, 0.75f, 0.65f),
         TypeItems.balloon => new Color(1f, 0.3f, 0.3f),
         TypeItems.roadBonus => new Color(1f, 0.85f, 0.1f),
         TypeItems.boxBonus => new Color(1f, 0.7f, 0.15f),

@@ -142,13 +142,8 @@ public sealed class ButtonBuyItem : Script
         (controller ?? transform.parent?.parent?.gameObject.GetComponent<UpgradesController>())?.LoadDataNow();
     }
 
-    private void Pay(int price)
-    {
-        Modules.totalCoin -= price;
-        Modules.SaveCoin();
-        Modules.FlushSave();
-        textCoin?.SetNumber(Modules.totalCoin);
-    }
+    // The coins were checked before the limits, so the price is there to pay.
+    private static void Pay(int price) => Modules.TrySpendCoins(price);
 
     // A tap during the error's second is taken and its text replaces the one showing.
     private void ShowError(string message)

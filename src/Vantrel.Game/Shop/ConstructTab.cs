@@ -177,7 +177,7 @@ public sealed class ConstructTab
     /// The buy button: selects the looked-at entry when bought, else buys it when the coins reach the price on the
     /// button. False when the coins fall short, for the page to show the error.
     /// </summary>
-    public bool Buy(PageConstructHero page)
+    public bool Buy()
     {
         if (catalogue.unlocked.Contains(codeChoose))
         {
@@ -199,14 +199,11 @@ public sealed class ConstructTab
             return true;
         }
 
-        if (Modules.totalCoin < price)
+        if (!Modules.TrySpendCoins(price))
         {
             return false;
         }
 
-        Modules.totalCoin -= price;
-        Modules.SaveCoin();
-        page.ShowCounters();
         SetValue(AllLanguages.Text(AllLanguages.heroSelected));
         valueOriginButBuy = textValue?.text ?? valueOriginButBuy;
         catalogue.unlocked.Add(codeChoose);

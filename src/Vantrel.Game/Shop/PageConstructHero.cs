@@ -94,6 +94,13 @@ public sealed class PageConstructHero : Script
         LocalText.Set(textPlay, AllLanguages.menuPlay);
     }
 
+    private readonly WalletSubscription wallet = new();
+
+    // The coin and key labels follow the wallet from the page's making to its destruction.
+    protected override void Awake() => wallet.Listen(ShowCounters);
+
+    protected override void OnDestroy() => wallet.Stop();
+
     public void ShowCounters()
     {
         textCoin?.SetNumber(Modules.totalCoin);
@@ -338,7 +345,7 @@ public sealed class PageConstructHero : Script
 
         Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
 
-        if (!tab.Buy(this))
+        if (!tab.Buy())
         {
             ShowMessageError(tab, AllLanguages.Text(AllLanguages.heroNotEnough));
         }

@@ -210,11 +210,23 @@ public sealed class PageOpenMysteryBox : Script
 
     private static void Hide() => Modules.HidePage(Modules.containOpenBox);
 
+    private readonly WalletSubscription wallet = new();
+
+    // The coin and key labels follow the wallet from the page's making to its destruction.
+    protected override void Awake() => wallet.Listen(ShowWallet);
+
+    protected override void OnDestroy() => wallet.Stop();
+
     private void RefreshCounters()
+    {
+        ShowWallet();
+        textBox?.SetNumber(Modules.totalMysteryBox);
+    }
+
+    private void ShowWallet()
     {
         textKey?.SetNumber(Modules.totalKey);
         textCoin?.SetNumber(Modules.totalCoin);
-        textBox?.SetNumber(Modules.totalMysteryBox);
     }
 
     private void SetStatus(List<string> key)

@@ -92,6 +92,13 @@ public sealed class PageShopItems : Script
         }
     }
 
+    private readonly WalletSubscription wallet = new();
+
+    // The coin and key labels follow the wallet from the page's making to its destruction.
+    protected override void Awake() => wallet.Listen(ShowCounters);
+
+    protected override void OnDestroy() => wallet.Stop();
+
     public void ShowCounters()
     {
         textCoin?.SetNumber(Modules.totalCoin);
@@ -119,7 +126,6 @@ public sealed class PageShopItems : Script
     /// </summary>
     public void OpenBoughtBox()
     {
-        ShowCounters();
         if (Modules.scene.openers.ContainsKey(PageNames.MysteryBox))
         {
             Modules.nextPageOpenBox = "ShopItems";

@@ -73,12 +73,10 @@ public sealed class ShopBoxReveal : Script
         {
             case 0:
                 n = (int)Math.Round(Math.Max(n, 100) / 100.0, MidpointRounding.ToEven) * 100;
-                Modules.totalCoin += n;
-                Modules.SaveCoin();
+                Modules.CreditCoins(n);
                 break;
             case 1:
-                Modules.totalKey += n;
-                Modules.SaveKey();
+                Modules.CreditKeys(n);
                 break;
             case 2:
                 Modules.totalSkis = Math.Min(Modules.maxHoverboard, Modules.totalSkis + n);

@@ -22,7 +22,9 @@ public static class ShopItems
     public const int UpgradeMultiplier = 3;
     public const int UpgradeHoverbike = 4;
     public const int UpgradeHoverboard = 5;
-    public const int UpgradeCount = 6;
+
+    /// <summary>The upgrade rows: one per power-up record.</summary>
+    public static int UpgradeCount => PowerUps.all.Length;
 
     /// <summary>The dearest an upgrade level gets.</summary>
     public const int MaxCost = 256000;
@@ -82,60 +84,20 @@ public static class ShopItems
         _ => PurchaseKind.scoreBooster,
     };
 
-    public static int Level(int codeItem) => codeItem switch
-    {
-        UpgradeJetpack => Modules.levelUpgradeRocket,
-        UpgradeSneaker => Modules.levelUpgradePower,
-        UpgradeMagnet => Modules.levelUpgradeMagnet,
-        UpgradeMultiplier => Modules.levelUpgradeXPoint,
-        UpgradeHoverbike => Modules.levelUpgradeCable,
-        _ => Modules.levelUpgradeSkis,
-    };
+    public static int Level(int codeItem) => PowerUps.OfUpgrade(codeItem).level.value;
 
     /// <summary>Sets an upgrade's level and saves it.</summary>
     public static void SetLevel(int codeItem, int level)
     {
-        switch (codeItem)
-        {
-            case UpgradeJetpack:
-                Modules.levelUpgradeRocket = level;
-                Modules.SaveLevelRocket();
-                break;
-            case UpgradeSneaker:
-                Modules.levelUpgradePower = level;
-                Modules.SaveLevelPower();
-                break;
-            case UpgradeMagnet:
-                Modules.levelUpgradeMagnet = level;
-                Modules.SaveLevelMagnet();
-                break;
-            case UpgradeMultiplier:
-                Modules.levelUpgradeXPoint = level;
-                Modules.SaveLevelXPoint();
-                break;
-            case UpgradeHoverbike:
-                Modules.levelUpgradeCable = level;
-                Modules.SaveLevelCable();
-                break;
-            default:
-                Modules.levelUpgradeSkis = level;
-                Modules.SaveLevelSkis();
-                break;
-        }
+        var entry = PowerUps.OfUpgrade(codeItem).level;
+        entry.value = level;
+        entry.Save();
     }
 
     public static PurchaseKind UpgradeKind(int codeItem) => PurchaseKind.upgradeJetpack + Math.Clamp(codeItem, 0, UpgradeCount - 1);
 
     /// <summary>An upgrade's title in the display language.</summary>
-    public static string UpgradeTitle(int codeItem) => AllLanguages.Text(codeItem switch
-    {
-        UpgradeJetpack => AllLanguages.shopJetpack,
-        UpgradeSneaker => AllLanguages.shopSneaker,
-        UpgradeMagnet => AllLanguages.shopCoinMagnet,
-        UpgradeMultiplier => AllLanguages.shop2xMultiplier,
-        UpgradeHoverbike => AllLanguages.shopHoverbike,
-        _ => AllLanguages.shopHoverboard,
-    });
+    public static string UpgradeTitle(int codeItem) => AllLanguages.Text(PowerUps.OfUpgrade(codeItem).title);
 
     /// <summary>The total line of a single-use entry: "Total: n", or "Use right after purchase" for the box.</summary>
     public static string TotalLine(int codeItem) => codeItem == CodeMysteryBox

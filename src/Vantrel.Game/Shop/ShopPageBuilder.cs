@@ -138,16 +138,8 @@ public static class ShopPageBuilder
 
     private static void UpgradeRow(PageShopItems script, ScrollView list, Transform rows, int code, Label coin)
     {
-        var (title, icon) = code switch
-        {
-            ShopItems.UpgradeJetpack => (AllLanguages.shopJetpack, "jetpack"),
-            ShopItems.UpgradeSneaker => (AllLanguages.shopSneaker, "sneaker"),
-            ShopItems.UpgradeMagnet => (AllLanguages.shopCoinMagnet, "magnet"),
-            ShopItems.UpgradeMultiplier => (AllLanguages.shop2xMultiplier, "xpoint"),
-            ShopItems.UpgradeHoverbike => (AllLanguages.shopHoverbike, "hoverbike"),
-            _ => (AllLanguages.shopHoverboard, "hoverboard"),
-        };
-        var parts = Row(script, list, rows, "Upgrade" + code, UiIcons.PowerUp(icon), title, null);
+        var powerUp = PowerUps.OfUpgrade(code);
+        var parts = Row(script, list, rows, "Upgrade" + code, UiIcons.PowerUp(powerUp.iconName), powerUp.title, null);
         script.listUpgradeNotes.Add((parts.description, code));
 
         // The level bar: ten steps, drawn as one bar with its divisions.

@@ -47,21 +47,8 @@ public static partial class Modules
     private static readonly string?[] PlusTexts = new string?[256];
     private static readonly string?[] TimesTexts = new string?[256];
 
-    public static Vector2 GetTimeItemUse(TypeItems codeItem)
-    {
-        var (baseTime, level) = codeItem switch
-        {
-            TypeItems.sneaker => (timeUsePower, levelUpgradePower),
-            TypeItems.magnet => (timeUseMagnet, levelUpgradeMagnet),
-            TypeItems.jetpack => (timeUseRocket, levelUpgradeRocket),
-            TypeItems.xpoint => (timeUseXPoint, levelUpgradeXPoint),
-            TypeItems.hoverbike => (timeUseCable, levelUpgradeCable),
-            _ => (timeUseSkis, levelUpgradeSkis),
-        };
-
-        var add = timeAddPerLevel * level;
-        return new Vector2(baseTime.X + add, baseTime.Y + add);
-    }
+    /// <summary>A power-up's duration bounds at its level; a kind with no record times as the hoverboard.</summary>
+    public static Vector2 GetTimeItemUse(TypeItems codeItem) => (PowerUps.Of(codeItem) ?? PowerUps.hoverboard).DurationNow();
 
 
     /// <summary>"x" and the amount, as the multiplier and the reward pop-up show it; made once per amount up to 255.</summary>
@@ -89,12 +76,10 @@ public static partial class Modules
         {
             case 0:
                 shown = (int)Math.Round(Math.Max(100, amount) / 100.0, MidpointRounding.ToEven) * 100;
-                totalCoin += shown;
-                SaveCoin();
+                CreditCoins(shown);
                 break;
             case 1:
-                totalKey += amount;
-                SaveKey();
+                CreditKeys(amount);
                 break;
             case 2:
                 totalSkis = Math.Min(maxHoverboard, totalSkis + amount);

@@ -20,9 +20,7 @@ public static partial class Modules
                 FlushSave();
                 break;
             case "Key":
-                totalKey += Draw(numberKeyBonus);
-                SaveKey();
-                FlushSave();
+                EarnKeys(Draw(numberKeyBonus));
                 break;
         }
     }

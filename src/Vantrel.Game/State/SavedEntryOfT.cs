@@ -54,6 +54,13 @@ public sealed class SavedEntry<T> : SavedEntry
         return form.Read(text, form.Copy(absent));
     }
 
+    /// <summary>The field's value now.</summary>
+    public T value
+    {
+        get => Field().get();
+        set => Field().set(value);
+    }
+
     public override void Load() => Field().set(Read());
 
     public override void Save() => Save(Field().get());

@@ -11,6 +11,14 @@ namespace Vantrel.Game.State;
 /// </summary>
 public sealed class SceneBinding
 {
+    /// <summary>
+    /// Coins or keys changed (<see cref="Modules.EarnCoins"/>, <see cref="Modules.TrySpendCoins"/>, …). It lives and
+    /// dies with the scene, so a page's handler never outlives the page's scene.
+    /// </summary>
+    public event Action? walletChanged;
+
+    public void RaiseWalletChanged() => walletChanged?.Invoke();
+
     public GameObject? containMainGame;
 
     public GameObject? containHeroConstruct;

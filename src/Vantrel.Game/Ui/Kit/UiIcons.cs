@@ -74,14 +74,17 @@ public static class UiIcons
     public static Sprite PowerUp(string kind)
     {
         var run = HudSprites.PowerUpIcons();
+        foreach (var powerUp in State.PowerUps.all)
+        {
+            if (powerUp.iconName == kind)
+            {
+                var icon = run[powerUp.icon];
+                return Get(icon.name, () => icon);
+            }
+        }
+
         return kind switch
         {
-            "hoverboard" => Get("IconHoverboard", () => run[0]),
-            "sneaker" => Get("IconSneaker", () => run[1]),
-            "magnet" => Get("IconMagnet", () => run[2]),
-            "jetpack" => Get("IconJetpack", () => run[3]),
-            "xpoint" => Get("IconMultiplier", () => run[4]),
-            "hoverbike" => Get("IconHoverbike", () => run[5]),
             "trampoline" => Get("IconTrampoline", () => Disc(new Color(0.2f, 0.8f, 0.55f), p => p
                 .Layer(q => Box(q, new Vector2(0, 0.2f), new Vector2(0.55f, 0.09f), 0.06f), Color.White)
                 .Layer(q => Union(Segment(q, new Vector2(-0.4f, 0.1f), new Vector2(-0.4f, -0.45f), 0.06f), Segment(q, new Vector2(0.4f, 0.1f), new Vector2(0.4f, -0.45f), 0.06f)), Color.White)
