@@ -1,7 +1,6 @@
 using System.Net;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.HttpOverrides;
-using Microsoft.Extensions.FileProviders;
 using Vantrel.ScoreServer.Api;
 using Vantrel.ScoreServer.Rotation;
 using Vantrel.ScoreServer.Storage;
@@ -108,7 +107,7 @@ public static class ScoreServerApp
         ScoreEndpoints.Map(scripts);
         app.UseStaticFiles(new StaticFileOptions
         {
-            FileProvider = new PhysicalFileProvider(Path.Combine(dataFolder, AvatarFolder)),
+            FileProvider = new AvatarFiles(Path.Combine(dataFolder, AvatarFolder)),
             RequestPath = Combine(options.BasePath, AvatarFolder),
             ServeUnknownFileTypes = false,
         });
