@@ -13,6 +13,9 @@ public static class ScoreServerApp
     public const string DefaultUrl = "http://127.0.0.1:5080";
     public const string AvatarFolder = "avatars";
 
+    /// <summary>File handles kept free of connections: the database pool, the log, the files served.</summary>
+    public const int OpenFileReserve = 512;
+
     private static readonly Dictionary<string, string> Switches = new(StringComparer.Ordinal)
     {
         ["--data-dir"] = $"{ScoreServerOptions.Section}:DataDir",
@@ -21,6 +24,8 @@ public static class ScoreServerApp
         ["--store-page"] = $"{ScoreServerOptions.Section}:StorePageUrl",
         ["--rate-limit"] = $"{ScoreServerOptions.Section}:RateLimitPerSecond",
         ["--trusted-proxies"] = $"{ScoreServerOptions.Section}:TrustedProxies",
+        ["--max-connections"] = $"{ScoreServerOptions.Section}:MaxConnections",
+        ["--max-connections-per-address"] = $"{ScoreServerOptions.Section}:MaxConnectionsPerAddress",
     };
 
     /// <summary>
@@ -52,7 +57,15 @@ public static class ScoreServerApp
             }
         });
 
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = ScoreEndpoints.MaxBodyBytes);
+        var maxConnections = ConnectionLimit(options.MaxConnections, OpenFileLimit(), out var lowered);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = ScoreEndpoints.MaxBodyBytes;
+            k.Limits.MaxConcurrentConnections = maxConnections;
+            var cap = new ConnectionCap(
+                options.MaxConnectionsPerAddress, proxies, k.ApplicationServices.GetRequiredService<ILoggerFactory>().CreateLogger("Vantrel.ScoreServer.Connections"));
+            k.ConfigureEndpointDefaults(listen => listen.Use(next => connection => cap.RunAsync(connection, next)));
+        });
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddRateLimiter(limits =>
@@ -92,6 +105,13 @@ public static class ScoreServerApp
         app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Vantrel.ScoreServer").LogInformation(
             "Scores in {Store}; data folder {Folder}; scripts under {Base}",
             options.Postgres.Length > 0 ? "PostgreSQL" : "SQLite", dataFolder, options.BasePath);
+
+        if (lowered)
+        {
+            app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Vantrel.ScoreServer").LogWarning(
+                "MaxConnections lowered from {Asked} to {Cap}: the open-file limit is {Limit} (raise it with ulimit -n)",
+                options.MaxConnections, maxConnections, OpenFileLimit());
+        }
 
         if (proxies.Count > 0)
         {
@@ -145,10 +165,58 @@ public static class ScoreServerApp
             throw new StartException($"StorePageUrl must be an http or https address, not '{options.StorePageUrl}'");
         }
 
+        if (options.MaxConnections < 1)
+        {
+            throw new StartException("MaxConnections must be 1 or more");
+        }
+
+        if (options.MaxConnectionsPerAddress < 0)
+        {
+            throw new StartException("MaxConnectionsPerAddress must be 0 (no cap per address) or more");
+        }
+
         if (options.RateLimitPerSecond < 0)
         {
             throw new StartException("RateLimitPerSecond must be 0 (off) or more");
         }
+    }
+
+    /// <summary>
+    /// The total cap in force: the setting, but never so close to the open-file limit that accepting a connection or
+    /// opening the database can fail for want of a handle.
+    /// </summary>
+    public static int ConnectionLimit(int asked, long? openFiles, out bool lowered)
+    {
+        lowered = false;
+        if (openFiles is not { } limit)
+        {
+            return asked;
+        }
+
+        var room = (int)Math.Clamp(Math.Max(limit - OpenFileReserve, limit / 2), 1, int.MaxValue);
+        lowered = asked > room;
+        return Math.Min(asked, room);
+    }
+
+    /// <summary>The soft limit of open files of this process, where the system tells it.</summary>
+    public static long? OpenFileLimit()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/limits"))
+            {
+                if (line.StartsWith("Max open files", StringComparison.Ordinal))
+                {
+                    var soft = line["Max open files".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries)[0];
+                    return long.TryParse(soft, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        return null;
     }
 
     private static List<IPAddress> Proxies(string list)

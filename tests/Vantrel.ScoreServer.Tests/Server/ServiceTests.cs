@@ -147,6 +147,8 @@ public sealed class ServiceTests
     [InlineData("--store-page", "ftp://store.example.org", "StorePageUrl")]
     [InlineData("--rate-limit", "-1", "RateLimitPerSecond")]
     [InlineData("--trusted-proxies", "10.0.0.1,balancer", "TrustedProxies")]
+    [InlineData("--max-connections", "0", "MaxConnections")]
+    [InlineData("--max-connections-per-address", "-1", "MaxConnectionsPerAddress")]
     [InlineData("--postgres", "Host=127.0.0.1;Port=1;Timeout=1", "database")]
     public async Task A_wrong_setting_stops_the_start_with_a_message(string option, string value, string words)
     {
