@@ -94,12 +94,21 @@ public static class ScoreServerApp
         try
         {
             await store.MigrateAsync(CancellationToken.None);
-            app.Services.GetRequiredService<DailyRotation>();
         }
-        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or ArgumentException or RotationException)
+        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or ArgumentException)
         {
             await app.DisposeAsync();
-            throw new StartException(e is RotationException ? e.Message : $"the score database cannot be opened or brought up to date: {e.Message}", e);
+            throw new StartException($"the score database cannot be opened or brought up to date: {e.Message}", e);
+        }
+
+        try
+        {
+            app.Services.GetRequiredService<DailyRotation>();
+        }
+        catch (Exception e) when (e is RotationException or IOException or UnauthorizedAccessException)
+        {
+            await app.DisposeAsync();
+            throw new StartException(e is RotationException ? e.Message : $"{Path.Combine(dataFolder, DailyRotation.FileName)}: {e.Message}", e);
         }
 
         app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Vantrel.ScoreServer").LogInformation(

@@ -105,11 +105,14 @@ public sealed class DailyRotation
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            // A key given twice is refused here: which one an editor meant cannot be told.
+            root = JsonNode.Parse(
+                text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false });
         }
         catch (JsonException e)
         {
-            throw new RotationException($"{file}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            var line = e.LineNumber is { } n ? $" (line {n + 1})" : string.Empty;
+            throw new RotationException($"{file}: not valid JSON{line}: {e.Message}", e);
         }
 
         if (root is not JsonObject obj)
