@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Http.Features;
 using Vantrel.ScoreContract;
 using Vantrel.ScoreServer.Rotation;
@@ -159,6 +160,11 @@ public static class ScoreEndpoints
         return problem is null ? (check, null) : (null, Refuse(problem));
     }
 
+    // A reset, a body that ends before its length, or the connection's own abort: the client is gone, not malformed.
+    private static bool WentAway(HttpContext context, Exception e) =>
+        e is ConnectionResetException or OperationCanceledException or BadHttpRequestException { StatusCode: StatusCodes.Status400BadRequest } ||
+        (e is IOException && context.RequestAborted.IsCancellationRequested);
+
     private static async Task<(FormCheck? check, string? problem)> ReadBodyAsync(HttpContext context)
     {
         var request = context.Request;
@@ -174,12 +180,25 @@ public static class ScoreEndpoints
 
         try
         {
-            var form = await request.ReadFormAsync(FormLimits, context.RequestAborted);
+            // Not cancelled by RequestAborted: a cancel racing the body's last read left a read in flight when the
+            // handler went on (a rare NullReferenceException inside the reader, or "Reading is already in progress"
+            // when the server drained the body). A client that goes away ends the read itself, with an IOException.
+            var form = await request.ReadFormAsync(FormLimits, CancellationToken.None);
             return (new FormCheck(form), null);
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
             return (null, "body too large");
+        }
+        catch (Exception e) when (WentAway(context, e))
+        {
+            context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Vantrel.ScoreServer.Scores").LogInformation(
+                "Request to {Path} from {Address} refused: the client went away while its form was read",
+                request.Path.Value, context.Connection.RemoteIpAddress);
+
+            // The body reader is left mid-read: the server must not drain it, and the client reads no reply anyway.
+            context.Abort();
+            return (null, "client went away");
         }
         catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
         {
