@@ -36,6 +36,8 @@ public static class ScoreServerApp
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.AddCommandLine(args, Switches);
+        // A failed start is told by the caller in one line; the host would log it again with its stack.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         if (string.IsNullOrEmpty(builder.Configuration["urls"]))
         {
             // Loopback unless told otherwise: a public address is an operator's choice.
