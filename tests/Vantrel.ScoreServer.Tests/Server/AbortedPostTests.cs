@@ -13,7 +13,7 @@ public sealed class AbortedPostTests
     [InlineData(false)]
     public async Task A_post_cut_off_inside_its_form_is_refused_with_one_line_and_stores_nothing(bool reset)
     {
-        await using var server = await TestServer.StartAsync(extra: ["--max-connections-per-address", "0"]);
+        await using var server = await TestServer.StartAsync();
         var port = new Uri(server.baseUrl).Port;
         const int Clients = 200;
         const string Body = "table=useVantrel&idUser=cut&name=Cut&avatar=Null&score=900&country=US&win=0&lose=0&fail=0";

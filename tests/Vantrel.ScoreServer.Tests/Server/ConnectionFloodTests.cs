@@ -67,11 +67,20 @@ public sealed class ConnectionFloodTests
         Assert.Equal((expected, lowered), (ScoreServerApp.ConnectionLimit(asked, openFiles, out var l), l));
     }
 
+    // A connection the server closes so fast that the connect itself sees the reset is as closed as any.
     private static async Task<Socket> OpenAsync(IPAddress from, int port)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         socket.Bind(new IPEndPoint(from, 0));
-        await socket.ConnectAsync(IPAddress.Loopback, port);
+        try
+        {
+            await socket.ConnectAsync(IPAddress.Loopback, port);
+        }
+        catch (SocketException)
+        {
+            socket.Close();
+        }
+
         return socket;
     }
 
@@ -82,7 +91,7 @@ public sealed class ConnectionFloodTests
         {
             return !(s.Poll(0, SelectMode.SelectRead) && s.Available == 0);
         }
-        catch (SocketException)
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
             return false;
         }
