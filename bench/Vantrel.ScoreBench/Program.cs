@@ -53,7 +53,8 @@ return lost == 0 ? 0 : 1;
 async Task<int> RunAsync(string label, string? admin)
 {
     var folder = Path.Combine(Path.GetTempPath(), "vantrel-scorebench-" + Guid.NewGuid().ToString("N"));
-    var serverArgs = new List<string> { "--urls", "http://127.0.0.1:0", "--data-dir", folder, "--rate-limit", "0" };
+    // All clients come from one address: the rate limit and the cap per address would measure themselves.
+    var serverArgs = new List<string> { "--urls", "http://127.0.0.1:0", "--data-dir", folder, "--rate-limit", "0", "--max-connections-per-address", "0" };
     if (admin is not null)
     {
         var schema = "bench" + Guid.NewGuid().ToString("N");
@@ -83,7 +84,7 @@ async Task<int> RunAsync(string label, string? admin)
         foreach (var (player, best) in result.bestSent)
         {
             var stored = await store.FindAsync(player, CancellationToken.None);
-            if (stored is null || stored.score != best)
+            if (stored is null || stored.Score != best)
             {
                 lostBest++;
             }

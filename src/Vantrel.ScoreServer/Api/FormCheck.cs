@@ -19,8 +19,8 @@ public sealed class FormCheck(IFormCollection form)
     public const long MaxScore = 2_000_000_000;
     public const int MaxCountPerPost = 1000;
 
-    /// <summary>The first problem found, or null.</summary>
-    public string? problem { get; private set; }
+    /// <summary>The first Problem found, or null.</summary>
+    public string? Problem { get; private set; }
 
     /// <summary>True when "table" is exactly the expected name; any other, known or not, is refused.</summary>
     public void Table(string expected)
@@ -35,7 +35,7 @@ public sealed class FormCheck(IFormCollection form)
     public string IdUser()
     {
         var value = Required(ScoreProtocol.FieldIdUser) ?? string.Empty;
-        if (problem is null && (value.Length > MaxIdLength || !IsPlainAscii(value)))
+        if (Problem is null && (value.Length > MaxIdLength || !IsPlainAscii(value)))
         {
             Fail($"idUser must be 1 to {MaxIdLength} visible ASCII characters without ';'");
         }
@@ -46,7 +46,7 @@ public sealed class FormCheck(IFormCollection form)
     public string Name()
     {
         var value = Required(ScoreProtocol.FieldName) ?? string.Empty;
-        if (problem is not null)
+        if (Problem is not null)
         {
             return value;
         }
@@ -66,7 +66,7 @@ public sealed class FormCheck(IFormCollection form)
     public string Avatar()
     {
         var value = Required(ScoreProtocol.FieldAvatar) ?? string.Empty;
-        if (problem is null && value != ScoreProtocol.None && !IsWebAddress(value))
+        if (Problem is null && value != ScoreProtocol.None && !IsWebAddress(value))
         {
             Fail($"avatar must be \"{ScoreProtocol.None}\" or an http or https address of at most {MaxAvatarLength} characters");
         }
@@ -77,7 +77,7 @@ public sealed class FormCheck(IFormCollection form)
     public string Country()
     {
         var value = Required(ScoreProtocol.FieldCountry) ?? string.Empty;
-        if (problem is null && value != ScoreProtocol.None && (value.Length is 0 or > MaxCountryLength || !value.All(char.IsAsciiLetterOrDigit)))
+        if (Problem is null && value != ScoreProtocol.None && (value.Length is 0 or > MaxCountryLength || !value.All(char.IsAsciiLetterOrDigit)))
         {
             Fail($"country must be \"{ScoreProtocol.None}\" or a code of at most {MaxCountryLength} letters");
         }
@@ -139,7 +139,7 @@ public sealed class FormCheck(IFormCollection form)
 
     private string? Required(string field)
     {
-        if (problem is not null)
+        if (Problem is not null)
         {
             return null;
         }
@@ -159,7 +159,7 @@ public sealed class FormCheck(IFormCollection form)
         return values[0] ?? string.Empty;
     }
 
-    private void Fail(string reason) => problem ??= reason;
+    private void Fail(string reason) => Problem ??= reason;
 
     private static bool IsPlainAscii(string text)
     {

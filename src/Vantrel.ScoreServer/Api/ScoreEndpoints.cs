@@ -31,8 +31,8 @@ public static class ScoreEndpoints
         scripts.MapPost(ScoreProtocol.GetScoreCountry, (HttpContext c, IScoreStore s) => RankAsync(c, s, byCountry: true));
         scripts.MapPost(ScoreProtocol.GetScoreWorld, (HttpContext c, IScoreStore s) => RankAsync(c, s, byCountry: false));
         scripts.MapPost(ScoreProtocol.GetDataMultiplayer, RankByWinsAsync);
-        scripts.MapPost(ScoreProtocol.GetMissions, (HttpContext c, DailyRotation r) => RecordAsync(c, ScoreProtocol.TableMissions, r.Today().mission));
-        scripts.MapPost(ScoreProtocol.GetChallenge, (HttpContext c, DailyRotation r) => RecordAsync(c, ScoreProtocol.TableChallenge, r.Today().challenge));
+        scripts.MapPost(ScoreProtocol.GetMissions, (HttpContext c, DailyRotation r) => RecordAsync(c, ScoreProtocol.TableMissions, r.Today().Mission));
+        scripts.MapPost(ScoreProtocol.GetChallenge, (HttpContext c, DailyRotation r) => RecordAsync(c, ScoreProtocol.TableChallenge, r.Today().Challenge));
         scripts.MapGet(ScoreProtocol.ChangeLink, ChangeLink);
         GeocodingEndpoint.Map(scripts);
     }
@@ -54,9 +54,9 @@ public static class ScoreEndpoints
         var lose = check.Count(ScoreProtocol.FieldLose);
         var fail = check.Count(ScoreProtocol.FieldFail);
         var post = new ScorePost(idUser, name, avatar, country, score, win, lose, fail);
-        if (check.problem is not null)
+        if (check.Problem is not null)
         {
-            return Refuse(check.problem);
+            return Refuse(check.Problem);
         }
 
         var log = logs.CreateLogger("Vantrel.ScoreServer.Scores");
@@ -67,11 +67,11 @@ public static class ScoreEndpoints
         catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or IOException)
         {
             // Not "Done": the game keeps its counters and posts again later.
-            log.LogError("Score of player {Player} not stored: {Reason}", PlayerTag.Of(post.idUser), e.Message);
+            log.LogError("Score of player {Player} not stored: {Reason}", PlayerTag.Of(post.IdUser), e.Message);
             return Results.Text("not stored", PlainText, Encoding.UTF8, StatusCodes.Status503ServiceUnavailable);
         }
 
-        log.LogDebug("Score {Score} of player {Player} stored", post.score, PlayerTag.Of(post.idUser));
+        log.LogDebug("Score {Score} of player {Player} stored", post.Score, PlayerTag.Of(post.IdUser));
         return Results.Text(ScoreProtocol.ReplyDone, PlainText, Encoding.UTF8);
     }
 
@@ -85,9 +85,9 @@ public static class ScoreEndpoints
 
         var limit = check.Limit();
         var country = byCountry ? check.Country() : null;
-        if (check.problem is not null)
+        if (check.Problem is not null)
         {
-            return Refuse(check.problem);
+            return Refuse(check.Problem);
         }
 
         return Ranking(await store.TopByScoreAsync(country, limit, context.RequestAborted));
@@ -102,9 +102,9 @@ public static class ScoreEndpoints
         }
 
         var limit = check.Limit();
-        if (check.problem is not null)
+        if (check.Problem is not null)
         {
-            return Refuse(check.problem);
+            return Refuse(check.Problem);
         }
 
         return Ranking(await store.TopByWinsAsync(limit, context.RequestAborted));
@@ -140,8 +140,8 @@ public static class ScoreEndpoints
             }
 
             var row = rows[i];
-            text.Append(row.name).Append(ScoreProtocol.FieldSeparator).Append(row.avatar).Append(ScoreProtocol.FieldSeparator)
-                .Append(row.score.ToString(CultureInfo.InvariantCulture));
+            text.Append(row.Name).Append(ScoreProtocol.FieldSeparator).Append(row.Avatar).Append(ScoreProtocol.FieldSeparator)
+                .Append(row.Score.ToString(CultureInfo.InvariantCulture));
         }
 
         return text.ToString();
@@ -156,7 +156,7 @@ public static class ScoreEndpoints
     {
         var (check, problem) = await ReadBodyAsync(context);
         check?.Table(table);
-        problem ??= check?.problem;
+        problem ??= check?.Problem;
         return problem is null ? (check, null) : (null, Refuse(problem));
     }
 

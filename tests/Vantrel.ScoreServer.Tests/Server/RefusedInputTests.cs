@@ -95,7 +95,7 @@ public sealed class RefusedInputTests : IAsyncLifetime
         fields[Array.FindIndex(fields, f => f.name == ScoreProtocol.FieldName)] = (ScoreProtocol.FieldName, name);
 
         Assert.Equal((200, "Done"), await server.PostAsync(ScoreProtocol.PostScore, fields));
-        Assert.Equal(name, (await server.store.FindAsync("victim", CancellationToken.None))?.name);
+        Assert.Equal(name, (await server.store.FindAsync("victim", CancellationToken.None))?.Name);
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public sealed class RefusedInputTests : IAsyncLifetime
     {
         var stored = await server.store.FindAsync("victim", CancellationToken.None);
         Assert.NotNull(stored);
-        Assert.Equal((500L, "Before", 0L), (stored.score, stored.name, stored.wins));
+        Assert.Equal((500L, "Before", 0L), (stored.Score, stored.Name, stored.Wins));
         Assert.Equal(["Before;Null;500"], await server.RankAsync(ScoreProtocol.GetScoreWorld));
     }
 }

@@ -12,7 +12,7 @@ public sealed class RotationTests
     {
         var clock = new ManualTime(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
         await using var server = await TestServer.StartAsync(clock: clock);
-        var days = DailyRotation.Load(Path.Combine(server.dataFolder, DailyRotation.FileName)).days;
+        var days = DailyRotation.Load(Path.Combine(server.dataFolder, DailyRotation.FileName)).Days;
         Assert.True(days.Count >= 30, $"{days.Count} days");
 
         var missions = new HashSet<string>();
@@ -43,7 +43,7 @@ public sealed class RotationTests
         using var folder = new TempFolder();
         var rotation = new DailyRotation(folder.path, TimeProvider.System, NullLogger.Instance);
 
-        Assert.Equal(rotation.days[expected], rotation.DayFor(DefaultRotation.StartDate.AddDays(offset)));
+        Assert.Equal(rotation.Days[expected], rotation.DayFor(DefaultRotation.StartDate.AddDays(offset)));
     }
 
     public static TheoryData<string, string> BadFiles => new()
