@@ -15,6 +15,8 @@ using Vantrel.ScoreServer.Storage;
 // whether every player's stored best is the highest score the server confirmed for it.
 var seconds = 30;
 var clients = 50;
+var fuzzCases = 0;
+var seed = 1;
 string? postgres = Environment.GetEnvironmentVariable("VANTREL_TEST_POSTGRES");
 for (var i = 0; i < args.Length; i++)
 {
@@ -29,13 +31,34 @@ for (var i = 0; i < args.Length; i++)
         case "--postgres":
             postgres = args[++i];
             break;
+        case "--fuzz":
+            fuzzCases = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--seed":
+            seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
         case "--sqlite-only":
             postgres = null;
             break;
         default:
-            Console.Error.WriteLine("usage: Vantrel.ScoreBench [--seconds 30] [--clients 50] [--postgres CONNECTION | --sqlite-only]");
+            Console.Error.WriteLine("usage: Vantrel.ScoreBench [--seconds 30] [--clients 50] [--postgres CONNECTION | --sqlite-only] | --fuzz CASES [--seed 1]");
             return 2;
     }
+}
+
+if (fuzzCases > 0)
+{
+    // The form reader's fuzzer, longer than the tests run it: prints every failing case (base64 body) and a summary.
+    var clock = Stopwatch.StartNew();
+    var outcome = await new FormFuzzer(seed).RunAsync(fuzzCases, maxFailures: 100);
+    foreach (var failure in outcome.failures)
+    {
+        Console.WriteLine(failure);
+    }
+
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"fuzz: seed {seed}, {outcome.cases} cases in {clock.Elapsed.TotalSeconds:F1} s: {outcome.accepted} accepted, {outcome.refused} refused, {outcome.failures.Count} failures"));
+    return outcome.failures.Count == 0 ? 0 : 1;
 }
 
 var lost = await RunAsync("SQLite", null);

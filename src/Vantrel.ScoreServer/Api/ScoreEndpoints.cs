@@ -37,14 +37,16 @@ public static class ScoreEndpoints
         GeocodingEndpoint.Map(scripts);
     }
 
-    private static async Task<IResult> PostScoreAsync(HttpContext context, IScoreStore store, ILoggerFactory logs)
+    /// <summary>A score post's form read and checked: the post to store, or the reason it is refused (never both).</summary>
+    public static async Task<(ScorePost? post, string? problem)> ReadScorePostAsync(HttpContext context)
     {
-        var (check, refusal) = await ReadFormAsync(context, ScoreProtocol.TableScores);
+        var (check, problem) = await ReadBodyAsync(context);
         if (check is null)
         {
-            return refusal!;
+            return (null, problem);
         }
 
+        check.Table(ScoreProtocol.TableScores);
         var idUser = check.IdUser();
         var name = check.Name();
         var avatar = check.Avatar();
@@ -53,10 +55,15 @@ public static class ScoreEndpoints
         var win = check.Count(ScoreProtocol.FieldWin);
         var lose = check.Count(ScoreProtocol.FieldLose);
         var fail = check.Count(ScoreProtocol.FieldFail);
-        var post = new ScorePost(idUser, name, avatar, country, score, win, lose, fail);
-        if (check.Problem is not null)
+        return check.Problem is null ? (new ScorePost(idUser, name, avatar, country, score, win, lose, fail), null) : (null, check.Problem);
+    }
+
+    private static async Task<IResult> PostScoreAsync(HttpContext context, IScoreStore store, ILoggerFactory logs)
+    {
+        var (post, problem) = await ReadScorePostAsync(context);
+        if (post is null)
         {
-            return Refuse(check.Problem);
+            return Refuse(problem!);
         }
 
         var log = logs.CreateLogger("Vantrel.ScoreServer.Scores");
