@@ -16,6 +16,7 @@ using Vantrel.ScoreServer.Storage;
 var seconds = 30;
 var clients = 50;
 var fuzzCases = 0;
+string? target = null;
 var seed = 1;
 string? postgres = Environment.GetEnvironmentVariable("VANTREL_TEST_POSTGRES");
 for (var i = 0; i < args.Length; i++)
@@ -31,6 +32,9 @@ for (var i = 0; i < args.Length; i++)
         case "--postgres":
             postgres = args[++i];
             break;
+        case "--url":
+            target = args[++i];
+            break;
         case "--fuzz":
             fuzzCases = int.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
@@ -41,7 +45,7 @@ for (var i = 0; i < args.Length; i++)
             postgres = null;
             break;
         default:
-            Console.Error.WriteLine("usage: Vantrel.ScoreBench [--seconds 30] [--clients 50] [--postgres CONNECTION | --sqlite-only] | --fuzz CASES [--seed 1]");
+            Console.Error.WriteLine("usage: Vantrel.ScoreBench [--seconds 30] [--clients 50] [--postgres CONNECTION | --sqlite-only] [--url URL] | --fuzz CASES [--seed 1]");
             return 2;
     }
 }
@@ -61,6 +65,18 @@ if (fuzzCases > 0)
     return outcome.failures.Count == 0 ? 0 : 1;
 }
 
+if (target is not null)
+{
+    // Against servers already running (a balancer in front): the store is checked through --postgres afterwards.
+    if (string.IsNullOrWhiteSpace(postgres))
+    {
+        Console.Error.WriteLine("--url needs --postgres: the store the servers share, to check every confirmed post");
+        return 2;
+    }
+
+    return await RunAgainstAsync(target, postgres) == 0 ? 0 : 1;
+}
+
 var lost = await RunAsync("SQLite", null);
 if (!string.IsNullOrWhiteSpace(postgres))
 {
@@ -72,6 +88,33 @@ else
 }
 
 return lost == 0 ? 0 : 1;
+
+async Task<int> RunAgainstAsync(string url, string connection)
+{
+    using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2 })
+    {
+        BaseAddress = new Uri(url.TrimEnd('/') + "/"),
+        Timeout = TimeSpan.FromSeconds(10),
+    };
+    var run = new LoadRun(http, clients, playersPerClient: 200, warmUp: TimeSpan.Zero, length: TimeSpan.FromSeconds(seconds));
+    var result = await run.RunAsync();
+    await using var store = new PostgresScoreStore(connection);
+    var lost = 0;
+    foreach (var (player, best) in result.bestSent)
+    {
+        // A post that failed on the wire may still have been stored, so the store may hold more than was confirmed.
+        var stored = await store.FindAsync(player, CancellationToken.None);
+        if (stored is null || stored.Score < best)
+        {
+            lost++;
+        }
+    }
+
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"balanced: {clients} clients, {seconds} s: {result.posts / result.seconds:F0} confirmed posts/s, {result.posts} confirmed, {result.failures} failed, " +
+        $"{result.bestSent.Count} players checked, {lost} confirmed posts lost"));
+    return lost;
+}
 
 async Task<int> RunAsync(string label, string? admin)
 {
