@@ -187,9 +187,9 @@ public static class ScoreEndpoints
 
         try
         {
-            // Not cancelled by RequestAborted: a cancel racing the body's last read left a read in flight when the
-            // handler went on (a rare NullReferenceException inside the reader, or "Reading is already in progress"
-            // when the server drained the body). A client that goes away ends the read itself, with an IOException.
+            // Not cancelled by RequestAborted: a cancel racing the body's read can leave a read in flight when the
+            // handler goes on (then the server's draining of the body fails, and likely the rare NullReferenceException
+            // inside the reader). A client that goes away ends the read itself, with an exception of its own.
             var form = await request.ReadFormAsync(FormLimits, CancellationToken.None);
             return (new FormCheck(form), null);
         }
