@@ -20,7 +20,8 @@ if ! command -v haproxy >/dev/null; then
   echo "balanced: installing haproxy" >&2
   sudo=()
   [ "$(id -u)" -ne 0 ] && sudo=(sudo)
-  DEBIAN_FRONTEND=noninteractive "${sudo[@]}" apt-get install -y -qq haproxy >/dev/null
+  "${sudo[@]}" apt-get update -qq >&2
+  DEBIAN_FRONTEND=noninteractive "${sudo[@]}" apt-get install -y -qq --no-install-recommends haproxy >/dev/null
 fi
 
 work=$(mktemp -d)
