@@ -77,8 +77,14 @@ for a in pipes:
 tried = still = refused = 0
 for a in pipes:
     t, o, r = a.recv(); tried += t; still += o; refused += r
-fds = len(os.listdir(f"/proc/{pid}/fd"))
-rss = int(open(f"/proc/{pid}/status").read().split("VmRSS:")[1].split()[0]) // 1024
+try:
+    fds = len(os.listdir(f"/proc/{pid}/fd"))
+    rss = int(open(f"/proc/{pid}/status").read().split("VmRSS:")[1].split()[0]) // 1024
+except OSError:
+    print(f"flood: {tried} connections tried, {still} held open; the server is gone")
+    for p in procs:
+        p.terminate()
+    sys.exit(1)
 during = health()
 print(f"flood: {tried} connections tried, {still} held open by the server after 3 s, {refused} refused at connect; "
       f"server: {fds} open files, {rss} MB resident; /health during the flood: {during or 'refused (total cap reached)'}")
