@@ -53,7 +53,7 @@ public static class GoalsProbe
         var latest = 0;
         foreach (var (day, list) in dates)
         {
-            var count = int.Parse(day.mission.Split(ScoreProtocol.FieldSeparator)[3], CultureInfo.InvariantCulture);
+            var count = int.Parse(day.Mission.Split(ScoreProtocol.FieldSeparator)[3], CultureInfo.InvariantCulture);
             foreach (var seed in seeds)
             {
                 var outcome = Play(dir, list[0], seed);
@@ -61,7 +61,7 @@ public static class GoalsProbe
                 latest = Math.Max(latest, outcome.missionFrames);
                 Console.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{day.mission,-20} {day.challenge,-24} seed {seed}: mission {Minutes(outcome.missionFrames)}, challenge {Minutes(outcome.challengeFrames)}; " +
+                    $"{day.Mission,-20} {day.Challenge,-24} seed {seed}: mission {Minutes(outcome.missionFrames)}, challenge {Minutes(outcome.challengeFrames)}; " +
                     $"{outcome.runs} runs with the mission, best {outcome.bestRun} of {count} ({outcome.bestRunOffered} shown); " +
                     $"{list.Count} dates from {list[0]:yyyy-MM-dd}; {outcome.wallSeconds:F0} s"));
             }

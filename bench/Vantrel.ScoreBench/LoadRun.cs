@@ -71,8 +71,9 @@ public sealed class LoadRun(HttpClient http, int clients, int playersPerClient, 
                 using var reply = await http.PostAsync(ScoreProtocol.PostScore, content);
                 ok = reply.IsSuccessStatusCode && await reply.Content.ReadAsStringAsync() == ScoreProtocol.ReplyDone;
             }
-            catch (HttpRequestException)
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
             {
+                // Not confirmed: a refused connection, a reset, a timeout.
             }
 
             var ended = Stopwatch.GetTimestamp();

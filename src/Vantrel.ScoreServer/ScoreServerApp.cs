@@ -1,7 +1,6 @@
 using System.Net;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.HttpOverrides;
-using Microsoft.Extensions.FileProviders;
 using Vantrel.ScoreServer.Api;
 using Vantrel.ScoreServer.Rotation;
 using Vantrel.ScoreServer.Storage;
@@ -14,6 +13,9 @@ public static class ScoreServerApp
     public const string DefaultUrl = "http://127.0.0.1:5080";
     public const string AvatarFolder = "avatars";
 
+    /// <summary>File handles kept free of connections: the database pool, the log, the files served.</summary>
+    public const int OpenFileReserve = 512;
+
     private static readonly Dictionary<string, string> Switches = new(StringComparer.Ordinal)
     {
         ["--data-dir"] = $"{ScoreServerOptions.Section}:DataDir",
@@ -22,6 +24,8 @@ public static class ScoreServerApp
         ["--store-page"] = $"{ScoreServerOptions.Section}:StorePageUrl",
         ["--rate-limit"] = $"{ScoreServerOptions.Section}:RateLimitPerSecond",
         ["--trusted-proxies"] = $"{ScoreServerOptions.Section}:TrustedProxies",
+        ["--max-connections"] = $"{ScoreServerOptions.Section}:MaxConnections",
+        ["--max-connections-per-address"] = $"{ScoreServerOptions.Section}:MaxConnectionsPerAddress",
     };
 
     /// <summary>
@@ -32,6 +36,8 @@ public static class ScoreServerApp
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.AddCommandLine(args, Switches);
+        // A failed start is told by the caller in one line; the host would log it again with its stack.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         if (string.IsNullOrEmpty(builder.Configuration["urls"]))
         {
             // Loopback unless told otherwise: a public address is an operator's choice.
@@ -53,7 +59,15 @@ public static class ScoreServerApp
             }
         });
 
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = ScoreEndpoints.MaxBodyBytes);
+        var maxConnections = ConnectionLimit(options.MaxConnections, OpenFileLimit(), out var lowered);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = ScoreEndpoints.MaxBodyBytes;
+            k.Limits.MaxConcurrentConnections = maxConnections;
+            var cap = new ConnectionCap(
+                options.MaxConnectionsPerAddress, proxies, k.ApplicationServices.GetRequiredService<ILoggerFactory>().CreateLogger("Vantrel.ScoreServer.Connections"));
+            k.ConfigureEndpointDefaults(listen => listen.Use(next => connection => cap.RunAsync(connection, next)));
+        });
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddRateLimiter(limits =>
@@ -82,17 +96,33 @@ public static class ScoreServerApp
         try
         {
             await store.MigrateAsync(CancellationToken.None);
-            app.Services.GetRequiredService<DailyRotation>();
         }
-        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or ArgumentException or RotationException)
+        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or ArgumentException)
         {
             await app.DisposeAsync();
-            throw new StartException(e is RotationException ? e.Message : $"the score database cannot be opened or brought up to date: {e.Message}", e);
+            throw new StartException($"the score database cannot be opened or brought up to date: {e.Message}", e);
+        }
+
+        try
+        {
+            app.Services.GetRequiredService<DailyRotation>();
+        }
+        catch (Exception e) when (e is RotationException or IOException or UnauthorizedAccessException)
+        {
+            await app.DisposeAsync();
+            throw new StartException(e is RotationException ? e.Message : $"{Path.Combine(dataFolder, DailyRotation.FileName)}: {e.Message}", e);
         }
 
         app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Vantrel.ScoreServer").LogInformation(
             "Scores in {Store}; data folder {Folder}; scripts under {Base}",
             options.Postgres.Length > 0 ? "PostgreSQL" : "SQLite", dataFolder, options.BasePath);
+
+        if (lowered)
+        {
+            app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Vantrel.ScoreServer").LogWarning(
+                "MaxConnections lowered from {Asked} to {Cap}: the open-file limit is {Limit} (raise it with ulimit -n)",
+                options.MaxConnections, maxConnections, OpenFileLimit());
+        }
 
         if (proxies.Count > 0)
         {
@@ -108,7 +138,7 @@ public static class ScoreServerApp
         ScoreEndpoints.Map(scripts);
         app.UseStaticFiles(new StaticFileOptions
         {
-            FileProvider = new PhysicalFileProvider(Path.Combine(dataFolder, AvatarFolder)),
+            FileProvider = new AvatarFiles(Path.Combine(dataFolder, AvatarFolder)),
             RequestPath = Combine(options.BasePath, AvatarFolder),
             ServeUnknownFileTypes = false,
         });
@@ -146,10 +176,58 @@ public static class ScoreServerApp
             throw new StartException($"StorePageUrl must be an http or https address, not '{options.StorePageUrl}'");
         }
 
+        if (options.MaxConnections < 1)
+        {
+            throw new StartException("MaxConnections must be 1 or more");
+        }
+
+        if (options.MaxConnectionsPerAddress < 0)
+        {
+            throw new StartException("MaxConnectionsPerAddress must be 0 (no cap per address) or more");
+        }
+
         if (options.RateLimitPerSecond < 0)
         {
             throw new StartException("RateLimitPerSecond must be 0 (off) or more");
         }
+    }
+
+    /// <summary>
+    /// The total cap in force: the setting, but never so close to the open-file limit that accepting a connection or
+    /// opening the database can fail for want of a handle.
+    /// </summary>
+    public static int ConnectionLimit(int asked, long? openFiles, out bool lowered)
+    {
+        lowered = false;
+        if (openFiles is not { } limit)
+        {
+            return asked;
+        }
+
+        var room = (int)Math.Clamp(Math.Max(limit - OpenFileReserve, limit / 2), 1, int.MaxValue);
+        lowered = asked > room;
+        return Math.Min(asked, room);
+    }
+
+    /// <summary>The soft limit of open files of this process, where the system tells it.</summary>
+    public static long? OpenFileLimit()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/limits"))
+            {
+                if (line.StartsWith("Max open files", StringComparison.Ordinal))
+                {
+                    var soft = line["Max open files".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries)[0];
+                    return long.TryParse(soft, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        return null;
     }
 
     private static List<IPAddress> Proxies(string list)

@@ -29,6 +29,15 @@ public sealed class ScoreServerOptions
     /// </summary>
     public string TrustedProxies { get; set; } = string.Empty;
 
+    /// <summary>
+    /// Connections open at once, all addresses together; a connection past it is closed at once. Each takes a file
+    /// handle, so the server keeps the total under its open-file limit (and says so at start when it lowers it).
+    /// </summary>
+    public int MaxConnections { get; set; } = 10_000;
+
+    /// <summary>Connections one address may hold open at once; trusted proxies count only against the total.</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 64;
+
     public string DataFolder => DataDir.Length > 0
         ? Path.GetFullPath(DataDir)
         : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Vantrel", "ScoreServer");

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using Microsoft.Extensions.Primitives;
 using Vantrel.ScoreContract;
 
@@ -17,8 +19,8 @@ public sealed class FormCheck(IFormCollection form)
     public const long MaxScore = 2_000_000_000;
     public const int MaxCountPerPost = 1000;
 
-    /// <summary>The first problem found, or null.</summary>
-    public string? problem { get; private set; }
+    /// <summary>The first Problem found, or null.</summary>
+    public string? Problem { get; private set; }
 
     /// <summary>True when "table" is exactly the expected name; any other, known or not, is refused.</summary>
     public void Table(string expected)
@@ -33,7 +35,7 @@ public sealed class FormCheck(IFormCollection form)
     public string IdUser()
     {
         var value = Required(ScoreProtocol.FieldIdUser) ?? string.Empty;
-        if (problem is null && (value.Length > MaxIdLength || !IsPlainAscii(value)))
+        if (Problem is null && (value.Length > MaxIdLength || !IsPlainAscii(value)))
         {
             Fail($"idUser must be 1 to {MaxIdLength} visible ASCII characters without ';'");
         }
@@ -44,7 +46,7 @@ public sealed class FormCheck(IFormCollection form)
     public string Name()
     {
         var value = Required(ScoreProtocol.FieldName) ?? string.Empty;
-        if (problem is not null)
+        if (Problem is not null)
         {
             return value;
         }
@@ -53,7 +55,7 @@ public sealed class FormCheck(IFormCollection form)
         {
             Fail($"name longer than {MaxNameLength} characters");
         }
-        else if (!IsLineSafe(value) || value.Trim().Length == 0)
+        else if (!IsLineSafe(value))
         {
             Fail("name must be visible text without ';' or line breaks");
         }
@@ -64,7 +66,7 @@ public sealed class FormCheck(IFormCollection form)
     public string Avatar()
     {
         var value = Required(ScoreProtocol.FieldAvatar) ?? string.Empty;
-        if (problem is null && value != ScoreProtocol.None && !IsWebAddress(value))
+        if (Problem is null && value != ScoreProtocol.None && !IsWebAddress(value))
         {
             Fail($"avatar must be \"{ScoreProtocol.None}\" or an http or https address of at most {MaxAvatarLength} characters");
         }
@@ -75,7 +77,7 @@ public sealed class FormCheck(IFormCollection form)
     public string Country()
     {
         var value = Required(ScoreProtocol.FieldCountry) ?? string.Empty;
-        if (problem is null && value != ScoreProtocol.None && (value.Length is 0 or > MaxCountryLength || !value.All(char.IsAsciiLetterOrDigit)))
+        if (Problem is null && value != ScoreProtocol.None && (value.Length is 0 or > MaxCountryLength || !value.All(char.IsAsciiLetterOrDigit)))
         {
             Fail($"country must be \"{ScoreProtocol.None}\" or a code of at most {MaxCountryLength} letters");
         }
@@ -137,7 +139,7 @@ public sealed class FormCheck(IFormCollection form)
 
     private string? Required(string field)
     {
-        if (problem is not null)
+        if (Problem is not null)
         {
             return null;
         }
@@ -157,7 +159,7 @@ public sealed class FormCheck(IFormCollection form)
         return values[0] ?? string.Empty;
     }
 
-    private void Fail(string reason) => problem ??= reason;
+    private void Fail(string reason) => Problem ??= reason;
 
     private static bool IsPlainAscii(string text)
     {
@@ -177,27 +179,56 @@ public sealed class FormCheck(IFormCollection form)
         return true;
     }
 
-    // A ranking line is "name;avatar;score": a separator or line break in a name would forge rows.
+    // A ranking line is "name;avatar;score": a separator or line break in a name would forge rows. Every code point
+    // is checked, those outside the first plane too (a tag character is as invisible as any format character).
     private static bool IsLineSafe(string text)
     {
-        for (var i = 0; i < text.Length; i++)
+        var visible = false;
+        for (var i = 0; i < text.Length;)
         {
-            var c = text[i];
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            if (Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used) != OperationStatus.Done)
             {
-                i++;
-                continue;
+                // A lone surrogate garbles the row.
+                return false;
             }
 
-            // Separators and line breaks would forge rows; lone surrogates and direction overrides garble them.
-            if (c == ScoreProtocol.FieldSeparator || char.IsControl(c) || char.IsSurrogate(c) ||
-                CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Format)
+            i += used;
+            // Separators and line breaks would forge rows; direction overrides and other format characters garble them.
+            if (rune.Value == ScoreProtocol.FieldSeparator || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format
+                or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate)
             {
                 return false;
             }
+
+            visible |= IsVisible(rune);
         }
 
-        return true;
+        // A name that looks blank on the leaderboard is no name.
+        return visible;
+    }
+
+    private static bool IsVisible(Rune rune)
+    {
+        if (Rune.IsWhiteSpace(rune))
+        {
+            return false;
+        }
+
+        switch (Rune.GetUnicodeCategory(rune))
+        {
+            case UnicodeCategory.SpaceSeparator or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.OtherNotAssigned:
+                return false;
+        }
+
+        // Letters and symbols that draw nothing: the Hangul fillers, the blank Braille cell, the invisible operators.
+        return rune.Value switch
+        {
+            0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x2800 or 0x17B4 or 0x17B5 => false,
+            >= 0x2061 and <= 0x2064 => false,
+            >= 0xFE00 and <= 0xFE0F => false,
+            >= 0xE0100 and <= 0xE01EF => false,
+            _ => true,
+        };
     }
 
     private static bool IsWebAddress(string text) =>

@@ -32,7 +32,7 @@ public static class GeocodingEndpoint
     ];
 
     public sealed record Place(
-        double latitude, double longitude, string route, string locality, string region, string regionCode, string country, string countryCode, string postalCode);
+        double Latitude, double Longitude, string Route, string Locality, string Region, string RegionCode, string Country, string CountryCode, string PostalCode);
 
     public static void Map(IEndpointRouteBuilder scripts) => scripts.MapGet(GeocodingProtocol.Path, Reply);
 
@@ -44,12 +44,12 @@ public static class GeocodingEndpoint
             return Results.Bytes(Document(GeocodingProtocol.StatusInvalidRequest, null), XmlType);
         }
 
-        var place = Nearest(position.latitude, position.longitude);
+        var place = Nearest(position.Latitude, position.Longitude);
         return Results.Bytes(Document(place is null ? GeocodingProtocol.StatusZeroResults : GeocodingProtocol.StatusOk, place), XmlType);
     }
 
     /// <summary>"latitude,longitude" in invariant decimal degrees, in range; null for anything else.</summary>
-    public static (double latitude, double longitude)? ParseLatLng(string? text)
+    public static (double Latitude, double Longitude)? ParseLatLng(string? text)
     {
         if (text is null || text.Length > MaxQueryLength)
         {
@@ -76,7 +76,7 @@ public static class GeocodingEndpoint
         var bestKm = MatchKilometres;
         foreach (var place in Places)
         {
-            var km = Kilometres(latitude, longitude, place.latitude, place.longitude);
+            var km = Kilometres(latitude, longitude, place.Latitude, place.Longitude);
             if (km <= bestKm)
             {
                 best = place;
@@ -108,16 +108,16 @@ public static class GeocodingEndpoint
             {
                 xml.WriteStartElement("result");
                 xml.WriteElementString("type", "route");
-                xml.WriteElementString("formatted_address", $"{place.route}, {place.postalCode} {place.locality}, {place.country}");
-                Component(xml, place.route, place.route, "route");
-                Component(xml, place.locality, place.locality, "locality", "political");
-                Component(xml, place.region, place.regionCode, "administrative_area_level_1", "political");
-                Component(xml, place.country, place.countryCode, "country", "political");
-                Component(xml, place.postalCode, place.postalCode, "postal_code");
+                xml.WriteElementString("formatted_address", $"{place.Route}, {place.PostalCode} {place.Locality}, {place.Country}");
+                Component(xml, place.Route, place.Route, "route");
+                Component(xml, place.Locality, place.Locality, "locality", "political");
+                Component(xml, place.Region, place.RegionCode, "administrative_area_level_1", "political");
+                Component(xml, place.Country, place.CountryCode, "country", "political");
+                Component(xml, place.PostalCode, place.PostalCode, "postal_code");
                 xml.WriteStartElement("geometry");
                 xml.WriteStartElement("location");
-                xml.WriteElementString("lat", place.latitude.ToString("R", CultureInfo.InvariantCulture));
-                xml.WriteElementString("lng", place.longitude.ToString("R", CultureInfo.InvariantCulture));
+                xml.WriteElementString("lat", place.Latitude.ToString("R", CultureInfo.InvariantCulture));
+                xml.WriteElementString("lng", place.Longitude.ToString("R", CultureInfo.InvariantCulture));
                 xml.WriteEndElement();
                 xml.WriteEndElement();
                 xml.WriteEndElement();

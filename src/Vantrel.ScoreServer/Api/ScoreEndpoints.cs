@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Http.Features;
 using Vantrel.ScoreContract;
 using Vantrel.ScoreServer.Rotation;
@@ -30,20 +31,22 @@ public static class ScoreEndpoints
         scripts.MapPost(ScoreProtocol.GetScoreCountry, (HttpContext c, IScoreStore s) => RankAsync(c, s, byCountry: true));
         scripts.MapPost(ScoreProtocol.GetScoreWorld, (HttpContext c, IScoreStore s) => RankAsync(c, s, byCountry: false));
         scripts.MapPost(ScoreProtocol.GetDataMultiplayer, RankByWinsAsync);
-        scripts.MapPost(ScoreProtocol.GetMissions, (HttpContext c, DailyRotation r) => RecordAsync(c, ScoreProtocol.TableMissions, r.Today().mission));
-        scripts.MapPost(ScoreProtocol.GetChallenge, (HttpContext c, DailyRotation r) => RecordAsync(c, ScoreProtocol.TableChallenge, r.Today().challenge));
+        scripts.MapPost(ScoreProtocol.GetMissions, (HttpContext c, DailyRotation r) => RecordAsync(c, ScoreProtocol.TableMissions, r.Today().Mission));
+        scripts.MapPost(ScoreProtocol.GetChallenge, (HttpContext c, DailyRotation r) => RecordAsync(c, ScoreProtocol.TableChallenge, r.Today().Challenge));
         scripts.MapGet(ScoreProtocol.ChangeLink, ChangeLink);
         GeocodingEndpoint.Map(scripts);
     }
 
-    private static async Task<IResult> PostScoreAsync(HttpContext context, IScoreStore store, ILoggerFactory logs)
+    /// <summary>A score post's form read and checked: the post to store, or the reason it is refused (never both).</summary>
+    public static async Task<(ScorePost? post, string? problem)> ReadScorePostAsync(HttpContext context)
     {
-        var (check, refusal) = await ReadFormAsync(context, ScoreProtocol.TableScores);
+        var (check, problem) = await ReadBodyAsync(context);
         if (check is null)
         {
-            return refusal!;
+            return (null, problem);
         }
 
+        check.Table(ScoreProtocol.TableScores);
         var idUser = check.IdUser();
         var name = check.Name();
         var avatar = check.Avatar();
@@ -52,10 +55,15 @@ public static class ScoreEndpoints
         var win = check.Count(ScoreProtocol.FieldWin);
         var lose = check.Count(ScoreProtocol.FieldLose);
         var fail = check.Count(ScoreProtocol.FieldFail);
-        var post = new ScorePost(idUser, name, avatar, country, score, win, lose, fail);
-        if (check.problem is not null)
+        return check.Problem is null ? (new ScorePost(idUser, name, avatar, country, score, win, lose, fail), null) : (null, check.Problem);
+    }
+
+    private static async Task<IResult> PostScoreAsync(HttpContext context, IScoreStore store, ILoggerFactory logs)
+    {
+        var (post, problem) = await ReadScorePostAsync(context);
+        if (post is null)
         {
-            return Refuse(check.problem);
+            return Refuse(problem!);
         }
 
         var log = logs.CreateLogger("Vantrel.ScoreServer.Scores");
@@ -66,11 +74,11 @@ public static class ScoreEndpoints
         catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or IOException)
         {
             // Not "Done": the game keeps its counters and posts again later.
-            log.LogError("Score of player {Player} not stored: {Reason}", PlayerTag.Of(post.idUser), e.Message);
+            log.LogError("Score of player {Player} not stored: {Reason}", PlayerTag.Of(post.IdUser), e.Message);
             return Results.Text("not stored", PlainText, Encoding.UTF8, StatusCodes.Status503ServiceUnavailable);
         }
 
-        log.LogDebug("Score {Score} of player {Player} stored", post.score, PlayerTag.Of(post.idUser));
+        log.LogDebug("Score {Score} of player {Player} stored", post.Score, PlayerTag.Of(post.IdUser));
         return Results.Text(ScoreProtocol.ReplyDone, PlainText, Encoding.UTF8);
     }
 
@@ -84,9 +92,9 @@ public static class ScoreEndpoints
 
         var limit = check.Limit();
         var country = byCountry ? check.Country() : null;
-        if (check.problem is not null)
+        if (check.Problem is not null)
         {
-            return Refuse(check.problem);
+            return Refuse(check.Problem);
         }
 
         return Ranking(await store.TopByScoreAsync(country, limit, context.RequestAborted));
@@ -101,9 +109,9 @@ public static class ScoreEndpoints
         }
 
         var limit = check.Limit();
-        if (check.problem is not null)
+        if (check.Problem is not null)
         {
-            return Refuse(check.problem);
+            return Refuse(check.Problem);
         }
 
         return Ranking(await store.TopByWinsAsync(limit, context.RequestAborted));
@@ -139,8 +147,8 @@ public static class ScoreEndpoints
             }
 
             var row = rows[i];
-            text.Append(row.name).Append(ScoreProtocol.FieldSeparator).Append(row.avatar).Append(ScoreProtocol.FieldSeparator)
-                .Append(row.score.ToString(CultureInfo.InvariantCulture));
+            text.Append(row.Name).Append(ScoreProtocol.FieldSeparator).Append(row.Avatar).Append(ScoreProtocol.FieldSeparator)
+                .Append(row.Score.ToString(CultureInfo.InvariantCulture));
         }
 
         return text.ToString();
@@ -155,9 +163,14 @@ public static class ScoreEndpoints
     {
         var (check, problem) = await ReadBodyAsync(context);
         check?.Table(table);
-        problem ??= check?.problem;
+        problem ??= check?.Problem;
         return problem is null ? (check, null) : (null, Refuse(problem));
     }
+
+    // A reset, a body that ends before its length, or the connection's own abort: the client is gone, not malformed.
+    private static bool WentAway(HttpContext context, Exception e) =>
+        e is ConnectionResetException or OperationCanceledException or BadHttpRequestException { StatusCode: StatusCodes.Status400BadRequest } ||
+        (e is IOException && context.RequestAborted.IsCancellationRequested);
 
     private static async Task<(FormCheck? check, string? problem)> ReadBodyAsync(HttpContext context)
     {
@@ -174,12 +187,25 @@ public static class ScoreEndpoints
 
         try
         {
-            var form = await request.ReadFormAsync(FormLimits, context.RequestAborted);
+            // Not cancelled by RequestAborted: a cancel racing the body's read can leave a read in flight when the
+            // handler goes on (then the server's draining of the body fails, and likely the rare NullReferenceException
+            // inside the reader). A client that goes away ends the read itself, with an exception of its own.
+            var form = await request.ReadFormAsync(FormLimits, CancellationToken.None);
             return (new FormCheck(form), null);
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
             return (null, "body too large");
+        }
+        catch (Exception e) when (WentAway(context, e))
+        {
+            context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Vantrel.ScoreServer.Scores").LogInformation(
+                "Request to {Path} from {Address} refused: the client went away while its form was read",
+                request.Path.Value, context.Connection.RemoteIpAddress);
+
+            // The body reader is left mid-read: the server must not drain it, and the client reads no reply anyway.
+            context.Abort();
+            return (null, "client went away");
         }
         catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
         {

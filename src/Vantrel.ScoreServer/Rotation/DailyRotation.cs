@@ -36,26 +36,26 @@ public sealed class DailyRotation
         current = Read(path);
     }
 
-    public DateOnly startDate => current.start;
+    public DateOnly StartDate => current.Start;
 
-    public IReadOnlyList<RotationDay> days => current.days;
+    public IReadOnlyList<RotationDay> Days => current.Days;
 
     /// <summary>The day of the rotation for a date: days since the start, wrapped round the rotation's length.</summary>
     public RotationDay DayFor(DateOnly date)
     {
         var loaded = Refresh();
-        var offset = date.DayNumber - loaded.start.DayNumber;
-        var count = loaded.days.Count;
-        return loaded.days[((offset % count) + count) % count];
+        var offset = date.DayNumber - loaded.Start.DayNumber;
+        var count = loaded.Days.Count;
+        return loaded.Days[((offset % count) + count) % count];
     }
 
     public RotationDay Today() => DayFor(DateOnly.FromDateTime(clock.GetUtcNow().UtcDateTime));
 
     /// <summary>Reads and checks a rotation file; throws <see cref="RotationException"/> naming the file, day and problem.</summary>
-    public static (DateOnly start, IReadOnlyList<RotationDay> days) Load(string file)
+    public static (DateOnly Start, IReadOnlyList<RotationDay> Days) Load(string file)
     {
         var loaded = Read(file);
-        return (loaded.start, loaded.days);
+        return (loaded.Start, loaded.Days);
     }
 
     private Loaded Refresh()
@@ -72,16 +72,16 @@ public sealed class DailyRotation
             try
             {
                 var stamp = File.GetLastWriteTimeUtc(path);
-                if (stamp != current.stamp)
+                if (stamp != current.Stamp)
                 {
                     current = Read(path);
-                    logger.LogInformation("Rotation {File} read again: {Days} days", path, current.days.Count);
+                    logger.LogInformation("Rotation {File} read again: {Days} days", path, current.Days.Count);
                 }
             }
             catch (RotationException e)
             {
                 logger.LogError("Rotation {File} not taken, the last good one stays: {Reason}", path, e.Message);
-                current = current with { stamp = File.GetLastWriteTimeUtc(path) };
+                current = current with { Stamp = File.GetLastWriteTimeUtc(path) };
             }
 
             return current;
@@ -105,11 +105,14 @@ public sealed class DailyRotation
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            // A key given twice is refused here: which one an editor meant cannot be told.
+            root = JsonNode.Parse(
+                text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false });
         }
         catch (JsonException e)
         {
-            throw new RotationException($"{file}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            var line = e.LineNumber is { } n ? $" (line {n + 1})" : string.Empty;
+            throw new RotationException($"{file}: not valid JSON{line}: {e.Message}", e);
         }
 
         if (root is not JsonObject obj)
@@ -160,5 +163,5 @@ public sealed class DailyRotation
     private static string? Text(JsonNode? node) =>
         node is JsonValue value && value.TryGetValue<string>(out var s) ? s : null;
 
-    private sealed record Loaded(DateOnly start, IReadOnlyList<RotationDay> days, DateTime stamp);
+    private sealed record Loaded(DateOnly Start, IReadOnlyList<RotationDay> Days, DateTime Stamp);
 }

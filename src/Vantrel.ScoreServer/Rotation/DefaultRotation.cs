@@ -48,7 +48,7 @@ public static class DefaultRotation
         var days = new JsonArray();
         foreach (var day in Make())
         {
-            days.Add(new JsonObject { ["mission"] = day.mission, ["challenge"] = day.challenge });
+            days.Add(new JsonObject { ["mission"] = day.Mission, ["challenge"] = day.Challenge });
         }
 
         var root = new JsonObject

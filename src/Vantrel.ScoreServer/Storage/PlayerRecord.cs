@@ -1,4 +1,4 @@
 namespace Vantrel.ScoreServer.Storage;
 
 /// <summary>What the store keeps for one player.</summary>
-public sealed record PlayerRecord(string idUser, string name, string avatar, string country, long score, long wins, long loses, long fails);
+public sealed record PlayerRecord(string IdUser, string Name, string Avatar, string Country, long Score, long Wins, long Loses, long Fails);

@@ -130,15 +130,15 @@ public abstract class SqlScoreStore : IScoreStore
     protected static void Bind(DbCommand upsert, ScorePost post, long now)
     {
         upsert.Parameters.Clear();
-        Add(upsert, "id", post.idUser);
-        Add(upsert, "name", post.name);
-        Add(upsert, "avatar", post.avatar);
-        Add(upsert, "country", post.country);
-        Add(upsert, "score", post.score);
+        Add(upsert, "id", post.IdUser);
+        Add(upsert, "name", post.Name);
+        Add(upsert, "avatar", post.Avatar);
+        Add(upsert, "country", post.Country);
+        Add(upsert, "score", post.Score);
         Add(upsert, "now", now);
-        Add(upsert, "win", (long)post.win);
-        Add(upsert, "lose", (long)post.lose);
-        Add(upsert, "fail", (long)post.fail);
+        Add(upsert, "win", (long)post.Win);
+        Add(upsert, "lose", (long)post.Lose);
+        Add(upsert, "fail", (long)post.Fail);
     }
 
     private static async Task ExecuteAsync(DbConnection connection, DbTransaction transaction, string sql, CancellationToken cancel)

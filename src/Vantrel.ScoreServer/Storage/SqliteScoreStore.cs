@@ -45,7 +45,7 @@ public sealed class SqliteScoreStore : SqlScoreStore
     {
         var pending = new Pending(post);
         await queue.Writer.WriteAsync(pending, cancel);
-        await pending.done.Task.WaitAsync(cancel);
+        await pending.Done.Task.WaitAsync(cancel);
     }
 
     public override async ValueTask DisposeAsync()
@@ -82,7 +82,7 @@ public sealed class SqliteScoreStore : SqlScoreStore
                     WriteBatch(connection, batch);
                     foreach (var p in batch)
                     {
-                        p.done.TrySetResult();
+                        p.Done.TrySetResult();
                     }
                 }
                 catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
@@ -90,7 +90,7 @@ public sealed class SqliteScoreStore : SqlScoreStore
                     // Nothing of the batch was stored: each post is answered as failed, and the game posts again.
                     foreach (var p in batch)
                     {
-                        p.done.TrySetException(e);
+                        p.Done.TrySetException(e);
                     }
 
                     connection?.Dispose();
@@ -122,7 +122,7 @@ public sealed class SqliteScoreStore : SqlScoreStore
         {
             // Strictly rising stamps, so the order of arrival breaks ties even within one batch.
             lastStamp = Math.Max(lastStamp + 1, DateTime.UtcNow.Ticks);
-            Bind(upsert, p.post, lastStamp);
+            Bind(upsert, p.Post, lastStamp);
             upsert.ExecuteNonQuery();
         }
 
@@ -131,7 +131,7 @@ public sealed class SqliteScoreStore : SqlScoreStore
 
     private sealed class Pending(ScorePost post)
     {
-        public readonly ScorePost post = post;
-        public readonly TaskCompletionSource done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly ScorePost Post = post;
+        public readonly TaskCompletionSource Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }

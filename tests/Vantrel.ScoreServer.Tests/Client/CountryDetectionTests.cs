@@ -72,7 +72,7 @@ public sealed class CountryDetectionTests
         Assert.True(stage.RunUntil(() => posted is not null));
         Assert.True(posted);
         var stored = await server.store.FindAsync(stage.device.DeviceUniqueIdentifier, CancellationToken.None);
-        Assert.Equal("DE", stored!.country);
+        Assert.Equal("DE", stored!.Country);
     }
 
     [Theory]

@@ -28,15 +28,15 @@ public sealed class GoalRotationTests
 
             for (var d = 0; d < days.Count; d++)
             {
-                Assert.True(GoalRecords.IsMissionRecord(days[d].mission), days[d].mission);
-                Assert.True(GoalRecords.IsChallengeRecord(days[d].challenge), days[d].challenge);
+                Assert.True(GoalRecords.IsMissionRecord(days[d].Mission), days[d].Mission);
+                Assert.True(GoalRecords.IsChallengeRecord(days[d].Challenge), days[d].Challenge);
                 var next = days[(d + 1) % days.Count];
-                Assert.NotEqual(days[d].mission, next.mission);
-                Assert.NotEqual(days[d].challenge, next.challenge);
+                Assert.NotEqual(days[d].Mission, next.Mission);
+                Assert.NotEqual(days[d].Challenge, next.Challenge);
             }
 
             // Every mission kind comes up in the six weeks.
-            Assert.Equal(Modules.listMissions.Count, days.Select(day => day.mission.Split(';')[2]).Distinct().Count());
+            Assert.Equal(Modules.listMissions.Count, days.Select(day => day.Mission.Split(';')[2]).Distinct().Count());
         }
         finally
         {
@@ -101,11 +101,11 @@ public sealed class GoalRotationTests
                 frames += 600;
             }
 
-            Assert.True(GoalStats.missionsCompleted >= 1, $"{expected.mission}: no mission completed in {frames} frames");
-            Assert.True(GoalStats.challengesCompleted >= 1, $"{expected.challenge}: no challenge completed in {frames} frames");
+            Assert.True(GoalStats.missionsCompleted >= 1, $"{expected.Mission}: no mission completed in {frames} frames");
+            Assert.True(GoalStats.challengesCompleted >= 1, $"{expected.Challenge}: no challenge completed in {frames} frames");
             Assert.Equal(string.Empty, Modules.dataMissionsUse);
-            Assert.Equal(expected.mission, Modules.dataMissionsOld);
-            Assert.Equal(expected.challenge, Modules.dataChallengeOld);
+            Assert.Equal(expected.Mission, Modules.dataMissionsOld);
+            Assert.Equal(expected.Challenge, Modules.dataChallengeOld);
             Assert.Equal(0, world.exceptionCount);
         }
         finally

@@ -35,7 +35,7 @@ public sealed class RecordContractTests
 
         foreach (var day in DefaultRotation.Make())
         {
-            foreach (var record in new[] { day.mission, day.challenge })
+            foreach (var record in new[] { day.Mission, day.Challenge })
             {
                 Assert.True(SaveLoadData.IsAllInTable(record), record);
                 SaveLoadData.SaveData(SaveKeys.DataMissions, record, true);

@@ -27,7 +27,7 @@ public sealed class ScorePostTests
         Assert.Equal((0, 0, 0), (Modules.winNow, Modules.loseNow, Modules.failNow));
         var stored = await server.store.FindAsync(stage.device.DeviceUniqueIdentifier, CancellationToken.None);
         Assert.NotNull(stored);
-        Assert.Equal(("No name", "Null", "DE", 4321L, 2L, 1L), (stored.name, stored.avatar, stored.country, stored.score, stored.wins, stored.loses));
+        Assert.Equal(("No name", "Null", "DE", 4321L, 2L, 1L), (stored.Name, stored.Avatar, stored.Country, stored.Score, stored.Wins, stored.Loses));
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public sealed class ScorePostTests
         stage.Start(ScoreClient.PostScore(s => statusPost = s));
 
         Assert.True(stage.RunUntil(() => statusPost is not null));
-        Assert.Equal(sent, (await server.store.FindAsync(stage.device.DeviceUniqueIdentifier, CancellationToken.None))?.score);
+        Assert.Equal(sent, (await server.store.FindAsync(stage.device.DeviceUniqueIdentifier, CancellationToken.None))?.Score);
     }
 
     [Fact]

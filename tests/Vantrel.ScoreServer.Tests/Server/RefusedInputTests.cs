@@ -31,6 +31,11 @@ public sealed class RefusedInputTests : IAsyncLifetime
         { ScoreProtocol.FieldName, "Robert'); DROP TABLE players;--", "name" },
         { ScoreProtocol.FieldName, "   ", "name" },
         { ScoreProtocol.FieldName, "a\u202Eb", "name" },
+        { ScoreProtocol.FieldName, "\u3164", "name" },
+        { ScoreProtocol.FieldName, "\u2800\u2800", "name" },
+        { ScoreProtocol.FieldName, "\u115F\uFFA0 \u1160", "name" },
+        { ScoreProtocol.FieldName, "A\U000E0041", "name" },
+        { ScoreProtocol.FieldName, "\U000E0041", "name" },
         { ScoreProtocol.FieldScore, "-5", "score" },
         { ScoreProtocol.FieldScore, "99999999999", "score" },
         { ScoreProtocol.FieldScore, "2000000001", "score" },
@@ -77,6 +82,20 @@ public sealed class RefusedInputTests : IAsyncLifetime
         Assert.Equal(400, (await server.PostAsync(ScoreProtocol.PostScore, missing)).status);
         Assert.Equal(400, (await server.PostAsync(ScoreProtocol.PostScore, doubled)).status);
         await AssertUnchanged();
+    }
+
+    [Theory]
+    [InlineData("Zoë")]
+    [InlineData("李小龙")]
+    [InlineData("\U0001F3C3 Runner")]
+    [InlineData("A\u3164B")]
+    public async Task A_name_with_a_visible_character_is_taken(string name)
+    {
+        var fields = GoodPost(score: "9000");
+        fields[Array.FindIndex(fields, f => f.name == ScoreProtocol.FieldName)] = (ScoreProtocol.FieldName, name);
+
+        Assert.Equal((200, "Done"), await server.PostAsync(ScoreProtocol.PostScore, fields));
+        Assert.Equal(name, (await server.store.FindAsync("victim", CancellationToken.None))?.Name);
     }
 
     [Fact]
@@ -145,7 +164,7 @@ public sealed class RefusedInputTests : IAsyncLifetime
     {
         var stored = await server.store.FindAsync("victim", CancellationToken.None);
         Assert.NotNull(stored);
-        Assert.Equal((500L, "Before", 0L), (stored.score, stored.name, stored.wins));
+        Assert.Equal((500L, "Before", 0L), (stored.Score, stored.Name, stored.Wins));
         Assert.Equal(["Before;Null;500"], await server.RankAsync(ScoreProtocol.GetScoreWorld));
     }
 }

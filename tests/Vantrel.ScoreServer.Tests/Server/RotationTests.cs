@@ -12,7 +12,7 @@ public sealed class RotationTests
     {
         var clock = new ManualTime(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
         await using var server = await TestServer.StartAsync(clock: clock);
-        var days = DailyRotation.Load(Path.Combine(server.dataFolder, DailyRotation.FileName)).days;
+        var days = DailyRotation.Load(Path.Combine(server.dataFolder, DailyRotation.FileName)).Days;
         Assert.True(days.Count >= 30, $"{days.Count} days");
 
         var missions = new HashSet<string>();
@@ -43,7 +43,7 @@ public sealed class RotationTests
         using var folder = new TempFolder();
         var rotation = new DailyRotation(folder.path, TimeProvider.System, NullLogger.Instance);
 
-        Assert.Equal(rotation.days[expected], rotation.DayFor(DefaultRotation.StartDate.AddDays(offset)));
+        Assert.Equal(rotation.Days[expected], rotation.DayFor(DefaultRotation.StartDate.AddDays(offset)));
     }
 
     public static TheoryData<string, string> BadFiles => new()
@@ -59,6 +59,8 @@ public sealed class RotationTests
         { """{"startDate":"2026-01-01","days":[{"mission":"1;m;0;10;0;500","challenge":"1;c;RUN;0;3,3"}]}""", "min below max" },
         { """{"startDate":"2026-01-01","days":[{"mission":"1;m;0;10;0;500","challenge":"1;c;RUN;0;,3"}]}""", "min" },
         { """{"startDate":"2026-01-01","days":[{"mission":"1;m;0;10;0;500"}]}""", "day 1 needs" },
+        { """{"startDate":"2026-01-01","startDate":"2026-01-02","days":[{"mission":"1;m;0;10;0;500","challenge":"1;c;RUN;0;1,3"}]}""", "startDate" },
+        { """{"startDate":"2026-01-01","days":[{"mission":"1;m;0;10;0;500","mission":"1;m;0;10;0;600","challenge":"1;c;RUN;0;1,3"}]}""", "mission" },
     };
 
     [Theory]
@@ -91,5 +93,16 @@ public sealed class RotationTests
         await Task.Delay(1100);
         Assert.Equal((200, "e;c;GO;1;1,3"), await server.PostAsync(ScoreProtocol.GetChallenge, (ScoreProtocol.FieldTable, ScoreProtocol.TableChallenge)));
         Assert.Contains(server.logs.lines, l => l.Contains("not taken", StringComparison.Ordinal));
+
+        // A key given twice is a bad edit like any other, on every request after it.
+        await File.WriteAllTextAsync(file, edited.Replace("\"days\"", "\"days\":[],\"days\"", StringComparison.Ordinal));
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(3));
+        await Task.Delay(1100);
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal((200, "e;m;1;20;1;2"), await server.PostAsync(ScoreProtocol.GetMissions, (ScoreProtocol.FieldTable, ScoreProtocol.TableMissions)));
+        }
+
+        Assert.Contains(server.logs.lines, l => l.Contains("not taken", StringComparison.Ordinal) && l.Contains("'days'", StringComparison.Ordinal));
     }
 }

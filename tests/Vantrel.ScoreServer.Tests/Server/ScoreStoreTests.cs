@@ -30,7 +30,7 @@ public sealed class ScoreStoreTests
 
         var stored = await server.store.FindAsync("p1", CancellationToken.None);
         Assert.NotNull(stored);
-        Assert.Equal((900L, "New", "FR", 5L), (stored.score, stored.name, stored.country, stored.wins));
+        Assert.Equal((900L, "New", "FR", 5L), (stored.Score, stored.Name, stored.Country, stored.Wins));
     }
 
     [SkippableTheory]
@@ -45,8 +45,8 @@ public sealed class ScoreStoreTests
         Assert.All(replies, r => Assert.Equal((200, "Done"), r));
         var stored = await server.store.FindAsync("same", CancellationToken.None);
         Assert.NotNull(stored);
-        Assert.Equal(scores.Max(), stored.score);
-        Assert.Equal(200L, stored.wins);
+        Assert.Equal(scores.Max(), stored.Score);
+        Assert.Equal(200L, stored.Wins);
     }
 
     [SkippableTheory]

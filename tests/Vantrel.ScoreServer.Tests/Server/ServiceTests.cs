@@ -1,5 +1,6 @@
 using System.Net;
 using Vantrel.ScoreContract;
+using Vantrel.ScoreServer.Rotation;
 
 namespace Vantrel.ScoreServer.Tests.Server;
 
@@ -57,6 +58,32 @@ public sealed class ServiceTests
         using var rotation = await server.http.GetAsync("avatars/../rotation.json");
         Assert.Equal(HttpStatusCode.NotFound, escape.StatusCode);
         Assert.Equal(HttpStatusCode.NotFound, rotation.StatusCode);
+    }
+
+    [Fact]
+    public async Task A_link_in_the_avatar_folder_is_served_only_when_it_resolves_to_a_file_inside_it()
+    {
+        using var outside = new TempFolder();
+        await using var server = await TestServer.StartAsync();
+        var avatars = Path.Combine(server.dataFolder, ScoreServerApp.AvatarFolder);
+        byte[] png = [0x89, 0x50, 0x4E, 0x47, 9];
+        await File.WriteAllBytesAsync(Path.Combine(avatars, "real.png"), png);
+        await File.WriteAllTextAsync(outside.File("secret.png"), "not for players");
+        Directory.CreateDirectory(outside.File("dir"));
+        await File.WriteAllTextAsync(Path.Combine(outside.path, "dir", "deep.png"), "not for players");
+        File.CreateSymbolicLink(Path.Combine(avatars, "out.png"), outside.File("secret.png"));
+        File.CreateSymbolicLink(Path.Combine(avatars, "up.png"), Path.Combine("..", DailyRotation.FileName + ".png"));
+        await File.WriteAllTextAsync(Path.Combine(server.dataFolder, DailyRotation.FileName + ".png"), "beside, not inside");
+        Directory.CreateSymbolicLink(Path.Combine(avatars, "away"), Path.Combine(outside.path, "dir"));
+        File.CreateSymbolicLink(Path.Combine(avatars, "same.png"), "real.png");
+
+        foreach (var path in new[] { "avatars/out.png", "avatars/up.png", "avatars/away/deep.png" })
+        {
+            using var reply = await server.http.GetAsync(path);
+            Assert.True(reply.StatusCode == HttpStatusCode.NotFound, $"{path}: {reply.StatusCode}");
+        }
+
+        Assert.Equal(png, await server.http.GetByteArrayAsync("avatars/same.png"));
     }
 
     [Fact]
@@ -120,6 +147,8 @@ public sealed class ServiceTests
     [InlineData("--store-page", "ftp://store.example.org", "StorePageUrl")]
     [InlineData("--rate-limit", "-1", "RateLimitPerSecond")]
     [InlineData("--trusted-proxies", "10.0.0.1,balancer", "TrustedProxies")]
+    [InlineData("--max-connections", "0", "MaxConnections")]
+    [InlineData("--max-connections-per-address", "-1", "MaxConnectionsPerAddress")]
     [InlineData("--postgres", "Host=127.0.0.1;Port=1;Timeout=1", "database")]
     public async Task A_wrong_setting_stops_the_start_with_a_message(string option, string value, string words)
     {

@@ -39,7 +39,8 @@ public sealed class TestServer : IAsyncDisposable
         var admin = Backend.Require(backend);
         var own = dataFolder is null ? new TempFolder() : null;
         var folder = dataFolder ?? own!.path;
-        var args = new List<string> { "--urls", "http://127.0.0.1:0", "--data-dir", folder, "--rate-limit", "0" };
+        // Every test client is one address: no rate limit and no cap per address unless a test sets them.
+        var args = new List<string> { "--urls", "http://127.0.0.1:0", "--data-dir", folder, "--rate-limit", "0", "--max-connections-per-address", "0" };
         if (admin is not null)
         {
             args.Add("--postgres");
