@@ -42,6 +42,9 @@ public static class GameBoot
         var characters = Content.Characters.CharacterContent.Load(options.contentFolder);
         Text.AllLanguages.Load(options.contentFolder);
 
+        // The icons too, once the languages (whose flags come first) are known.
+        SpriteWarmup.Start();
+
         // The sounds are waited for here, once the content is read: a bank still being made when the game scene starts
         // leaves one-off work to the game thread in its first frames.
         _ = Sound.SoundBank.shared;
@@ -50,9 +53,11 @@ public static class GameBoot
         // background compile can empty it in play; filled to its largest now, it never allocates on the game thread.
         Engine.Hosting.TypeCheckCache.Fill(typeof(World).Assembly, typeof(GameBoot).Assembly);
 
-        world.scenes.Register(StartScene.Name, w => StartScene.Build(w, options.skipIntro), loading: true);
-        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track, characters, options.skipIntro, options.codeReady), loading: true);
-        world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack, options.autoplay, options.give));
+        // The loading screen and the game scene are built in steps, each behind the screen before it.
+        var loadingSeconds = LoadingScene.ExpectedSeconds(track, options.skipIntro);
+        world.scenes.Register(StartScene.Name, w => StartScene.Build(w, options.skipIntro, loadingSeconds), loading: true);
+        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Steps(w, track, characters, options.skipIntro, options.codeReady), loading: true);
+        world.scenes.Register(MainGameScene.Name, w => MainGameScene.Steps(w, track, options.demoTrack, options.autoplay, options.give));
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.scenes.Register(ScriptsScene.Name, ScriptsScene.Build);
         world.scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);

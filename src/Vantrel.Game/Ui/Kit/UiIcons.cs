@@ -23,6 +23,7 @@ public static class UiIcons
     public static readonly string[] FlagCodes = ["en", "ru", "fr", "de", "es", "pt", "ar", "ja", "ko", "zh", "vi"];
 
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly Lazy<List<Sprite>> RunIcons = new(HudSprites.PowerUpIcons);
 
     public static Sprite Coin => Get("IconCoin", () => Paint(p => p
         .Layer(q => Circle(q, Vector2.Zero, 0.92f), GoldDark)
@@ -73,15 +74,16 @@ public static class UiIcons
     /// <summary>Power-ups by name: the run's icons and the ones only the shop and missions show.</summary>
     public static Sprite PowerUp(string kind)
     {
-        var run = HudSprites.PowerUpIcons();
+        // The run's six are painted together, once, on the first call that needs one.
+        var run = RunIcons;
         return kind switch
         {
-            "hoverboard" => Get("IconHoverboard", () => run[0]),
-            "sneaker" => Get("IconSneaker", () => run[1]),
-            "magnet" => Get("IconMagnet", () => run[2]),
-            "jetpack" => Get("IconJetpack", () => run[3]),
-            "xpoint" => Get("IconMultiplier", () => run[4]),
-            "hoverbike" => Get("IconHoverbike", () => run[5]),
+            "hoverboard" => Get("IconHoverboard", () => run.Value[0]),
+            "sneaker" => Get("IconSneaker", () => run.Value[1]),
+            "magnet" => Get("IconMagnet", () => run.Value[2]),
+            "jetpack" => Get("IconJetpack", () => run.Value[3]),
+            "xpoint" => Get("IconMultiplier", () => run.Value[4]),
+            "hoverbike" => Get("IconHoverbike", () => run.Value[5]),
             "trampoline" => Get("IconTrampoline", () => Disc(new Color(0.2f, 0.8f, 0.55f), p => p
                 .Layer(q => Box(q, new Vector2(0, 0.2f), new Vector2(0.55f, 0.09f), 0.06f), Color.White)
                 .Layer(q => Union(Segment(q, new Vector2(-0.4f, 0.1f), new Vector2(-0.4f, -0.45f), 0.06f), Segment(q, new Vector2(0.4f, 0.1f), new Vector2(0.4f, -0.45f), 0.06f)), Color.White)
@@ -205,13 +207,21 @@ public static class UiIcons
 
     private static Sprite Get(string name, Func<Sprite> make)
     {
-        if (!Cache.TryGetValue(name, out var sprite))
+        // Icons are painted ahead on other cores while the start-up screens show; painting happens outside the lock, so
+        // one slow icon never holds up another.
+        lock (Cache)
         {
-            var painted = make();
-            sprite = new Sprite(name, painted.width, painted.height, Color.White) { pixels = painted.pixels, border = painted.border };
-            Cache[name] = sprite;
+            if (Cache.TryGetValue(name, out var made))
+            {
+                return made;
+            }
         }
 
-        return sprite;
+        var painted = make();
+        var sprite = new Sprite(name, painted.width, painted.height, Color.White) { pixels = painted.pixels, border = painted.border };
+        lock (Cache)
+        {
+            return Cache.TryAdd(name, sprite) ? sprite : Cache[name];
+        }
     }
 }
