@@ -180,6 +180,11 @@ public static class App
         // Whole-loop figures: start to start, and in the window the drawing and the wait for the GL.
         report.Set("frameIntervalMs", stats.intervals.Summary());
         report.Set("firstMinuteMaxFrameMs", stats.firstMinuteMaxMs);
+        report.Set("loadingMaxFrameMs", stats.loadingMaxMs);
+        if (stats.secondsToPlay is { } toMenu)
+        {
+            report.Set("secondsToMenu", toMenu);
+        }
         if (outcome.mode == "window")
         {
             report.Set("renderMs", stats.render.Summary());
