@@ -31,8 +31,8 @@ public static class GameBoot
         Missions.GoalStats.Reset();
         Shop.ShopStats.Reset();
 
-        // The sounds take a few tenths of a second to make: they are made on other cores while the content is read,
-        // and the loading scene waits for them only if they are not done by then.
+        // The sounds take a few tenths of a second to make: they are made on other cores while the content is read (and
+        // in a window while the first screen shows; the loading screen's build waits for them a frame at a time).
         Sound.SoundBank.Prepare();
 
         // The built-in key must be in force before the load swaps in the device's.
@@ -45,9 +45,10 @@ public static class GameBoot
         // The icons too, once the languages (whose flags come first) are known.
         SpriteWarmup.Start();
 
-        // The sounds are waited for here, once the content is read: a bank still being made when the game scene starts
-        // leaves one-off work to the game thread in its first frames.
-        _ = Sound.SoundBank.shared;
+        if (!options.soundsInBackground)
+        {
+            _ = Sound.SoundBank.shared;
+        }
 
         // The runtime's shared table of type-check answers grows on whichever thread first finds it full, and a
         // background compile can empty it in play; filled to its largest now, it never allocates on the game thread.

@@ -32,6 +32,12 @@ public sealed class GameBootOptions
     /// <summary>A display language for this run only, not saved (<c>--lang CODE</c>); null for the saved one.</summary>
     public string? language { get; init; }
 
+    /// <summary>
+    /// A host that draws frames as time passes (the window) lets the sounds finish on other cores while the first screen
+    /// shows. Otherwise the start waits for them, so that a run counted in frames starts on the same frame every time.
+    /// </summary>
+    public bool soundsInBackground { get; init; }
+
     /// <summary>True once the host has compiled the game's code ahead of play; the loading screen waits for it. Null: the host compiles nothing ahead.</summary>
     public Func<bool>? codeReady { get; init; }
 }

@@ -53,7 +53,7 @@ public static class App
         World world;
         try
         {
-            world = GameStarter.Start(options, dataFolder);
+            world = GameStarter.Start(options, dataFolder, soundsInBackground: !options.headless);
         }
         catch (Exception e)
         {

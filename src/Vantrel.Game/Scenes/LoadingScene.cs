@@ -62,6 +62,12 @@ public static class LoadingScene
         cam.tag = "MainCamera";
         cam.AddComponent<Camera>().backgroundColor = Backdrop;
 
+        // The sounds are still being made on other cores at the very start: the frames go on while they are.
+        while (!SoundBank.isReady)
+        {
+            yield return 0f;
+        }
+
         var resources = BuildStartUp(world);
         yield return ++done / (float)total;
         var cast = world.CreateObject("ListCharacterUse").AddComponent<ListCharacterUse>();

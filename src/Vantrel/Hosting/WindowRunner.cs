@@ -52,9 +52,9 @@ public static class WindowRunner
             var msaa = msaaHint;
             using var renderer = new WorldRenderer { smoothEdges = !msaa };
             Label.measurer = renderer.textMeasurer;
+            ShapeFirstTexts(world);
             var outcome = new RunOutcome("window", new FrameStats());
             using var sound = SoundOutput.Open(options.mute);
-            sound.Preload(Game.Sound.SoundBank.shared.effects, Game.Sound.SoundBank.shared.music);
             Loop(world, renderer, sound, outcome, options, stop);
             outcome.extras.Add(new("soundDevice", sound.isReady ? 1 : 0));
             outcome.extras.Add(new("soundVoicesStarted", sound.voicesStarted));
@@ -81,6 +81,35 @@ public static class WindowRunner
             Label.measurer = null;
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Shapes the first screen's texts before its first frame, so that frame does not also open the fonts: the window's
+    /// first frames are the start's, and none of them may stand still.
+    /// </summary>
+    private static void ShapeFirstTexts(World world)
+    {
+        var labels = new List<Label>();
+        foreach (var root in world.rootObjects)
+        {
+            root.GetComponentsInChildren(labels, true);
+            foreach (var label in labels)
+            {
+                label.Measure();
+            }
+        }
+    }
+
+    /// <summary>Hands the game's clips to the sound device once they are made (on other cores, while the first screen shows).</summary>
+    private static bool PreloadSounds(SoundOutput sound)
+    {
+        if (!Game.Sound.SoundBank.isReady)
+        {
+            return false;
+        }
+
+        sound.Preload(Game.Sound.SoundBank.shared.effects, Game.Sound.SoundBank.shared.music);
+        return true;
     }
 
     /// <summary>Windows up to about twice the pixels of the default size get multisampling.</summary>
@@ -151,6 +180,7 @@ public static class WindowRunner
         var software = GlDriver.IsSoftware();
         var governedWidth = 0;
         var governedHeight = 0;
+        var soundsLoaded = false;
         while (frameLimit is null || frames < frameLimit.Value)
         {
             if (Raylib.WindowShouldClose() || stop.isRequested)
@@ -205,6 +235,7 @@ public static class WindowRunner
             DesktopInput.Read(world.input, width, height);
             var dt = Raylib.GetFrameTime();
             world.Frame(dt);
+            soundsLoaded = soundsLoaded || PreloadSounds(sound);
             sound.Update(world);
             simulated += dt;
 
