@@ -62,12 +62,6 @@ public static class LoadingScene
         cam.tag = "MainCamera";
         cam.AddComponent<Camera>().backgroundColor = Backdrop;
 
-        // The sounds are still being made on other cores at the very start: the frames go on while they are.
-        while (!SoundBank.isReady)
-        {
-            yield return 0f;
-        }
-
         var resources = BuildStartUp(world);
         yield return ++done / (float)total;
         var cast = world.CreateObject("ListCharacterUse").AddComponent<ListCharacterUse>();
@@ -78,6 +72,13 @@ public static class LoadingScene
             {
                 yield return done / (float)total;
             }
+        }
+
+        // The sounds may still be being made on other cores, and the segments' coins and trains carry theirs: the frames
+        // go on while they are.
+        while (!SoundBank.isReady)
+        {
+            yield return done / (float)total;
         }
 
         var poolObj = world.CreateObject("PoolTerrains");
@@ -112,6 +113,7 @@ public static class LoadingScene
 
         mark = world.objectsCreated;
         yield return ++done / (float)total;
+        SceneSounds.Bind(resources, SoundBank.shared);
         BuildScreen(world, resources, poolObj, others, skipIntro, codeReady);
     }
 
@@ -138,7 +140,6 @@ public static class LoadingScene
         world.DontDestroyOnLoad(boot);
         var resources = world.CreateObject("ListResources", boot.transform);
         var list = resources.AddComponent<ListResourcesGame>();
-        SceneSounds.Bind(list, SoundBank.shared);
         for (var i = 0; i < SoundPlayers; i++)
         {
             list.audioSource.Add(resources.AddComponent<AudioSource>());
