@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Raylib_cs;
 using Vantrel.Desktop.Audio;
 using Vantrel.Desktop.Rendering;
@@ -181,6 +182,15 @@ public static class WindowRunner
         var governedWidth = 0;
         var governedHeight = 0;
         var soundsLoaded = false;
+
+        // No full collection may stop a frame of the start: they wait until the menu shows (or the loop ends).
+        var latency = GCSettings.LatencyMode;
+        var starting = world.scenes.IsLoading(scene);
+        if (starting)
+        {
+            GCSettings.LatencyMode = GCLatencyMode.LowLatency;
+        }
+
         while (frameLimit is null || frames < frameLimit.Value)
         {
             if (Raylib.WindowShouldClose() || stop.isRequested)
@@ -266,6 +276,11 @@ public static class WindowRunner
                 // Loading is no guide to how play will draw: choose the view's size afresh.
                 governor = null;
                 scene = now;
+                if (starting && now is not null && !world.scenes.IsLoading(now))
+                {
+                    GCSettings.LatencyMode = latency;
+                    starting = false;
+                }
             }
 
             if (screenshotPath is not null && frameLimit is not null && frames == frameLimit.Value)
@@ -275,6 +290,11 @@ public static class WindowRunner
             }
 
             Raylib.EndDrawing();
+        }
+
+        if (starting)
+        {
+            GCSettings.LatencyMode = latency;
         }
 
         if (screenshotPath is not null && !captured)
