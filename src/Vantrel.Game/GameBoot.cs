@@ -57,8 +57,8 @@ public static class GameBoot
         // The loading screen and the game scene are built in steps, each behind the screen before it.
         var loadingSeconds = LoadingScene.ExpectedSeconds(track, options.skipIntro);
         world.scenes.Register(StartScene.Name, w => StartScene.Build(w, options.skipIntro, loadingSeconds), loading: true);
-        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Steps(w, track, characters, options.skipIntro, options.codeReady), loading: true);
-        world.scenes.Register(MainGameScene.Name, w => MainGameScene.Steps(w, track, options.demoTrack, options.autoplay, options.give));
+        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Steps(w, track, characters, options.skipIntro, options.codeReady, options.soundsInBackground), loading: true);
+        world.scenes.Register(MainGameScene.Name, w => MainGameScene.Steps(w, track, options.demoTrack, options.autoplay, options.give, options.soundsInBackground));
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.scenes.Register(ScriptsScene.Name, ScriptsScene.Build);
         world.scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);

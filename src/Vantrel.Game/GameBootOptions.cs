@@ -33,8 +33,9 @@ public sealed class GameBootOptions
     public string? language { get; init; }
 
     /// <summary>
-    /// A host that draws frames as time passes (the window) lets the sounds finish on other cores while the first screen
-    /// shows. Otherwise the start waits for them, so that a run counted in frames starts on the same frame every time.
+    /// A host that draws frames as time passes (the window) lets the sounds and the icons finish on other cores while the
+    /// first screens show, their builds waiting a frame at a time. Otherwise the start waits for the sounds at boot and
+    /// paints what icons it needs itself, so that a run counted in frames starts on the same frame every time.
     /// </summary>
     public bool soundsInBackground { get; init; }
 

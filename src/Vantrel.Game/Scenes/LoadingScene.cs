@@ -47,7 +47,8 @@ public static class LoadingScene
     /// The build in steps (the start-up scripts, each character, each segment template, the pools, the screen), for
     /// the scene to be made over the frames of the first scene's wait; yields the share of the steps done.
     /// </summary>
-    public static IEnumerable<float> Steps(World world, TrackContent content, CharacterContent characters, bool skipIntro = false, Func<bool>? codeReady = null)
+    /// <param name="iconsAhead">The icons are being painted on another core: the flags are waited for, a frame at a time.</param>
+    public static IEnumerable<float> Steps(World world, TrackContent content, CharacterContent characters, bool skipIntro = false, Func<bool>? codeReady = null, bool iconsAhead = false)
     {
         var total = 3 + characters.characters.Count + characters.boards.Count + content.segments.Count;
         var done = 0;
@@ -61,6 +62,11 @@ public static class LoadingScene
         var cam = world.CreateObject("Main Camera");
         cam.tag = "MainCamera";
         cam.AddComponent<Camera>().backgroundColor = Backdrop;
+
+        while (iconsAhead && !SpriteWarmup.flagsPainted)
+        {
+            yield return 0f;
+        }
 
         var resources = BuildStartUp(world);
         yield return ++done / (float)total;

@@ -57,9 +57,15 @@ public static class MainGameScene
     /// The build in steps, for the scene to be made over several frames while the loading screen shows; yields the
     /// share of the steps done.
     /// </summary>
-    public static IEnumerable<float> Steps(World world, TrackContent content, bool demoTrack, bool autoplay = false, TypeItems? give = null)
+    /// <param name="iconsAhead">The icons are being painted on another core: the pages wait for them, a frame at a time.</param>
+    public static IEnumerable<float> Steps(World world, TrackContent content, bool demoTrack, bool autoplay = false, TypeItems? give = null, bool iconsAhead = false)
     {
         var step = 0;
+        while (iconsAhead && !SpriteWarmup.allPainted)
+        {
+            yield return 0f;
+        }
+
         var binding = Modules.BindScene(world);
         binding.pageStack = world.CreateObject("Pages").AddComponent<PageStack>();
         var tuning = content.tuning.terrain;

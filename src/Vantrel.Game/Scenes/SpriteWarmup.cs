@@ -12,6 +12,14 @@ namespace Vantrel.Game.Scenes;
 public static class SpriteWarmup
 {
     private static Thread? running;
+    private static volatile bool flags;
+    private static volatile bool all;
+
+    /// <summary>The loading screen's flags are painted.</summary>
+    public static bool flagsPainted => flags;
+
+    /// <summary>Every icon is painted.</summary>
+    public static bool allPainted => all;
 
     /// <summary>Starts painting in the background; the pages find the icons made, or paint what is not yet.</summary>
     public static void Start()
@@ -22,23 +30,43 @@ public static class SpriteWarmup
         }
 
         // One spare core, below the game thread: the content is still being read while it paints.
-        running = new Thread(Paint) { IsBackground = true, Name = "icon warm-up", Priority = ThreadPriority.BelowNormal };
+        running = new Thread(PaintAll) { IsBackground = true, Name = "icon warm-up", Priority = ThreadPriority.BelowNormal };
         running.Start();
+    }
+
+    private static void PaintAll()
+    {
+        try
+        {
+            Paint();
+        }
+        catch (Exception e)
+        {
+            // Whatever could not be painted here is painted where it is needed, and fails there as it would have.
+            Engine.Diagnostics.Log.Warning($"icons: painting ahead stopped: {e.Message}");
+        }
+        finally
+        {
+            flags = true;
+            all = true;
+        }
     }
 
     /// <summary>Paints every icon, in the order the screens need them: the loading screen's flags, then the game scene's pages.</summary>
     public static void Paint()
     {
-        var flags = new List<string>();
+        var codes = new List<string>();
         foreach (var code in AllLanguages.listLangShort)
         {
-            flags.Add(AllLanguages.IsoCode(code));
+            codes.Add(AllLanguages.IsoCode(code));
         }
 
-        foreach (var code in flags)
+        foreach (var code in codes)
         {
             UiIcons.Flag(code);
         }
+
+        flags = true;
 
         Action[] icons =
         [
@@ -82,5 +110,7 @@ public static class SpriteWarmup
         {
             UiIcons.PowerUp(kind);
         }
+
+        all = true;
     }
 }
