@@ -32,8 +32,8 @@ public static class GameBoot
         Missions.GoalStats.Reset();
         Shop.ShopStats.Reset();
 
-        // The sounds take a few tenths of a second to make: they are made on other cores while the content is read,
-        // and the loading scene waits for them only if they are not done by then.
+        // The sounds take a few tenths of a second to make: they are made on other cores while the content is read (and
+        // in a window while the first screen shows; the loading screen's build waits for them a frame at a time).
         Sound.SoundBank.Prepare();
 
         // The built-in key must be in force before the load swaps in the device's.
@@ -43,17 +43,23 @@ public static class GameBoot
         var characters = Content.Characters.CharacterContent.Load(options.contentFolder);
         Text.AllLanguages.Load(options.contentFolder);
 
-        // The sounds are waited for here, once the content is read: a bank still being made when the game scene starts
-        // leaves one-off work to the game thread in its first frames.
-        _ = Sound.SoundBank.shared;
+        // The icons too, once the languages (whose flags come first) are known.
+        SpriteWarmup.Start();
+
+        if (!options.soundsInBackground)
+        {
+            _ = Sound.SoundBank.shared;
+        }
 
         // The runtime's shared table of type-check answers grows on whichever thread first finds it full, and a
         // background compile can empty it in play; filled to its largest now, it never allocates on the game thread.
         Engine.Hosting.TypeCheckCache.Fill(typeof(World).Assembly, typeof(GameBoot).Assembly);
 
-        world.scenes.Register(StartScene.Name, w => StartScene.Build(w, options.skipIntro, options.autoplay), loading: true);
-        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, track, characters, options.skipIntro, options.codeReady), loading: true);
-        world.scenes.Register(MainGameScene.Name, w => MainGameScene.Build(w, track, options.demoTrack, options.autoplay, options.give));
+        // The loading screen and the game scene are built in steps, each behind the screen before it.
+        var loadingSeconds = LoadingScene.ExpectedSeconds(track, options.skipIntro);
+        world.scenes.Register(StartScene.Name, w => StartScene.Build(w, options.skipIntro, options.autoplay, loadingSeconds), loading: true);
+        world.scenes.Register(LoadingScene.Name, w => LoadingScene.Steps(w, track, characters, options.skipIntro, options.codeReady, options.soundsInBackground), loading: true);
+        world.scenes.Register(MainGameScene.Name, w => MainGameScene.Steps(w, track, options.demoTrack, options.autoplay, options.give, options.soundsInBackground));
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.scenes.Register(ScriptsScene.Name, ScriptsScene.Build);
         world.scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);

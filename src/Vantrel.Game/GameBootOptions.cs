@@ -34,6 +34,13 @@ public sealed class GameBootOptions
     /// <summary>A display language for this run only, not saved (<c>--lang CODE</c>); null for the saved one.</summary>
     public string? language { get; init; }
 
+    /// <summary>
+    /// A host that draws frames as time passes (the window) lets the sounds and the icons finish on other cores while the
+    /// first screens show, their builds waiting a frame at a time. Otherwise the start waits for the sounds at boot and
+    /// paints what icons it needs itself, so that a run counted in frames starts on the same frame every time.
+    /// </summary>
+    public bool soundsInBackground { get; init; }
+
     /// <summary>True once the host has compiled the game's code ahead of play; the loading screen waits for it. Null: the host compiles nothing ahead.</summary>
     public Func<bool>? codeReady { get; init; }
 }

@@ -67,7 +67,7 @@ public static class App
         World world;
         try
         {
-            world = GameStarter.Start(options, dataFolder);
+            world = GameStarter.Start(options, dataFolder, soundsInBackground: !options.headless);
         }
         catch (Exception e)
         {
@@ -202,6 +202,11 @@ public static class App
         // Whole-loop figures: start to start, and in the window the drawing and the wait for the GL.
         report.Set("frameIntervalMs", stats.intervals.Summary());
         report.Set("firstMinuteMaxFrameMs", stats.firstMinuteMaxMs);
+        report.Set("loadingMaxFrameMs", stats.loadingMaxMs);
+        if (stats.secondsToPlay is { } toMenu)
+        {
+            report.Set("secondsToMenu", toMenu);
+        }
         if (outcome.mode == "window")
         {
             report.Set("renderMs", stats.render.Summary());

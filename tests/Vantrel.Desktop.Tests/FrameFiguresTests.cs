@@ -209,6 +209,8 @@ public sealed class FrameFiguresTests(GlFixture gl)
         var r = doc.RootElement;
         AssertSaneSummary(r.GetProperty("frameIntervalMs"));
         Assert.True(r.GetProperty("firstMinuteMaxFrameMs").GetDouble() > 0);
+        Assert.True(r.GetProperty("loadingMaxFrameMs").GetDouble() > 0);
+        Assert.True(r.GetProperty("secondsToMenu").GetDouble() > 0);
         Assert.False(r.TryGetProperty("renderMs", out _));
         Assert.False(r.TryGetProperty("gpuWaitMs", out _));
     }

@@ -65,6 +65,33 @@ public sealed class FrameIntervalTests
     }
 
     [Fact]
+    public void The_loading_maximum_runs_from_the_first_frame_through_the_change_into_play_and_no_further()
+    {
+        var stats = new FrameStats(warmupFrames: 1, capacity: 64);
+        Assert.Null(stats.secondsToPlay);
+        Frames(stats, 2);
+        stats.RestartWarmup(playBegins: false);
+
+        // A frame that stands still on the loading screen counts, warm-up or not.
+        stats.BeginFrame();
+        Thread.Sleep(30);
+        stats.EndFrame();
+        Frames(stats, 2);
+        stats.RestartWarmup();
+        Assert.True(stats.loadingMaxMs >= 30, $"{stats.loadingMaxMs} ms");
+        Assert.True(stats.secondsToPlay > 0);
+
+        // The frame that changed into play closes its interval in the next; play's frames are the first minute's.
+        stats.BeginFrame();
+        var atMenu = stats.loadingMaxMs;
+        stats.EndFrame();
+        Thread.Sleep(5 + (int)atMenu);
+        Frames(stats, 2);
+        Assert.Equal(atMenu, stats.loadingMaxMs);
+        Assert.True(stats.firstMinuteMaxMs > atMenu);
+    }
+
+    [Fact]
     public void A_series_past_its_room_still_follows_the_maximum()
     {
         var series = new TimingSeries(capacity: 2);

@@ -91,6 +91,18 @@ public sealed class Animator : Script
         }
     }
 
+    /// <summary>Puts the bones in the current state's pose now, without moving its clock: for a first frame that must already look right.</summary>
+    public void Sample()
+    {
+        if (!EnsureEntered() || stateIndex < 0 || stateBinding is null || machine is null)
+        {
+            return;
+        }
+
+        var weight = blendLeft > 0f && blendSpan > 0f ? 1f - (blendLeft / blendSpan) : 1f;
+        stateBinding.Apply(ClipTime(machine.states[stateIndex].clip!), weight);
+    }
+
     /// <summary>Deactivates the animator's object; for the last event of a closing animation.</summary>
     public void HideObject() => gameObject.SetActive(false);
 

@@ -22,7 +22,7 @@ public sealed class World
     private readonly List<Script> pendingStarts = new(4096);
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<(GameObject obj, double at)> timedDestroys = new();
-    private readonly List<GameObject> batch = new();
+    private List<GameObject> batch = new();
     private readonly List<IFixedStepSystem> fixedSystems = new();
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Camera> cameras = new();
@@ -54,7 +54,7 @@ public sealed class World
 
     public SceneManager scenes { get; }
 
-    public RenderSettings renderSettings { get; } = new();
+    public RenderSettings renderSettings { get; private set; } = new();
 
     public PlatformServices? platform { get; }
 
@@ -94,7 +94,8 @@ public sealed class World
             Camera? first = null;
             foreach (var c in cameras)
             {
-                if (!c.isActiveAndEnabled)
+                // A scene built in the background sees its own camera, as it will be once it comes in.
+                if (staging is { } staged ? !c.enabled || !ShownWith(c.gameObject, staged.holder) : !c.isActiveAndEnabled)
                 {
                     continue;
                 }
@@ -111,8 +112,14 @@ public sealed class World
         }
     }
 
+    /// <summary>Objects made since the world began; a measure of work that does not depend on the clock.</summary>
+    public long objectsCreated { get; private set; }
+
     public GameObject CreateObject(string name, Transform? parent = null)
     {
+        // A scene built in the background keeps its roots under a switched-off holder until it replaces the scene.
+        parent ??= staging?.holder.transform;
+        objectsCreated++;
         var obj = new GameObject(this, name);
         if (parent is null)
         {
@@ -233,6 +240,18 @@ public sealed class World
     /// <summary>Keeps a root object, and what hangs under it, alive across scene changes.</summary>
     public void DontDestroyOnLoad(GameObject obj)
     {
+        if (staging is { } staged && !obj.isPersistent)
+        {
+            // Kept with the scene being built, and made a surviving root when that scene comes in.
+            if (!ReferenceEquals(obj.transform.parent, staged.holder.transform))
+            {
+                obj.transform.SetParent(staged.holder.transform);
+            }
+
+            staged.persistent.Add(obj);
+            return;
+        }
+
         if (obj.transform.parent is not null)
         {
             obj.transform.SetParent(null);
@@ -244,6 +263,22 @@ public sealed class World
     /// <summary>An active object with this name, searched depth first from the roots; null when none.</summary>
     public GameObject? Find(string name)
     {
+        if (staging is { } staged)
+        {
+            // A scene built in the background finds among its own objects, as it will once it comes in.
+            var held = staged.holder.transform;
+            for (var i = 0; i < held.childCount; i++)
+            {
+                var found = FindShown(held.GetChild(i).gameObject, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+
+            return null;
+        }
+
         foreach (var r in roots)
         {
             var found = FindActive(r, name);
@@ -614,6 +649,50 @@ public sealed class World
         }
     }
 
+    /// <summary>Whether the object will be active once the holder it waits under is gone.</summary>
+    private static bool ShownWith(GameObject obj, GameObject holder)
+    {
+        for (var o = obj; !ReferenceEquals(o, holder); o = o.transform.parent!.gameObject)
+        {
+            if (!o.activeSelf || o.isDestroyed)
+            {
+                return false;
+            }
+
+            if (o.transform.parent is null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static GameObject? FindShown(GameObject obj, string name)
+    {
+        if (!obj.activeSelf || obj.isDestroyed)
+        {
+            return null;
+        }
+
+        if (obj.name == name)
+        {
+            return obj;
+        }
+
+        var t = obj.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var found = FindShown(t.GetChild(i).gameObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     private static GameObject? FindActive(GameObject obj, string name)
     {
         if (!obj.activeInHierarchy)
@@ -793,6 +872,92 @@ public sealed class World
         pendingStarts.Clear();
     }
 
+    private StagedScene? staging;
+
+    /// <summary>Runs one step of a scene built in the background: its objects go under its holder, asleep.</summary>
+    internal void RunStaged(StagedScene staged, Action step)
+    {
+        var liveBatch = batch;
+        var liveDepth = batchDepth;
+        var liveSettings = renderSettings;
+        batch = staged.batch;
+        batchDepth = staged.batchDepth;
+        renderSettings = staged.settings;
+        staging = staged;
+        try
+        {
+            step();
+        }
+        finally
+        {
+            // The scene's batch stays open (at least its own level) until it comes in.
+            staged.batchDepth = Math.Max(1, batchDepth);
+            staging = null;
+            renderSettings = liveSettings;
+            batch = liveBatch;
+            batchDepth = liveDepth;
+        }
+    }
+
+    /// <summary>The holder of a scene to be built in the background: switched off, and kept through scene changes.</summary>
+    internal GameObject CreateStagingHolder(string name)
+    {
+        var holder = CreateObject($"(building {name})");
+        holder.isPersistent = true;
+        holder.SetActive(false);
+        return holder;
+    }
+
+    /// <summary>
+    /// Puts a scene built in the background in place of the current one (whose roots are gone by now): its objects
+    /// become roots, its look the world's, and every creation step of it runs, in creation order.
+    /// </summary>
+    internal void ActivateStaged(StagedScene staged)
+    {
+        var covers = renderSettings.viewCovers;
+        renderSettings = staged.settings;
+        renderSettings.viewCovers = covers;
+        var liveBatch = batch;
+        var liveDepth = batchDepth;
+        batch = staged.batch;
+        batchDepth = 1;
+        try
+        {
+            var holder = staged.holder.transform;
+            while (holder.childCount > 0)
+            {
+                holder.GetChild(0).SetParent(null);
+            }
+
+            foreach (var obj in staged.persistent)
+            {
+                obj.isPersistent = !obj.isDestroyed;
+            }
+        }
+        finally
+        {
+            EndBatch();
+            batch = liveBatch;
+            batchDepth = liveDepth;
+        }
+
+        DestroyNow(staged.holder);
+    }
+
+    /// <summary>Throws away a scene built in the background that will not come in: it never woke, so nothing ends.</summary>
+    internal void DestroyStaged(StagedScene staged)
+    {
+        foreach (var obj in staged.persistent)
+        {
+            if (!obj.isDestroyed && obj.transform.parent is null)
+            {
+                DestroyNow(obj);
+            }
+        }
+
+        DestroyNow(staged.holder);
+    }
+
     private void EndOfFrame()
     {
         if (timedDestroys.Count > 0)
@@ -816,7 +981,12 @@ public sealed class World
         }
 
         destroyQueue.Clear();
-        scenes.ApplyPendingLoad();
+        scenes.StepStaged();
+        if (scenes.ApplyPendingLoad())
+        {
+            // A new scene's objects start before the frame is drawn, so its first picture is already laid out.
+            RunPendingStarts();
+        }
 
         if (scriptsRemoved)
         {

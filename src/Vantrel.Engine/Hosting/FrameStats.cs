@@ -58,6 +58,15 @@ public sealed class FrameStats
     /// </summary>
     public double firstMinuteMaxMs { get; private set; }
 
+    /// <summary>
+    /// The longest interval from the first frame to the first frame of play (the frame that changes into the game scene
+    /// and shows it, included): what a player sees of the start stand still.
+    /// </summary>
+    public double loadingMaxMs { get; private set; }
+
+    /// <summary>Seconds from the process's start to the end of the first frame of play; null before play begins.</summary>
+    public double? secondsToPlay { get; private set; }
+
     /// <summary>Keeps a phase of the frame that just ended (drawing, say) when that frame was measured; call after <see cref="EndFrame"/>.</summary>
     public void Record(TimingSeries series, double ms)
     {
@@ -80,6 +89,8 @@ public sealed class FrameStats
         if (playBegins && firstMinuteFrom < 0)
         {
             firstMinuteFrom = frames;
+            using var process = Process.GetCurrentProcess();
+            secondsToPlay = (DateTime.Now - process.StartTime).TotalSeconds;
         }
 
         measureFrom = frames + warmupFrames;
@@ -112,6 +123,11 @@ public sealed class FrameStats
             if (frames - 1 >= measureFrom)
             {
                 intervals.Add(ms);
+            }
+
+            if (firstMinuteFrom < 0 || frames - 1 < firstMinuteFrom)
+            {
+                loadingMaxMs = Math.Max(loadingMaxMs, ms);
             }
 
             if (firstMinuteFrom >= 0 && frames - 1 >= firstMinuteFrom && frames - 1 < firstMinuteFrom + FirstMinuteFrames)

@@ -39,4 +39,7 @@ public sealed class RenderSettings
 
     /// <summary>The sky's material: its colour tints the clouds, its float "_Rotation" (degrees) turns them.</summary>
     public Material? skyMaterial { get; set; }
+
+    /// <summary>A copy of every value, for a scene built in the background to set its own look on.</summary>
+    public RenderSettings Copy() => (RenderSettings)MemberwiseClone();
 }

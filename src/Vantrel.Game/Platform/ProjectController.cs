@@ -1,5 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Engine.Platform;
+using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.State;
 using Vantrel.Game.Ui.Kit;
@@ -42,6 +43,13 @@ public sealed class ProjectController : Script
 
     public float waitSeconds = WaitSeconds;
 
+    /// <summary>The start's one bar, carried on into the loading screen; null shows the wait alone.</summary>
+    public StartProgress? progress;
+
+    /// <summary>The bar's colours at empty and full, as the loading screen blends them.</summary>
+    public Color colorStart = new(1f, 0.45f, 0.2f);
+    public Color colorEnd = new(0.25f, 0.9f, 0.35f);
+
     /// <summary>Development and tests: no question asked, nothing stored.</summary>
     public bool skipConsent;
 
@@ -81,6 +89,14 @@ public sealed class ProjectController : Script
 
         world.time.timeScale = 1f;
         dots?.CallStart();
+
+        // The loading screen is made behind the question and the wait, a step a frame, so it comes in at once.
+        if (world.scenes.CanPrepare(nameSceneLoad))
+        {
+            world.scenes.Prepare(nameSceneLoad);
+        }
+
+        ShowWait(0f);
         indexConsent = Modules.platform?.Preferences.GetInt(SaveKeys.Consent, 0) ?? 0;
         if (indexConsent == Accepted)
         {
@@ -172,7 +188,9 @@ public sealed class ProjectController : Script
 
         waited += time.deltaTime;
         ShowWait(waitSeconds <= 0f ? 1f : waited / waitSeconds);
-        if (waited < waitSeconds)
+
+        // A short wait (development, tests) may end before the loading screen is made: it comes in when it is.
+        if (waited < waitSeconds || !LoadingScreenReady())
         {
             return;
         }
@@ -185,11 +203,23 @@ public sealed class ProjectController : Script
         }
     }
 
+    private bool LoadingScreenReady() =>
+        !world.scenes.CanPrepare(nameSceneLoad) || world.scenes.IsPrepared(nameSceneLoad);
+
     private void ShowWait(float fill)
     {
+        var shown = Math.Clamp(fill, 0f, 1f);
+        if (progress is not null)
+        {
+            var built = world.scenes.CanPrepare(nameSceneLoad) ? world.scenes.PreparedProgress(nameSceneLoad) : 1f;
+            progress.ReportBefore(waiting ? shown : 0f, built);
+            shown = progress.value;
+        }
+
         if (waitBar is { isDestroyed: false } bar)
         {
-            bar.fillAmount = Math.Clamp(fill, 0f, 1f);
+            bar.fillAmount = shown;
+            bar.color = Color.Lerp(colorStart, colorEnd, shown);
         }
     }
 }

@@ -22,6 +22,10 @@ public sealed class MainGameStart : Script
         if (runStarter is not null)
         {
             runStarter.EnterMenu();
+
+            // The camera's menu pose comes from its animator, which runs late in the frame: in place now, the scene's
+            // first picture is the menu and not the camera at its run place behind the patrol car.
+            runStarter.cameraController?.animator?.Sample();
             // The first power-up of a run would otherwise copy its model and panel in play.
             Modules.mainCharacter?.GetComponent<Hero.HeroController>()?.WarmUpModels();
             Modules.WarmUpPanels();

@@ -5,6 +5,7 @@ using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Content;
 using Vantrel.Game.Content.Characters;
+using Vantrel.Game.Platform;
 using Vantrel.Game.Scenes.Characters;
 using Vantrel.Game.Sound;
 using Vantrel.Game.State;
@@ -22,6 +23,9 @@ public static class LoadingScene
 {
     public const string Name = "Loading";
 
+    /// <summary>Pool objects made per physics step with the start-up waits cut short.</summary>
+    public const int QuickPoolObjectsPerStep = 4;
+
     /// <summary>One-shot sound players shared by the whole game.</summary>
     public const int SoundPlayers = 8;
 
@@ -35,6 +39,21 @@ public static class LoadingScene
     /// <param name="codeReady">The host's compiling of the game's code ahead of play is done; null when the host does none.</param>
     public static void Build(World world, TrackContent content, CharacterContent characters, bool skipIntro = false, Func<bool>? codeReady = null)
     {
+        foreach (var _ in Steps(world, content, characters, skipIntro, codeReady))
+        {
+        }
+    }
+
+    /// <summary>
+    /// The build in steps (the start-up scripts, each character, each segment template, the pools, the screen), for
+    /// the scene to be made over the frames of the first scene's wait; yields the share of the steps done.
+    /// </summary>
+    /// <param name="iconsAhead">The icons are being painted on another core: the flags are waited for, a frame at a time.</param>
+    public static IEnumerable<float> Steps(World world, TrackContent content, CharacterContent characters, bool skipIntro = false, Func<bool>? codeReady = null, bool iconsAhead = false)
+    {
+        var total = 3 + characters.characters.Count + characters.boards.Count + content.segments.Count;
+        var done = 0;
+        var mark = world.objectsCreated;
         var rs = world.renderSettings;
         rs.fog = false;
         rs.curvedWorld = false;
@@ -45,12 +64,82 @@ public static class LoadingScene
         cam.tag = "MainCamera";
         cam.AddComponent<Camera>().backgroundColor = Backdrop;
 
-        var resources = BuildStartUp(world, content, characters);
-        var pools = BuildPools(world, content);
-        BuildScreen(world, resources, pools.terrains, pools.others, skipIntro, codeReady);
+        while (iconsAhead && !SpriteWarmup.flagsPainted)
+        {
+            yield return 0f;
+        }
+
+        var resources = BuildStartUp(world);
+        yield return ++done / (float)total;
+        var cast = world.CreateObject("ListCharacterUse").AddComponent<ListCharacterUse>();
+        foreach (var _ in CharacterCatalogue.FillSteps(world, cast, characters, content.runner))
+        {
+            done++;
+            if (StepFull(world, ref mark))
+            {
+                yield return done / (float)total;
+            }
+        }
+
+        // The sounds may still be being made on other cores, and the segments' coins and trains carry theirs: the frames
+        // go on while they are.
+        while (!SoundBank.isReady)
+        {
+            yield return done / (float)total;
+        }
+
+        var poolObj = world.CreateObject("PoolTerrains");
+        var pool = poolObj.AddComponent<CreatePoolTerrains>();
+
+        // Templates wait switched off under the pool; the pool copies them one per physics step.
+        var templates = world.CreateObject("Templates", poolObj.transform);
+        templates.SetActive(false);
+        foreach (var segment in content.segments)
+        {
+            pool.listTypeTerrain.Add(BuildTemplate(world, content, segment, templates.transform));
+            done++;
+            if (StepFull(world, ref mark))
+            {
+                yield return done / (float)total;
+            }
+        }
+
+        foreach (var scene in content.scenes)
+        {
+            pool.listSceneTerrain.Add(new ListCodeTerrain([.. scene.codes]));
+        }
+
+        var others = world.CreateObject("PoolOthers");
+        var sky = others.AddComponent<HighItemsController>();
+        mark = world.objectsCreated;
+        yield return ++done / (float)total;
+        foreach (var _ in TrackBuilder.SkyPoolSteps(world, content, sky))
+        {
+            yield return done / (float)total;
+        }
+
+        mark = world.objectsCreated;
+        yield return ++done / (float)total;
+        SceneSounds.Bind(resources, SoundBank.shared);
+        BuildScreen(world, resources, poolObj, others, skipIntro, codeReady);
     }
 
-    private static ListResourcesGame BuildStartUp(World world, TrackContent content, CharacterContent characters)
+    /// <summary>Objects one step of the build makes at most, give or take the one model that fills it.</summary>
+    public const int StepObjects = 120;
+
+    /// <summary>True when the step has made its share of objects: the build yields and the next frame goes on.</summary>
+    private static bool StepFull(World world, ref long mark)
+    {
+        if (world.objectsCreated - mark < StepObjects)
+        {
+            return false;
+        }
+
+        mark = world.objectsCreated;
+        return true;
+    }
+
+    private static ListResourcesGame BuildStartUp(World world)
     {
         // The start-up object and its resource holder live for the whole program, so the sound players bound into the
         // global state stay valid after the game scene replaces this one.
@@ -58,7 +147,6 @@ public static class LoadingScene
         world.DontDestroyOnLoad(boot);
         var resources = world.CreateObject("ListResources", boot.transform);
         var list = resources.AddComponent<ListResourcesGame>();
-        SceneSounds.Bind(list, SoundBank.shared);
         for (var i = 0; i < SoundPlayers; i++)
         {
             list.audioSource.Add(resources.AddComponent<AudioSource>());
@@ -74,41 +162,20 @@ public static class LoadingScene
         }
 
         boot.AddComponent<LoadDataGame>().listResources = resources;
-        var cast = world.CreateObject("ListCharacterUse").AddComponent<ListCharacterUse>();
-        CharacterCatalogue.Fill(world, cast, characters, content.runner);
         return list;
     }
 
-    private static (GameObject terrains, GameObject others) BuildPools(World world, TrackContent content)
+    private static GameObject BuildTemplate(World world, TrackContent content, SegmentData segment, Transform templates)
     {
-        var poolObj = world.CreateObject("PoolTerrains");
-        var pool = poolObj.AddComponent<CreatePoolTerrains>();
-
-        // Templates wait switched off under the pool; the pool copies them one per physics step.
-        var templates = world.CreateObject("Templates", poolObj.transform);
-        templates.SetActive(false);
-        foreach (var segment in content.segments)
+        try
         {
-            try
-            {
-                pool.listTypeTerrain.Add(TrackBuilder.BuildSegment(world, content, segment, templates.transform));
-            }
-            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-            {
-                // A value the reader let through can still fail while its meshes are made: say which entry it was.
-                throw ContentException.WhileBuilding(TrackContent.SegmentsFile, segment.codeTerrain, e);
-            }
+            return TrackBuilder.BuildSegment(world, content, segment, templates);
         }
-
-        foreach (var scene in content.scenes)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
-            pool.listSceneTerrain.Add(new ListCodeTerrain([.. scene.codes]));
+            // A value the reader let through can still fail while its meshes are made: say which entry it was.
+            throw ContentException.WhileBuilding(TrackContent.SegmentsFile, segment.codeTerrain, e);
         }
-
-        var others = world.CreateObject("PoolOthers");
-        var sky = others.AddComponent<HighItemsController>();
-        TrackBuilder.BuildSkyPool(world, content, sky);
-        return (poolObj, others);
     }
 
     private static void BuildScreen(World world, ListResourcesGame resources, GameObject poolTerrains, GameObject poolOthers, bool skipIntro, Func<bool>? codeReady)
@@ -121,17 +188,13 @@ public static class LoadingScene
         var loading = screen.dots;
         resources.textWaitAMoment = screen.wait;
 
-        // Fades in over the screen when the bar is full, then the game scene replaces it.
+        // Fades in over the screen when the bar is full, then the game scene replaces it. The screen itself comes in
+        // without a fade: it carries on the first scene's, bar and all.
         var fadeOut = Rect(world, "EffectPanel", canvasObj.transform);
         fadeOut.SetStretched();
         fadeOut.gameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0);
         fadeOut.gameObject.AddComponent<RunEffectPanel>().startOpen = false;
         fadeOut.gameObject.SetActive(false);
-
-        var fadeIn = Rect(world, "OpenPanel", canvasObj.transform);
-        fadeIn.SetStretched();
-        fadeIn.gameObject.AddComponent<Image>().color = Color.Black;
-        fadeIn.gameObject.AddComponent<RunEffectPanel>();
 
         var controllerObj = world.CreateObject("LoadController");
         var controller = controllerObj.AddComponent<LoadController>();
@@ -142,11 +205,29 @@ public static class LoadingScene
         controller.effectPanel = fadeOut.gameObject;
         controller.textLoading = loading;
         controller.codeReady = codeReady;
+        if (ProjectController.Instance is { isDestroyed: false } start && ReferenceEquals(start.world, world))
+        {
+            controller.progress = start.progress;
+        }
+
         if (skipIntro)
         {
             controller.waitStart = 0f;
             controller.fadeTime = 0.1f;
+            poolTerrains.GetComponent<CreatePoolTerrains>()!.objectsPerStep = QuickPoolObjectsPerStep;
         }
+    }
+
+    /// <summary>Seconds the loading screen is expected to take until its bar is full, for the start's one bar.</summary>
+    public static float ExpectedSeconds(TrackContent content, bool skipIntro)
+    {
+        var objects = 0;
+        foreach (var scene in content.scenes)
+        {
+            objects += scene.codes.Count;
+        }
+
+        return LoadController.ExpectedSeconds(skipIntro ? 0f : LoadController.DefaultWaitStart, skipIntro ? (objects + QuickPoolObjectsPerStep - 1) / QuickPoolObjectsPerStep : objects, GameTime.DefaultFixedStep);
     }
 
     private static UIRect Rect(World world, string name, Transform parent) =>

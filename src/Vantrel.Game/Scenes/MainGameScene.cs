@@ -45,11 +45,32 @@ public static class MainGameScene
     private static readonly Vector3 PointPoliceCar = new(-5.5f, 0, -11f);
 
     // The menu pose: in front of the runner and a little above, looking back at it.
-    private static readonly Vector3 MenuPoint = new(0, 4.2f, 9.5f);
-    private static readonly Vector3 MenuAngle = new(12f, 180f, 0);
+    public static readonly Vector3 MenuPoint = new(0, 4.2f, 9.5f);
+    public static readonly Vector3 MenuAngle = new(12f, 180f, 0);
+
+    /// <summary>Steps of the build, each a share of the work a frame can take; yields the share done.</summary>
+    public const int BuildSteps = 12;
 
     public static void Build(World world, TrackContent content, bool demoTrack, bool autoplay = false, TypeItems? give = null)
     {
+        foreach (var _ in Steps(world, content, demoTrack, autoplay, give))
+        {
+        }
+    }
+
+    /// <summary>
+    /// The build in steps, for the scene to be made over several frames while the loading screen shows; yields the
+    /// share of the steps done.
+    /// </summary>
+    /// <param name="iconsAhead">The icons are being painted on another core: the pages wait for them, a frame at a time.</param>
+    public static IEnumerable<float> Steps(World world, TrackContent content, bool demoTrack, bool autoplay = false, TypeItems? give = null, bool iconsAhead = false)
+    {
+        var step = 0;
+        while (iconsAhead && !SpriteWarmup.allPainted)
+        {
+            yield return 0f;
+        }
+
         var binding = Modules.BindScene(world);
         binding.pageStack = world.CreateObject("Pages").AddComponent<PageStack>().gameObject;
         var tuning = content.tuning.terrain;
@@ -84,6 +105,8 @@ public static class MainGameScene
         var city = TrackBuilder.BuildFakeCity(world, content, backdrop.transform);
         Modules.panelFakeCity = backdrop;
 
+        yield return ++step / (float)BuildSteps;
+
         var fog = cam.AddComponent<ChangeHeightFog>();
         fog.maxHeight = fogTuning.maxHeight;
         fog.fogOrigin = fogTuning.fogOrigin;
@@ -114,13 +137,23 @@ public static class MainGameScene
 
         BuildCurvedWorld(world, content.tuning.curved);
 
+        yield return ++step / (float)BuildSteps;
+
         GameHud.Build(world);
+
+        yield return ++step / (float)BuildSteps;
         PlatformGlueBuilder.Build(world);
         GoalsBuilder.Build(world);
+
+        yield return ++step / (float)BuildSteps;
         RewardedVideoBuilder.Build(world);
         ProgressionPages.Build(world);
+
+        yield return ++step / (float)BuildSteps;
         SettingsBuilder.Build(world);
         RunEndBuilder.Build(world);
+
+        yield return ++step / (float)BuildSteps;
 
         var start = world.CreateObject("MainGameStart").AddComponent<MainGameStart>();
         start.terrain = terrain;
@@ -129,7 +162,7 @@ public static class MainGameScene
         if (demoTrack)
         {
             world.CreateObject("DemoTrack").AddComponent<DemoTrackDriver>().terrain = terrain;
-            return;
+            yield break;
         }
 
         world.BeginBatch();
@@ -150,6 +183,10 @@ public static class MainGameScene
         Modules.audioPoNear ??= ChaserSirens.Near();
         Modules.audioPoFar ??= ChaserSirens.Far();
         var police = PoliceCarBuilder.Build(world).root;
+        world.EndBatch();
+        yield return ++step / (float)BuildSteps;
+
+        world.BeginBatch();
         if (hero is not null)
         {
             hero.cameraController = follow;
@@ -158,6 +195,10 @@ public static class MainGameScene
             terrain.getGroundNear = hero.GetGroundNear;
         }
 
+        world.EndBatch();
+        yield return ++step / (float)BuildSteps;
+
+        world.BeginBatch();
         var pageObj = world.CreateObject("PageMainGame");
         var starter = pageObj.AddComponent<RunStarter>();
         starter.terrain = terrain;
@@ -174,6 +215,10 @@ public static class MainGameScene
         page.mainCharacter = hero;
         page.runStarter = starter;
         MainPageBuilder.Build(world, page);
+        world.EndBatch();
+        yield return ++step / (float)BuildSteps;
+
+        world.BeginBatch();
         if (autoplay)
         {
             var bot = pageObj.AddComponent<AutoPlayer>();

@@ -22,7 +22,8 @@ public static class StartScene
 
     private static readonly Vector2 DialogSize = new(420, 400);
 
-    public static void Build(World world, bool skipIntro, bool autoplay = false)
+    /// <param name="loadingSeconds">Seconds the loading screen is expected to take, for the start's one bar.</param>
+    public static void Build(World world, bool skipIntro, bool autoplay = false, float loadingSeconds = 0f)
     {
         var rs = world.renderSettings;
         rs.fog = false;
@@ -47,6 +48,7 @@ public static class StartScene
         controller.dots = screen.dots;
         controller.skipConsent = skipIntro;
         controller.waitSeconds = skipIntro ? ShortWait : ProjectController.WaitSeconds;
+        controller.progress = new StartProgress(controller.waitSeconds, loadingSeconds);
 
         var dialogs = UiKit.Canvas(world, "ConsentCanvas", 20);
         controller.consentDialog = ConsentDialog(dialogs.transform, controller);

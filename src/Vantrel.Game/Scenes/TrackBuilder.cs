@@ -120,6 +120,14 @@ public static class TrackBuilder
     /// </summary>
     public static void BuildSkyPool(World world, TrackContent content, HighItemsController controller)
     {
+        foreach (var _ in SkyPoolSteps(world, content, controller))
+        {
+        }
+    }
+
+    /// <summary>The same in four parts (sky coins, sky items, coin effects, item effects), for a build spread over frames.</summary>
+    public static IEnumerable<int> SkyPoolSteps(World world, TrackContent content, HighItemsController controller)
+    {
         var assets = TrackAssets.Of(world);
         var sky = content.tuning.sky;
         var effects = content.tuning.effects;
@@ -136,6 +144,7 @@ public static class TrackBuilder
             controller.listCoins.Add(coin);
         }
 
+        yield return 1;
         foreach (var kind in sky.items)
         {
             for (var i = 0; i < sky.itemCopies; i++)
@@ -146,6 +155,7 @@ public static class TrackBuilder
             }
         }
 
+        yield return 2;
         var gold = new Color(1f, 0.82f, 0.2f);
         for (var i = 0; i < effects.popIn; i++)
         {
@@ -164,6 +174,7 @@ public static class TrackBuilder
             controller.listParEatCoins.Add(fx);
         }
 
+        yield return 3;
         for (var i = 0; i < effects.eatItems; i++)
         {
             var fx = ObjectKit.Child(world, "EatItem", root, Vector3.Zero);

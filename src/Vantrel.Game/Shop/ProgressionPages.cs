@@ -19,13 +19,23 @@ public static class ProgressionPages
 
     public static void Build(World world)
     {
+        foreach (var _ in Steps(world))
+        {
+        }
+    }
+
+    /// <summary>The same a page at a time, for a scene built over several frames.</summary>
+    public static IEnumerable<int> Steps(World world)
+    {
         if (world.mainCamera is { } camera)
         {
             camera.cullingMask &= ~ShowLayers.mask;
         }
 
         HeroConstructBuilder.Build(world);
+        yield return 1;
         ShopPageBuilder.Build(world);
+        yield return 2;
         GiftDialogBuilder.Build(world);
     }
 

@@ -57,6 +57,9 @@ public sealed class SoundBank
 
     public static SoundBank shared => Made.Value;
 
+    /// <summary>The clips are made: <see cref="shared"/> returns at once.</summary>
+    public static bool isReady => Made.IsValueCreated;
+
     /// <summary>Starts making the clips in the background; <see cref="shared"/> then waits only for what is left.</summary>
     public static void Prepare()
     {

@@ -21,6 +21,9 @@ public sealed class CreatePoolTerrains : Script
     public int indexJ;
     public List<GameObject> listTerrainNow = [];
 
+    /// <summary>Objects made per physics step: one keeps the screen smooth; development starts make more.</summary>
+    public int objectsPerStep = 1;
+
     private float firstMadeAt = -1;
 
     protected override void Awake() => world.DontDestroyOnLoad(gameObject);
@@ -42,16 +45,31 @@ public sealed class CreatePoolTerrains : Script
         firstMadeAt = -1;
     }
 
+    /// <summary>Objects the scene lists ask for, counted before filling starts.</summary>
+    public int CountObjects()
+    {
+        var count = 0;
+        foreach (var scene in listSceneTerrain)
+        {
+            count += scene.listTerrain.Count;
+        }
+
+        return count;
+    }
+
     /// <summary>Share of the objects made so far, 0 to 1.</summary>
     public float GetPercent() => totalObject <= 0 ? (mesStart ? 1f : 0f) : runTime / (float)totalObject;
 
     protected override void FixedUpdate()
     {
-        if (!mesStart || runTime >= totalObject)
+        for (var i = 0; i < Math.Max(1, objectsPerStep) && mesStart && runTime < totalObject; i++)
         {
-            return;
+            MakeNext();
         }
+    }
 
+    private void MakeNext()
+    {
         var code = listSceneTerrain[indexI].listTerrain[indexJ];
         var template = FindTemplate(code) ?? throw new InvalidOperationException($"no segment template has the code \"{code}\"");
         var made = world.Instantiate(template, transform);

@@ -24,7 +24,9 @@ public sealed class LoadController : Script
     public TextLoading? textLoading;
 
     /// <summary>Seconds before the filling starts, so the screen is seen settled first.</summary>
-    public float waitStart = 2f;
+    public float waitStart = DefaultWaitStart;
+
+    public const float DefaultWaitStart = 2f;
 
     /// <summary>Seconds the screen fades out once the bar is full.</summary>
     public float fadeTime = 1.2f;
@@ -37,7 +39,11 @@ public sealed class LoadController : Script
 
     public float maxCodeWait = 20f;
 
+    /// <summary>The start's one bar, begun by the first scene; null starts a bar of the loading screen alone.</summary>
+    public StartProgress? progress;
+
     private float fullSince = -1f;
+    private float settled = -1f;
 
     protected override void Start() => CallStart();
 
@@ -46,23 +52,41 @@ public sealed class LoadController : Script
         Modules.poolTerrains = poolTerrains;
         Modules.poolOthers = poolOthers;
         textLoading?.CallStart();
+
+        // The game scene is made behind this screen, a step a frame, while the pool fills.
+        if (world.scenes.CanPrepare(nameSceneLoad))
+        {
+            world.scenes.Prepare(nameSceneLoad);
+        }
+
+        settled = 0f;
+        ShowProgress();
         Invoke(nameof(CallRun), waitStart);
     }
 
+    /// <summary>Seconds the screen takes until its bar is full: the settling wait, then the pool's physics steps.</summary>
+    public static float ExpectedSeconds(float waitStart, int poolSteps, float fixedStep) => Math.Max(0f, waitStart) + (poolSteps * fixedStep);
+
     public void CallRun()
     {
-        poolTerrains?.GetComponent<CreatePoolTerrains>()?.CallStart();
+        settled = -1f;
+        Pool()?.CallStart();
         Invoke(nameof(CheckProgress), 0.005f);
+    }
+
+    protected override void Update()
+    {
+        // The bar moves through the settling wait too.
+        if (settled >= 0f)
+        {
+            settled += time.deltaTime;
+            ShowProgress();
+        }
     }
 
     public void CheckProgress()
     {
-        var fill = poolTerrains?.GetComponent<CreatePoolTerrains>()?.GetPercent() ?? 1f;
-        if (imgProgress is not null)
-        {
-            imgProgress.fillAmount = fill;
-            imgProgress.color = Color.Lerp(colorStart, colorEnd, fill);
-        }
+        var fill = ShowProgress();
 
         if (fill >= 1f && !CodeCompiled())
         {
@@ -83,6 +107,32 @@ public sealed class LoadController : Script
         }
 
         Invoke(nameof(CheckProgress), 0.005f);
+    }
+
+    private CreatePoolTerrains? Pool() => poolTerrains?.GetComponent<CreatePoolTerrains>();
+
+    /// <summary>Shows the start's progress on the bar and returns it: the settling wait and the pool, and the game scene's build.</summary>
+    private float ShowProgress()
+    {
+        var pool = Pool();
+        var objects = pool is null ? 0 : (pool.mesStart ? pool.totalObject : pool.CountObjects());
+        var steps = pool is null ? 0 : (objects + Math.Max(1, pool.objectsPerStep) - 1) / Math.Max(1, pool.objectsPerStep);
+        var poolSeconds = steps * time.fixedDeltaTime;
+        var total = ExpectedSeconds(waitStart, steps, time.fixedDeltaTime);
+        var waited = settled >= 0f ? Math.Min(settled, waitStart) : Math.Max(0f, waitStart);
+        var poolShare = pool is null ? 1f : (pool.mesStart ? pool.GetPercent() : 0f);
+        var work = total > 0f ? (waited + (poolShare * poolSeconds)) / total : (pool is null || pool.mesStart ? poolShare : 0f);
+        var built = world.scenes.CanPrepare(nameSceneLoad) ? world.scenes.PreparedProgress(nameSceneLoad) : 1f;
+        progress ??= new StartProgress(0f, total);
+        progress.ReportLoading(work, built);
+        var fill = progress.value;
+        if (imgProgress is not null)
+        {
+            imgProgress.fillAmount = fill;
+            imgProgress.color = Color.Lerp(colorStart, colorEnd, fill);
+        }
+
+        return fill;
     }
 
     private bool CodeCompiled()

@@ -15,7 +15,8 @@ public static class GameStarter
     /// Boots the game in the prepared data folder. Nothing reaches the saved game's file until the whole start has
     /// succeeded: a content fault found while building leaves the file exactly as it was.
     /// </summary>
-    public static World Start(LaunchOptions options, string dataFolder)
+    /// <param name="soundsInBackground">The window draws while the sounds are made; a run counted in frames waits for them.</param>
+    public static World Start(LaunchOptions options, string dataFolder, bool soundsInBackground = false)
     {
         // While the loading bar fills, a spare core compiles the game's code ahead of play.
         var warmup = CodeWarmup.Start(typeof(World).Assembly, typeof(GameBoot).Assembly, typeof(GameStarter).Assembly);
@@ -42,7 +43,7 @@ public static class GameStarter
             Clipboard = options.headless ? null : new WindowClipboard(),
         };
         var world = new World(platform, options.seed);
-        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scoreServerUrl = options.serverUrl, scene = options.scene, open = options.open, skipIntro = options.skipIntro, language = options.language, codeReady = () => !warmup.IsAlive });
+        GameBoot.Start(world, new GameBootOptions { seed = options.seed, demoTrack = options.demoTrack, autoplay = options.autoplay, give = options.give, scoreServerUrl = options.serverUrl, scene = options.scene, open = options.open, skipIntro = options.skipIntro, language = options.language, codeReady = () => !warmup.IsAlive, soundsInBackground = soundsInBackground });
         store.ResumeWrites();
         return world;
     }

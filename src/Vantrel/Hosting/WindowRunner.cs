@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Raylib_cs;
 using Vantrel.Desktop.Audio;
 using Vantrel.Desktop.Rendering;
@@ -66,8 +67,8 @@ public static class WindowRunner
             var msaa = msaaHint;
             using var renderer = new WorldRenderer { smoothEdges = !msaa };
             Label.measurer = renderer.textMeasurer;
+            ShapeFirstTexts(world);
             using var sound = SoundOutput.Open(options.mute);
-            sound.Preload(Game.Sound.SoundBank.shared.effects, Game.Sound.SoundBank.shared.music);
             Loop(world, renderer, sound, outcome, options, stop);
             outcome.extras.Add(new("soundDevice", sound.isReady ? 1 : 0));
             outcome.extras.Add(new("soundVoicesStarted", sound.voicesStarted));
@@ -99,6 +100,35 @@ public static class WindowRunner
             Raylib.CloseWindow();
             X11Watch.Uninstall();
         }
+    }
+
+    /// <summary>
+    /// Shapes the first screen's texts before its first frame, so that frame does not also open the fonts: the window's
+    /// first frames are the start's, and none of them may stand still.
+    /// </summary>
+    private static void ShapeFirstTexts(World world)
+    {
+        var labels = new List<Label>();
+        foreach (var root in world.rootObjects)
+        {
+            root.GetComponentsInChildren(labels, true);
+            foreach (var label in labels)
+            {
+                label.Measure();
+            }
+        }
+    }
+
+    /// <summary>Hands the game's clips to the sound device once they are made (on other cores, while the first screen shows).</summary>
+    private static bool PreloadSounds(SoundOutput sound)
+    {
+        if (!Game.Sound.SoundBank.isReady)
+        {
+            return false;
+        }
+
+        sound.Preload(Game.Sound.SoundBank.shared.effects, Game.Sound.SoundBank.shared.music);
+        return true;
     }
 
     /// <summary>Windows up to about twice the pixels of the default size get multisampling.</summary>
@@ -169,6 +199,16 @@ public static class WindowRunner
         var software = GlDriver.IsSoftware();
         var governedWidth = 0;
         var governedHeight = 0;
+        var soundsLoaded = false;
+
+        // No full collection may stop a frame of the start: they wait until the menu shows (or the loop ends).
+        var latency = GCSettings.LatencyMode;
+        var starting = world.scenes.IsLoading(scene);
+        if (starting)
+        {
+            GCSettings.LatencyMode = GCLatencyMode.LowLatency;
+        }
+
         while (frameLimit is null || frames < frameLimit.Value)
         {
             // A window destroyed by another client ends the game as its close button does.
@@ -223,6 +263,7 @@ public static class WindowRunner
 
             var dt = Raylib.GetFrameTime();
             world.Frame(dt);
+            soundsLoaded = soundsLoaded || PreloadSounds(sound);
             sound.Update(world);
             simulated += dt;
 
@@ -256,6 +297,11 @@ public static class WindowRunner
                 // Loading is no guide to how play will draw: choose the view's size afresh.
                 governor = null;
                 scene = now;
+                if (starting && now is not null && !world.scenes.IsLoading(now))
+                {
+                    GCSettings.LatencyMode = latency;
+                    starting = false;
+                }
             }
 
             if (screenshotPath is not null && frameLimit is not null && frames == frameLimit.Value)
@@ -265,6 +311,11 @@ public static class WindowRunner
             }
 
             Raylib.EndDrawing();
+        }
+
+        if (starting)
+        {
+            GCSettings.LatencyMode = latency;
         }
 
         if (screenshotPath is not null && !captured && !X11Watch.windowLost)

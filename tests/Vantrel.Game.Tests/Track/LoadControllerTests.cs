@@ -39,10 +39,14 @@ public sealed class LoadControllerTests : IDisposable
         Assert.Equal(0, pool.runTime);
         Assert.False(pool.mesStart);
 
-        // Filling starts 2 s in, one object per 0.02 s step.
+        // The settling wait is part of the screen's work: the bar moves through it, short of full.
+        var settling = bar.fillAmount;
+        Assert.InRange(settling, 0.01f, 0.99f);
+
+        // Filling starts 2 s in, one object per 0.02 s step, and the bar goes on from where the wait left it.
         Assert.True(host.StepUntil(() => pool.runTime == 5, 120, 0.02f));
         host.Step(1, 0.02f);
-        Assert.Equal(pool.GetPercent(), bar.fillAmount, 3);
+        Assert.InRange(bar.fillAmount, settling + 0.001f, 0.999f);
         var mid = Color.Lerp(controller.colorStart, controller.colorEnd, bar.fillAmount);
         Assert.Equal(mid, bar.color);
 

@@ -16,16 +16,26 @@ public static class CharacterCatalogue
     /// </summary>
     public static void Fill(World world, ListCharacterUse holder, CharacterContent content, RunnerTuning runner)
     {
+        foreach (var _ in FillSteps(world, holder, content, runner))
+        {
+        }
+    }
+
+    /// <summary>The same, one character or board a step, so a loading screen can spread it over frames.</summary>
+    public static IEnumerable<int> FillSteps(World world, ListCharacterUse holder, CharacterContent content, RunnerTuning runner)
+    {
         var templates = world.CreateObject(TemplatesName, holder.transform);
         templates.SetActive(false);
         foreach (var c in content.characters)
         {
             holder.listHeroUse.Add(HeroBuilder.Build(world, c, runner, templates.transform));
+            yield return holder.listHeroUse.Count;
         }
 
         foreach (var b in content.boards)
         {
             holder.listSkisUse.Add(BoardBuilder.Build(world, b, templates.transform));
+            yield return holder.listHeroUse.Count + holder.listSkisUse.Count;
         }
 
         // A runner starts with the first board until the scene gives it the chosen one.

@@ -23,6 +23,7 @@ public static class UiIcons
     public static readonly string[] FlagCodes = ["en", "ru", "fr", "de", "es", "pt", "ar", "ja", "ko", "zh", "vi"];
 
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly Lazy<List<Sprite>> RunIcons = new(HudSprites.PowerUpIcons);
 
     public static Sprite Coin => Get("IconCoin", () => Paint(p => p
         .Layer(q => Circle(q, Vector2.Zero, 0.92f), GoldDark)
@@ -73,12 +74,12 @@ public static class UiIcons
     /// <summary>Power-ups by name: the run's icons and the ones only the shop and missions show.</summary>
     public static Sprite PowerUp(string kind)
     {
-        var run = HudSprites.PowerUpIcons();
+        // The run's six are painted together, once, on the first call that needs one.
         foreach (var powerUp in State.PowerUps.all)
         {
             if (powerUp.iconName == kind)
             {
-                var icon = run[powerUp.icon];
+                var icon = RunIcons.Value[powerUp.icon];
                 return Get(icon.name, () => icon);
             }
         }
@@ -208,13 +209,21 @@ public static class UiIcons
 
     private static Sprite Get(string name, Func<Sprite> make)
     {
-        if (!Cache.TryGetValue(name, out var sprite))
+        // Icons are painted ahead on other cores while the start-up screens show; painting happens outside the lock, so
+        // one slow icon never holds up another.
+        lock (Cache)
         {
-            var painted = make();
-            sprite = new Sprite(name, painted.width, painted.height, Color.White) { pixels = painted.pixels, border = painted.border };
-            Cache[name] = sprite;
+            if (Cache.TryGetValue(name, out var made))
+            {
+                return made;
+            }
         }
 
-        return sprite;
+        var painted = make();
+        var sprite = new Sprite(name, painted.width, painted.height, Color.White) { pixels = painted.pixels, border = painted.border };
+        lock (Cache)
+        {
+            return Cache.TryAdd(name, sprite) ? sprite : Cache[name];
+        }
     }
 }
