@@ -15,6 +15,7 @@ using Vantrel.Game.Track;
 //        ... -- render [FRAMES]   the run scene drawn in a hidden window at 540x960 and 1080x1920, against bare raylib
 //        ... -- pool [FRAMES]     the bot's run headless with the segment pool x1 and x8 (inactive copies)
 //        ... -- render-pool [FRAMES]  the same in a hidden 540x960 window, pool x1 then x8
+//        ... -- openings [SEEDS]  how soon a run's first obstacle in the runner's lane comes, over SEEDS (200) seeds
 //        ... -- goals [DAYS] [FIRST yyyy-MM-dd] [SEEDS 1,2]  whether the bot completes each day's mission within an hour
 //        ... -- sound clips | sound FILE.wav [NAME=FROM-TO ...]  loudness of the clips, or of a recording of the game
 //        ... -- soak [HOURS]      the bot for HOURS of game time (24) against a local score server: exceptions, working set, saved file
@@ -31,7 +32,7 @@ if (args.Length > 1 && args[0] == "crash-child")
     return;
 }
 
-var mode = args.Length > 0 && args[0] is "render" or "pool" or "render-pool" or "goals" or "soak" or "crash" ? args[0] : "loop";
+var mode = args.Length > 0 && args[0] is "render" or "pool" or "render-pool" or "goals" or "soak" or "crash" or "openings" ? args[0] : "loop";
 var frameArg = mode == "loop" ? 0 : 1;
 var frames = args.Length > frameArg && int.TryParse(args[frameArg], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 20_000;
 if (mode != "loop")
@@ -57,6 +58,10 @@ if (mode != "loop")
             var first = args.Length > 2 ? DateOnly.ParseExact(args[2], "yyyy-MM-dd", CultureInfo.InvariantCulture) : Vantrel.ScoreServer.Rotation.DefaultRotation.StartDate;
             var seeds = args.Length > 3 ? args[3].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray() : [1];
             GoalsProbe.Run(work, first, args.Length > 1 ? frames : 365, seeds);
+        }
+        else if (mode == "openings")
+        {
+            OpeningsBench.Run(work, args.Length > 1 ? frames : 200);
         }
         else if (mode == "render-pool")
         {

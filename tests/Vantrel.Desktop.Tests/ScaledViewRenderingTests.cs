@@ -60,6 +60,32 @@ public sealed class ScaledViewRenderingTests(GlFixture gl)
         }
     }
 
+    [SkippableTheory]
+    [InlineData(1f, true)]
+    [InlineData(0.75f, false)]
+    [InlineData(0.5f, true)]
+    public void The_bottom_row_keeps_the_ground_colour_and_takes_nothing_of_the_sky(float scale, bool smoothEdges)
+    {
+        gl.RequireDisplay();
+
+        // Ground filling the lower half of the view under the cleared sky; striped across so the edge pass has edges.
+        var world = TestScenes.Empty();
+        for (var i = -4; i <= 4; i++)
+        {
+            var c = i % 2 == 0 ? new Engine.Rendering.Color(0.8f, 0.1f, 0.1f) : new Engine.Rendering.Color(0.9f, 0.6f, 0.1f);
+            TestScenes.Box(world, new Vector3(i * 1.2f, -5.4f, 8), 1.2f * 9f, c).transform.localScale = new Vector3(1f / 9f, 1, 1);
+        }
+
+        var scaled = gl.Run(r => DrawToWindow(r, world, scale, smoothEdges));
+
+        for (var x = 2; x < Size - 2; x += 3)
+        {
+            var bottom = scaled.pixels[x, Size - 1];
+            var above = scaled.pixels[x, Size - 3];
+            Assert.True(bottom.B < 40 && Math.Abs(bottom.R - above.R) < 40 && Math.Abs(bottom.G - above.G) < 40, $"{scaled.pixels.Describe(x, Size - 1)} under {scaled.pixels.Describe(x, Size - 3)}");
+        }
+    }
+
     /// <summary>Draws into the hidden window's own back buffer, as the game does, and reads it back top row first.</summary>
     private static unsafe (Pixels pixels, float usedScale) DrawToWindow(WorldRenderer r, World world, float scale, bool smoothEdges)
     {

@@ -126,6 +126,14 @@ public sealed class RunStarter : Script
         if (runner is not null)
         {
             runner.transform.position = new Vector3(0, Modules.pointHeroTerrain + 0.3f, 0);
+
+            // Set down at rest: a runner still falling from its crash would pass through the ground in one step and
+            // be gone from the menu and the next run's intro.
+            if (runner.body is { } rb)
+            {
+                rb.velocity = Vector3.Zero;
+            }
+
             runner.CallAniMenu(runner.aniActionMenu ?? runner.aniIdleMenu, 1f, true);
         }
 

@@ -37,6 +37,14 @@ public static class MainGameScene
     public const float ChaserFar = -25f;
     public const int ChaserDelaySteps = 10;
 
+    /// <summary>
+    /// The chaser runs a little to the runner's left and is drawn smaller than a runner, so that between the camera and
+    /// the runner it shows beside and below it and never over it.
+    /// </summary>
+    public const float ChaserSide = -1.6f;
+
+    public const float ChaserScale = 0.8f;
+
     /// <summary>Seconds the camera swings from the menu pose in front of the runner to its place behind it.</summary>
     public const float CameraIntroTime = 1.2f;
 
@@ -72,6 +80,7 @@ public static class MainGameScene
         }
 
         var binding = Modules.BindScene(world);
+        OpeningRule.laneSpacing = content.runner.moveLeftRight;
         binding.pageStack = world.CreateObject("Pages").AddComponent<PageStack>().gameObject;
         var tuning = content.tuning.terrain;
         var fogTuning = content.tuning.heightFog;
@@ -302,7 +311,8 @@ public static class MainGameScene
         chaser.aniIdleStart = model.aniIdleStart;
         chaser.pointZNear = ChaserNear;
         chaser.pointZFar = ChaserFar;
-        chaser.pointX = 0f;
+        chaser.pointX = ChaserSide;
+        model.root.transform.localScale = new Vector3(ChaserScale, ChaserScale, ChaserScale);
         chaser.timeDelayFollow = ChaserDelaySteps;
         chaser.numEditSpeed = 0.75f;
         model.root.transform.position = PointStartEnemy + new Vector3(0, Modules.pointHeroTerrain, 0);

@@ -33,6 +33,7 @@ internal static class ObstacleBuilder
         controller.speedMove = p.speedMove;
         controller.farMoreHide = p.farMoreHide;
         controller.percentPlay = p.percentPlay;
+        controller.blocksLane = p.kind != ObstacleKind.rampTrain;
 
         var half = p.totalLength * 0.5f;
         ObjectKit.Model(world, "Model", group.transform, assets.Mesh("obstacle:" + p.name, () => Mesh(p)), assets.Material("obstacle"), Vector3.Zero);

@@ -116,11 +116,11 @@ internal static class SceneryBuilder
         return b.Build(name);
     }
 
-    /// <summary>The tile of the bonus road: a bright slab with a lighter rim.</summary>
+    /// <summary>The tile of the bonus road: a deep slab with a lighter rim and a panel a shade lighter, so barriers and coins stand out on it.</summary>
     public static Mesh Tile(SceneLook look, float width, float depth) =>
         new MeshBuilder()
             .AddBox(new Vector3(0, -0.4f, 0), new Vector3(width, 0.8f, depth), look.trackBed, Color.Lerp(look.trackBed, look.rail, 0.5f), look.rail)
-            .AddBox(new Vector3(0, 0.02f, 0), new Vector3(width * 0.7f, 0.05f, depth * 0.7f), Color.Lerp(look.trackBed, White, 0.5f))
+            .AddBox(new Vector3(0, 0.02f, 0), new Vector3(width * 0.7f, 0.05f, depth * 0.7f), Color.Lerp(look.trackBed, White, 0.1f))
             .Build("bonus tile");
 
     /// <summary>A wide row of towers in two tones, seen far beyond the fog.</summary>

@@ -1,6 +1,5 @@
 using Vantrel.Engine;
 using Vantrel.Engine.Audio;
-using Vantrel.Game.Hero;
 using Vantrel.Game.State;
 
 namespace Vantrel.Game.Track;
@@ -23,6 +22,9 @@ public sealed class BarrierController : Script
     public bool statusPlay;
     public bool startNow;
 
+    /// <summary>Met from its near end it asks for a dodge; a ramp train, which the runner runs up, does not.</summary>
+    public bool blocksLane = true;
+
     /// <summary>Shows the obstacle or what stands in for it, as on every laying.</summary>
     public void CallStart()
     {
@@ -34,6 +36,12 @@ public sealed class BarrierController : Script
 
         if (LayingRules.HiddenByState(transform.position.Z - (lengthBarrier * 0.5f)) ||
             ((Modules.useRocket || Modules.useCable) && lengthBarrier <= 3f))
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+
+        if (OpensTooSoon())
         {
             gameObject.SetActive(false);
             return;
@@ -54,6 +62,38 @@ public sealed class BarrierController : Script
         }
 
         gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Laid for a run still to start, in the runner's lane, and reached or seen too soon once it starts: a player must
+    /// get a look at the track before the first dodge.
+    /// </summary>
+    private bool OpensTooSoon()
+    {
+        if (!blocksLane || Modules.statusGame is not (StatusGame.menu or StatusGame.start))
+        {
+            return false;
+        }
+
+        var hero = Modules.mainCharacter;
+        var terrain = world.mainCamera?.gameObject.GetComponent<TerrainController>();
+        if (hero is null || terrain is null)
+        {
+            return false;
+        }
+
+        var p = transform.position;
+        var h = hero.transform.position;
+        var halfLane = OpeningRule.laneSpacing * 0.5f;
+        if (MathF.Abs(p.X - h.X) >= halfLane)
+        {
+            return false;
+        }
+
+        var trackSpeed = terrain.numEditSpeed * Modules.speedGame;
+        var ownSpeed = -speedMove * Modules.speedGame / time.fixedDeltaTime;
+        var front = p.Z - (lengthBarrier * 0.5f) - h.Z;
+        return OpeningRule.TooSoon(front, trackSpeed, ownSpeed, Modules.rangeRunObj - h.Z);
     }
 
     /// <summary>Stops it where it is, as when an area is cleared.</summary>

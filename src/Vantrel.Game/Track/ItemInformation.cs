@@ -24,16 +24,31 @@ public sealed class ItemInformation : Script
     public bool checkShowItems;
     public bool startNow;
 
+    /// <summary>
+    /// How much nearer the camera than the runner's centre an object may come and still be drawn (half the runner's
+    /// depth): a coin passed in another lane or hung over the track would otherwise sweep huge through the view between
+    /// the camera and the runner. Judged before the track's move of the frame, so one frame's travel comes on top.
+    /// </summary>
+    public const float NearerThanRunner = 0.5f;
+
     private float angle;
+
+    // Its renderers are off because it came between the camera and the runner.
+    private bool hiddenNear;
+    private Engine.Rendering.Camera? viewCamera;
 
     // Copies of the models this item was given on earlier layings, by the model they were copied from.
     private List<(GameObject model, GameObject copy)>? spareModels;
 
     private bool IsCoinOrSky => typeItem == TypeItems.coin || heightItem;
 
+    /// <summary>Whether it is kept from being drawn for being nearer the camera than the runner.</summary>
+    public bool hiddenNearCamera => hiddenNear;
+
     /// <summary>Decides how the object is shown on this laying.</summary>
     public void CallStart()
     {
+        ShowNear(true);
         if (Modules.gameGuide == "YES")
         {
             Hide();
@@ -167,6 +182,44 @@ public sealed class ItemInformation : Script
         {
             UpdateShowItems();
         }
+    }
+
+    protected override void Update()
+    {
+        if (!startNow)
+        {
+            return;
+        }
+
+        var hero = Modules.mainCharacter;
+        if (viewCamera is null || !viewCamera.isActiveAndEnabled)
+        {
+            viewCamera = world.mainCamera;
+        }
+
+        if (hero is null || viewCamera is null)
+        {
+            ShowNear(true);
+            return;
+        }
+
+        var cam = viewCamera.transform;
+        var forward = cam.forward;
+        var eye = cam.position;
+        var depth = Vector3.Dot(transform.position - eye, forward);
+        var runnerDepth = Vector3.Dot(hero.transform.position - eye, forward);
+        ShowNear(depth >= runnerDepth - NearerThanRunner);
+    }
+
+    private void ShowNear(bool shown)
+    {
+        if (hiddenNear != shown)
+        {
+            return;
+        }
+
+        hiddenNear = !shown;
+        Modules.SetAllRenderer(gameObject, null, shown);
     }
 
     private void Show()

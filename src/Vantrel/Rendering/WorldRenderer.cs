@@ -159,6 +159,9 @@ public sealed unsafe class WorldRenderer : IDisposable
             ReleaseView();
             view = Raylib.LoadRenderTexture(viewWidth, viewHeight);
             Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+
+            // Filtered reads at the view's edge must not wrap round to the far side: the sky would tint the bottom row.
+            Raylib.SetTextureWrap(view.Texture, TextureWrap.Clamp);
         }
 
         Raylib.BeginTextureMode(view);

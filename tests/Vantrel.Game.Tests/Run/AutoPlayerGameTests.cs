@@ -56,7 +56,9 @@ public sealed class AutoPlayerGameTests
 
         Assert.True(s.RunUntil(() => RunStats.runs >= 2, 600f), $"{RunStats.runs} runs ended in 600 s");
         Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
-        Assert.Equal(RunStats.runs, RunStats.deaths.Sum());
+
+        // Every crash ended a run, or was paid off with keys found on the way.
+        Assert.Equal(RunStats.runs + RunStats.continues, RunStats.deaths.Sum());
         Assert.Equal(0, s.world.exceptionCount);
     }
 
@@ -82,15 +84,26 @@ public sealed class AutoPlayerGameTests
         Modules.totalKey = 1;
         Modules.totalScore = 1f;
 
+        // Keys it is given and finds on the way, besides the one it starts with.
+        var keysGot = Modules.totalKey;
+        var keysSeen = Modules.totalKey;
+        bool Counted(bool done)
+        {
+            keysGot += Math.Max(0, Modules.totalKey - keysSeen);
+            keysSeen = Modules.totalKey;
+            return done;
+        }
+
         static bool Seen(string name) => RunStats.pagesShown.GetValueOrDefault(name) > 0;
         Assert.True(
-            s.RunUntil(() => RunStats.runs >= 2 && Seen(MessageSaveMe.Name) && Seen(PageHighScore.Name) && Seen(MessageBonusFirst.Name), 900f),
+            s.RunUntil(() => Counted(RunStats.runs >= 2 && Seen(MessageSaveMe.Name) && Seen(PageHighScore.Name) && Seen(MessageBonusFirst.Name)), 900f),
             $"{RunStats.runs} runs, pages {string.Join(", ", RunStats.pagesShown.Select(p => p.Key + " " + p.Value))}");
 
-        // One key paid the first continue; later offers found the purse short and passed.
-        Assert.Equal(1, RunStats.continues);
-        Assert.Equal(1, bot.continuesPaid);
-        Assert.Equal(0, Modules.totalKey);
+        // The key it had paid the first continue, keys found later paid others; offers it could not pay passed.
+        Assert.True(RunStats.continues >= 1);
+        Assert.Equal(RunStats.continues, bot.continuesPaid);
+        Assert.True(keysGot - Modules.totalKey >= RunStats.continues, $"{RunStats.continues} continues paid with {keysGot - Modules.totalKey} keys");
+        Assert.True(Modules.totalKey >= 0);
         Assert.True(RunStats.pagesShown[MessageSaveMe.Name] > RunStats.continues);
         Assert.False(Seen(MessageBuyKeys.Name));
         Assert.True(RunStats.pagesShown[RunStats.PageMenu] >= RunStats.runs);
