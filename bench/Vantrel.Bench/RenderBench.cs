@@ -63,7 +63,7 @@ public static class RenderBench
             // Smoothed as the window is where it has no multisampling.
             using (var renderer = new WorldRenderer { smoothEdges = !msaa })
             {
-                var governor = new RenderScaleGovernor(1000.0 / 60, GlDriver.IsSoftware() ? RenderScaleGovernor.SoftwareStart(width, height) : 1f);
+                var governor = new RenderScaleGovernor(1000.0 / 60);
                 for (var i = 0; i < Warm + frames; i++)
                 {
                     var measured = i >= Warm;

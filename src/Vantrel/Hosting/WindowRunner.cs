@@ -147,10 +147,11 @@ public static class WindowRunner
         double simulated = 0;
         var scene = world.scenes.activeSceneName;
         RenderScaleGovernor? governor = null;
-        // A GL that draws on the processor starts the view small; a real one starts sharp and steps down if it must.
-        var software = GlDriver.IsSoftware();
         var governedWidth = 0;
         var governedHeight = 0;
+        var leftFirstScene = false;
+        var scaleSeconds = outcome.scaleSeconds;
+        long lastStart = 0;
         while (frameLimit is null || frames < frameLimit.Value)
         {
             if (Raylib.WindowShouldClose() || stop.isRequested)
@@ -161,6 +162,14 @@ public static class WindowRunner
 
             stats.BeginFrame();
             var frameStart = Stopwatch.GetTimestamp();
+            var intervalMs = lastStart == 0 ? 0 : Stopwatch.GetElapsedTime(lastStart, frameStart).TotalMilliseconds;
+            if (lastStart != 0)
+            {
+                // The last frame's whole loop, at the scale it was drawn at.
+                scaleSeconds.Add(renderer.lastScale, intervalMs / 1000);
+            }
+
+            lastStart = frameStart;
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -195,9 +204,10 @@ public static class WindowRunner
             var height = Raylib.GetRenderHeight();
             if (governor is null || width != governedWidth || height != governedHeight)
             {
-                // A new size starts from a fresh guess; the governor aims at the game's rate even when uncapped.
+                // A new size starts sharp and steps down if it must; the governor aims at the game's rate even when
+                // uncapped.
                 var rate = appliedFrameRate > 0 ? appliedFrameRate : DefaultFrameRate;
-                governor = new RenderScaleGovernor(1000.0 / rate, options.renderScale ?? (software ? RenderScaleGovernor.SoftwareStart(width, height) : 1f));
+                governor = new RenderScaleGovernor(1000.0 / rate, options.renderScale ?? 1f);
                 governedWidth = width;
                 governedHeight = height;
             }
@@ -227,13 +237,24 @@ public static class WindowRunner
 
             if (options.renderScale is null)
             {
-                governor.Observe(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                governor.Observe(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, intervalMs);
             }
+
             var now = HeadlessRunner.RestartOnSceneChange(world, stats, scene);
             if (!ReferenceEquals(now, scene))
             {
-                // Loading is no guide to how play will draw: choose the view's size afresh.
-                governor = null;
+                // Loading is no guide to how play will draw: the view starts sharp afresh once it is over. Later
+                // scenes keep what was learned, but not the frames of the change itself.
+                if (leftFirstScene)
+                {
+                    governor.Restart();
+                }
+                else
+                {
+                    governor = null;
+                    leftFirstScene = true;
+                }
+
                 scene = now;
             }
 
@@ -253,6 +274,11 @@ public static class WindowRunner
             renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             Screenshot.SaveBackBuffer(screenshotPath);
             Raylib.EndDrawing();
+        }
+
+        if (lastStart != 0)
+        {
+            scaleSeconds.Add(renderer.lastScale, Stopwatch.GetElapsedTime(lastStart).TotalMilliseconds / 1000);
         }
 
         outcome.frames = frames;
