@@ -12,7 +12,8 @@ using Vantrel.Game.Track;
 
 // Per-frame costs of the engine loop and the cost of one save, measured in one run on this machine.
 // Usage: dotnet run --project bench/Vantrel.Bench -c Release [-- FRAMES]
-//        ... -- render [FRAMES]   the run scene drawn in a hidden window at 540x960 and 1080x1920, against bare raylib
+//        ... -- render [FRAMES] [SCALE]  the run scene in a hidden window at 540x960 and 1080x1920 against bare raylib
+//                                 drawing a like scene, both at the same view scale, median of 3
 //        ... -- pool [FRAMES]     the bot's run headless with the segment pool x1 and x8 (inactive copies)
 //        ... -- render-pool [FRAMES]  the same in a hidden 540x960 window, pool x1 then x8
 //        ... -- goals [DAYS] [FIRST yyyy-MM-dd] [SEEDS 1,2]  whether the bot completes each day's mission within an hour
@@ -27,7 +28,9 @@ if (mode != "loop")
     {
         if (mode == "render")
         {
-            RenderBench.Run(work, args.Length > 1 ? frames : 3600, [(540, 960), (1080, 1920)]);
+            // A third argument fixes the view scale of both sides (1 unless given).
+            var scale = args.Length > 2 && float.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s is > 0 and <= 1 ? s : 1f;
+            RenderBench.Run(work, args.Length > 1 ? frames : 1200, [(540, 960), (1080, 1920)], scale);
         }
         else if (mode == "goals")
         {
@@ -37,7 +40,7 @@ if (mode != "loop")
         }
         else if (mode == "render-pool")
         {
-            RenderBench.RunPool(work, args.Length > 1 ? frames : 3600, 540, 960);
+            RenderBench.RunPool(work, args.Length > 1 ? frames : 1200, 540, 960);
         }
         else
         {
