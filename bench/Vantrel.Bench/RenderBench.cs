@@ -63,7 +63,7 @@ public static class RenderBench
         {
             var label = string.Create(CultureInfo.InvariantCulture, $"render {width}x{height} at view scale {scale:0.###}");
             // As the window draws where it has no multisampling.
-            using var renderer = new WorldRenderer { smoothEdges = !msaa, renderScale = scale };
+            using var renderer = new WorldRenderer { smoothEdges = !msaa, smoothMaxPixels = WindowRunner.SmoothMaxPixels, renderScale = scale };
             if (copies > 0)
             {
                 var pool = Game(world, host, renderer, frames, width, height);
@@ -89,6 +89,48 @@ public static class RenderBench
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"{label} ratio game / bare (median of {Rounds}): interval mean {Middle(games, bares, f => f.intervals.meanMs):F2}x, p99 {Middle(games, bares, f => f.intervals.Percentile(0.99)):F2}x ({world.exceptionCount} exceptions)"));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// One frame of the bot's run after <paramref name="frames"/> fixed steps, drawn as the window draws it and saved:
+    /// the same picture from any build, for before and after.
+    /// </summary>
+    public static void Shot(string dir, string path, int frames, int width, int height, float scale)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(dir, "shot")).FullName;
+        var platform = new PlatformServices(new FilePreferenceStore(data), new FileDeviceIdentity(data), new CultureLanguageSource(), new SystemClock());
+        var world = new World(platform, seed: 1);
+        GameBoot.Start(world, new GameBootOptions { skipIntro = true, contentFolder = Path.Combine(AppContext.BaseDirectory, "content"), seed = 1, autoplay = true });
+        platform.Display.screenWidth = width;
+        platform.Display.screenHeight = height;
+        world.input.SetScreenSize(width, height);
+        var host = new HeadlessHost(world);
+        host.beforeFrame += w => w.input.BeginFrame();
+        host.StepUntil(() => world.scenes.activeSceneName == MainGameScene.Name, 60 * 30);
+        var msaa = WindowRunner.UsesMsaa(width, height);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(width, height, "Vantrel render bench");
+        try
+        {
+            using var renderer = new WorldRenderer { smoothEdges = !msaa, smoothMaxPixels = WindowRunner.SmoothMaxPixels, renderScale = scale };
+            for (var i = 0; i < frames; i++)
+            {
+                host.Step(1, HeadlessHost.DefaultFrameTime);
+                Raylib.BeginDrawing();
+                renderer.Draw(world, width, height);
+                if (i == frames - 1)
+                {
+                    Screenshot.SaveBackBuffer(path);
+                }
+
+                Raylib.EndDrawing();
+            }
         }
         finally
         {

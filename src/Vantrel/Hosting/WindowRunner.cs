@@ -50,7 +50,7 @@ public static class WindowRunner
             // Escape is the game's back key; the window closes with its close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             var msaa = msaaHint;
-            using var renderer = new WorldRenderer { smoothEdges = !msaa };
+            using var renderer = new WorldRenderer { smoothEdges = !msaa, smoothMaxPixels = SmoothMaxPixels };
             Label.measurer = renderer.textMeasurer;
             var outcome = new RunOutcome("window", new FrameStats());
             using var sound = SoundOutput.Open(options.mute);
@@ -82,6 +82,12 @@ public static class WindowRunner
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>
+    /// Windows up to about twice the pixels of the default size get their view's edges smoothed where there is no
+    /// multisampling; larger ones draw it straight into the window.
+    /// </summary>
+    public const long SmoothMaxPixels = 2L * Width * Height;
 
     /// <summary>Windows up to about twice the pixels of the default size get multisampling.</summary>
     public const int MsaaMaxPixels = 2 * Width * Height;

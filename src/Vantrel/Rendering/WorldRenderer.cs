@@ -29,6 +29,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly Mesh particleCube = MeshBuilder.Box("particle", Vector3.One, EngineColor.White);
     // Room for every pooled pop-in burst at once, so a busy moment never grows it.
     private TransparentItem[] transparent = new TransparentItem[1024];
+    // Opaque meshes of the frame, drawn nearest first so the depth test turns away what they hide before it is shaded.
+    private TransparentItem[] opaque = new TransparentItem[1024];
+    private int opaqueCount;
     private int knownRenderers;
     private int transparentCount;
     private long frame;
@@ -79,6 +82,13 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// </summary>
     public bool smoothEdges { get; set; }
 
+    /// <summary>
+    /// The largest window whose view is smoothed: a pass over every pixel costs a GL that draws on the processor more
+    /// than the rest of the view, and on a large window the steps of an edge are small pixels; there the view is drawn
+    /// straight into the window.
+    /// </summary>
+    public long smoothMaxPixels { get; set; } = long.MaxValue;
+
     /// <summary>The scale the last frame was drawn at.</summary>
     public float lastScale => scaleInForce;
 
@@ -97,7 +107,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var viewWidth = Math.Max(1, (int)MathF.Round(width * scale));
         var viewHeight = Math.Max(1, (int)MathF.Round(height * scale));
         scaleInForce = viewWidth >= width && viewHeight >= height ? 1f : scale;
-        var smoothing = smoothEdges && scaleInForce >= 1f;
+        var smoothing = smoothEdges && scaleInForce >= 1f && (long)width * height <= smoothMaxPixels;
         var stretched = camera is not null && (scaleInForce < 1f || smoothing);
 
         // A view drawn apart covers every pixel of the window: clearing it first would be wasted.
@@ -296,8 +306,24 @@ public sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            DrawMesh(mesh, model, r.curved ? bend : Vector4.Zero, material, rs);
+            // Kept with its depth negated: the items sort farthest first, and these are wanted nearest first.
+            if (opaqueCount == opaque.Length)
+            {
+                Array.Resize(ref opaque, opaque.Length * 2);
+            }
+
+            opaque[opaqueCount++] = new TransparentItem { depth = -Vector3.Transform(Vector3.Transform(mesh.bounds.center, model), view).Z, renderer = r };
         }
+
+        Array.Sort(opaque, 0, opaqueCount);
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            var r = opaque[i].renderer!;
+            DrawMesh(r.mesh!, r.transform.localToWorldMatrix, r.curved ? bend : Vector4.Zero, r.material ?? FallbackMaterial, rs);
+        }
+
+        Array.Clear(opaque, 0, opaqueCount);
+        opaqueCount = 0;
     }
 
     private void GatherParticles(Matrix4x4 view, float near, float far)
