@@ -37,6 +37,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     private long frame;
     private RenderTexture2D view;
     private float scaleInForce = 1f;
+    private int framesWithoutView;
+
+    /// <summary>Frames a view target is kept unused before it is freed: long enough that a governor trying a step does not remake it.</summary>
+    private const int ViewKeptFrames = 600;
 
     public WorldRenderer() => ui = new InterfaceRenderer(new ModelViewPainter(shader, cache));
 
@@ -114,6 +118,16 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (!stretched)
         {
             Raylib.ClearBackground(background);
+            // A target the view has not been drawn into for a while (back at full scale, or a page covering the
+            // view) is given back: at a large window it holds as many bytes as the window itself.
+            if (view.Id != 0 && ++framesWithoutView > ViewKeptFrames)
+            {
+                ReleaseView();
+            }
+        }
+        else
+        {
+            framesWithoutView = 0;
         }
 
         if (width <= 0 || height <= 0)
@@ -127,6 +141,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (camera is not null)
         {
+            // Outside the view's own target: raylib's targets do not nest.
+            sky.Prepare(world.renderSettings, camera, stretched ? viewWidth : width, stretched ? viewHeight : height, width, height);
             if (stretched)
             {
                 DrawScaledView(world, camera, background, width, height, viewWidth, viewHeight, smoothing);
@@ -245,7 +261,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         // The sky fills only what the opaque world left empty: its costly clouds are worked out for those pixels alone.
         Rlgl.DisableDepthMask();
-        if (sky.Draw(rs, camera, width, height))
+        if (sky.Draw(width, height))
         {
             drawCallsLastFrame++;
             Rlgl.EnableShader(shader.id);
