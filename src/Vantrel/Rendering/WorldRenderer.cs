@@ -9,11 +9,13 @@ using Mesh = Vantrel.Engine.Rendering.Mesh;
 namespace Vantrel.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of a world into whatever target is bound (the window or a render texture): the sky, every visible
-/// mesh renderer from the main camera with the world shader, see-through meshes and particles back to front, then the
+/// Draws one frame of a world into whatever target is bound (the window or a render texture): every visible opaque
+/// mesh renderer from the main camera with the world shader, nearest first, then the sky behind them (worked out
+/// beforehand at half size where the view is tall), see-through meshes and particles back to front, then the
 /// interface. Allocates nothing per frame once meshes, texts and pictures are uploaded. Below a
 /// <see cref="renderScale"/> of 1 the sky and world are drawn into a smaller target and stretched over the window
-/// (smoothly), and the interface is drawn over them at full resolution.
+/// (smoothly), and the interface is drawn over them at full resolution; at full scale the view is drawn straight into
+/// the window, or through the edge-smoothing copy on a window small enough for it (<see cref="smoothMaxPixels"/>).
 /// Must be made, used and disposed on the thread that owns the GL context.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
