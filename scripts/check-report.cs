@@ -1,6 +1,6 @@
 // Checks figures of a run report: dotnet run scripts/check-report.cs -- REPORT 'exceptions == 0' 'scenesVisited.count >= 4' ...
 // Each condition is NAME OP NUMBER (OP one of == != >= <= > <); NAME.count is the length of a list, and a dotted NAME
-// (deaths.front) reaches into an object. Exits 1 naming
+// (deaths.front, renderScaleSeconds.0.875) reaches into an object. Exits 1 naming
 // the conditions that fail, and 2 when the report or a condition cannot be read.
 using System.Globalization;
 using System.Text.Json;
@@ -39,16 +39,24 @@ foreach (var condition in args[1..])
         name = name[..^".count".Length];
     }
 
-    // A dotted name reaches into objects: deaths.front, powerUps.jetpack.
+    // A dotted name reaches into objects: deaths.front, powerUps.jetpack; a key with a dot of its own is found too
+    // (renderScaleSeconds.0.875), the longest key first.
     double? actual = null;
     var found = true;
     var value = root;
-    foreach (var step in name.Split('.'))
+    var steps = name.Split('.');
+    for (var i = 0; i < steps.Length && found;)
     {
-        if (value.ValueKind != JsonValueKind.Object || !value.TryGetProperty(step, out value))
+        found = false;
+        for (var end = steps.Length; end > i; end--)
         {
-            found = false;
-            break;
+            if (value.ValueKind == JsonValueKind.Object && value.TryGetProperty(string.Join('.', steps[i..end]), out var inner))
+            {
+                value = inner;
+                i = end;
+                found = true;
+                break;
+            }
         }
     }
 

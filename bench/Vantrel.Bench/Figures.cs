@@ -38,6 +38,8 @@ public sealed class Figures(int frames)
         counted++;
     }
 
+    public double trianglesPerFrame => triangles / Math.Max(1, counted);
+
     public string Describe()
     {
         var n = Math.Max(1, counted);

@@ -12,7 +12,9 @@ using Vantrel.Game.State;
 using Vantrel.Game.Track;
 // Per-frame costs of the engine loop and the cost of one save, measured in one run on this machine.
 // Usage: dotnet run --project bench/Vantrel.Bench -c Release [-- FRAMES]
-//        ... -- render [FRAMES]   the run scene drawn in a hidden window at 540x960 and 1080x1920, against bare raylib
+//        ... -- render [FRAMES] [SCALE] [WxH,...]  the run scene in a hidden window at 540x960 and 1080x1920 against bare raylib
+//                                 drawing a like scene, both at the same view scale, median of 3
+//        ... -- render-shot FRAMES OUT.png WxH SCALE  one frame of the bot's run after FRAMES steps, as the window draws it
 //        ... -- pool [FRAMES]     the bot's run headless with the segment pool x1 and x8 (inactive copies)
 //        ... -- render-pool [FRAMES]  the same in a hidden 540x960 window, pool x1 then x8
 //        ... -- openings [SEEDS]  how soon a run's first obstacle in the runner's lane comes, over SEEDS (200) seeds
@@ -32,7 +34,7 @@ if (args.Length > 1 && args[0] == "crash-child")
     return;
 }
 
-var mode = args.Length > 0 && args[0] is "render" or "pool" or "render-pool" or "goals" or "soak" or "crash" or "openings" ? args[0] : "loop";
+var mode = args.Length > 0 && args[0] is "render" or "render-shot" or "pool" or "render-pool" or "goals" or "soak" or "crash" or "openings" ? args[0] : "loop";
 var frameArg = mode == "loop" ? 0 : 1;
 var frames = args.Length > frameArg && int.TryParse(args[frameArg], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 20_000;
 if (mode != "loop")
@@ -49,9 +51,21 @@ if (mode != "loop")
         {
             CrashBench.Run(work, args.Length > 1 ? frames : 1000);
         }
+        else if (mode == "render-shot")
+        {
+            // render-shot FRAMES OUT.png WxH SCALE
+            var size = args[3].Split('x');
+            RenderBench.Shot(work, Path.GetFullPath(args[2]), frames, int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), float.Parse(args[4], CultureInfo.InvariantCulture));
+        }
         else if (mode == "render")
         {
-            RenderBench.Run(work, args.Length > 1 ? frames : 3600, [(540, 960), (1080, 1920)]);
+            // A third argument fixes the view scale of both sides (1 unless given).
+            var scale = args.Length > 2 && float.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s is > 0 and <= 1 ? s : 1f;
+            // A fourth names the sizes: 540x960,1080x1920 unless given.
+            var sizes = args.Length > 3
+                ? args[3].Split(',').Select(z => z.Split('x')).Select(z => (int.Parse(z[0], CultureInfo.InvariantCulture), int.Parse(z[1], CultureInfo.InvariantCulture))).ToArray()
+                : [(540, 960), (1080, 1920)];
+            RenderBench.Run(work, args.Length > 1 ? frames : 1200, sizes, scale);
         }
         else if (mode == "goals")
         {
@@ -65,7 +79,7 @@ if (mode != "loop")
         }
         else if (mode == "render-pool")
         {
-            RenderBench.RunPool(work, args.Length > 1 ? frames : 3600, 540, 960);
+            RenderBench.RunPool(work, args.Length > 1 ? frames : 1200, 540, 960);
         }
         else
         {

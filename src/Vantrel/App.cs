@@ -210,6 +210,7 @@ public static class App
         if (outcome.mode == "window")
         {
             report.Set("renderMs", stats.render.Summary());
+            report.Set("renderScaleSeconds", outcome.scaleSeconds.Entries());
             if (outcome.gpuWaitMeasured)
             {
                 report.Set("gpuWaitMs", stats.gpuWait.Summary());

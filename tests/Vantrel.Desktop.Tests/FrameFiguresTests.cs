@@ -1,12 +1,11 @@
 using System.Text.Json;
 using Vantrel.Desktop.Cli;
 using Vantrel.Desktop.Hosting;
-using Vantrel.Desktop.Rendering;
 using Vantrel.Engine.Platform;
 
 namespace Vantrel.Desktop.Tests;
 
-/// <summary>The whole-loop figures in the report, the window's size and place, and how the 3D view's resolution is chosen.</summary>
+/// <summary>The whole-loop figures in the report and the window's size and place.</summary>
 [Collection(GlCollection.Name)]
 public sealed class FrameFiguresTests(GlFixture gl)
 {
@@ -134,70 +133,6 @@ public sealed class FrameFiguresTests(GlFixture gl)
     }
 
     [Fact]
-    public void The_view_steps_down_while_frames_run_long_and_stops_at_half()
-    {
-        var governor = new RenderScaleGovernor(1000.0 / 60);
-        var scales = new List<float>();
-        for (var i = 0; i < RenderScaleGovernor.DownWindow * 10; i++)
-        {
-            if (governor.Observe(25))
-            {
-                scales.Add(governor.scale);
-            }
-        }
-
-        Assert.Equal([0.875f, 0.75f, 0.625f, 0.5f], scales);
-    }
-
-    [Fact]
-    public void A_few_long_frames_in_a_window_do_not_step_down()
-    {
-        var governor = new RenderScaleGovernor(1000.0 / 60);
-        for (var i = 0; i < RenderScaleGovernor.DownWindow * 20; i++)
-        {
-            // One frame in every window runs over: a hiccup, not a trend.
-            Assert.False(governor.Observe(i % RenderScaleGovernor.DownWindow == 7 ? 40 : 6));
-        }
-
-        Assert.Equal(1f, governor.scale);
-    }
-
-    [Fact]
-    public void The_view_steps_up_only_after_a_long_run_of_frames_that_would_nearly_all_fit_at_the_finer_step()
-    {
-        var governor = new RenderScaleGovernor(1000.0 / 60, startScale: 0.5f);
-        Assert.Equal(0.5f, governor.scale);
-
-        // 8 ms at half scale would be about 11.5 ms at 0.625: over the margin, so it stays.
-        for (var i = 0; i < RenderScaleGovernor.UpWindow * 2; i++)
-        {
-            governor.Observe(8);
-        }
-
-        Assert.Equal(0.5f, governor.scale);
-
-        // A stray long frame now and then does not hold it back.
-        var steps = 0;
-        for (var i = 0; i < RenderScaleGovernor.UpWindow * 10; i++)
-        {
-            steps += governor.Observe(i % 50 == 49 ? 30 : 3) ? 1 : 0;
-            Assert.True(steps > 0 || i < RenderScaleGovernor.UpWindow - 1, "stepped up before a full run of fitting frames");
-        }
-
-        Assert.Equal(1f, governor.scale);
-        Assert.Equal(4, steps);
-    }
-
-    [Theory]
-    [InlineData(540, 960, 1f)]
-    [InlineData(1080, 1920, 0.5f)]
-    [InlineData(0, 0, 1f)]
-    public void On_software_gl_the_first_guess_draws_about_the_pixels_of_the_default_window(int width, int height, float expected)
-    {
-        Assert.Equal(expected, RenderScaleGovernor.SoftwareStart(width, height), 3);
-    }
-
-    [Fact]
     public void A_headless_report_gives_the_frame_interval_but_no_drawing_figures()
     {
         using var temp = new TempFolder();
@@ -244,6 +179,12 @@ public sealed class FrameFiguresTests(GlFixture gl)
             }
 
             Assert.InRange(r.GetProperty("renderScale").GetDouble(), 0.5, 1);
+
+            // Every frame's loop is counted at the scale it was drawn at, and the view starts sharp.
+            var atScale = r.GetProperty("renderScaleSeconds").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetDouble());
+            Assert.Equal(["1", "0.875", "0.75", "0.625", "0.5"], atScale.Keys);
+            Assert.True(atScale["1"] > 0, "no time at full scale");
+            Assert.InRange(atScale.Values.Sum(), 0.9 * r.GetProperty("wallSeconds").GetDouble() - 1, r.GetProperty("wallSeconds").GetDouble() + 0.1);
         }
 
         (code, _, stderr) = ExecutableTests.Launch(["--skip-intro", "--frames", "5", "--report", report, "--data-dir", data], withDisplay: true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantrel.Desktop.Rendering;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using RColor = Raylib_cs.Color;
@@ -34,6 +35,24 @@ public sealed class WorldEffectsRenderingTests(GlFixture gl)
         // Halfway up the sky the colour is between the two.
         var mid = px[64, aboveHorizon / 2];
         Assert.InRange(mid.B, (int)(Horizon.b * 255) + 10, (int)(Top.b * 255) - 3);
+    }
+
+    [SkippableFact]
+    public void A_tall_view_works_its_sky_out_coarser_with_the_same_colours_in_the_same_places()
+    {
+        var world = SkyWorld(cloudAlpha: 0f);
+        world.mainCamera!.transform.eulerAngles = Vector3.Zero;
+        var height = SkyRenderer.CoarseFromHeight + 112;
+
+        var px = gl.Render(world, 256, height);
+
+        // Horizon halfway down: above it the sky fades up to its top colour, below it the fog.
+        var horizon = height / 2;
+        Assert.True(px.IsNear(128, 0, Top.r, Top.g, Top.b, 4), px.Describe(128, 0));
+        Assert.True(px.IsNear(0, 0, Top.r, Top.g, Top.b, 4), px.Describe(0, 0));
+        Assert.True(px.IsNear(128, horizon - 3, Horizon.r, Horizon.g, Horizon.b, 14), px.Describe(128, horizon - 3));
+        Assert.True(px.IsNear(5, horizon + 20, Fog.r, Fog.g, Fog.b, 4), px.Describe(5, horizon + 20));
+        Assert.True(px.IsNear(250, height - 1, Fog.r, Fog.g, Fog.b, 4), px.Describe(250, height - 1));
     }
 
     [SkippableFact]

@@ -24,6 +24,9 @@ public sealed class RunOutcome
     /// <summary>The host could wait for the GL to finish, so <see cref="FrameStats.gpuWait"/> holds real figures.</summary>
     public bool gpuWaitMeasured { get; set; }
 
+    /// <summary>The window's seconds at each scale of its 3D view.</summary>
+    public ScaleSeconds scaleSeconds { get; } = new();
+
     /// <summary>Host figures beyond the fixed ones (the renderer's, say).</summary>
     public List<KeyValuePair<string, double>> extras { get; } = new();
 }

@@ -65,7 +65,7 @@ public static class WindowRunner
             // Escape is the game's back key; the window closes with its close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             var msaa = msaaHint;
-            using var renderer = new WorldRenderer { smoothEdges = !msaa };
+            using var renderer = new WorldRenderer { smoothEdges = !msaa, smoothMaxPixels = SmoothMaxPixels };
             Label.measurer = renderer.textMeasurer;
             ShapeFirstTexts(world);
             using var sound = SoundOutput.Open(options.mute);
@@ -131,6 +131,12 @@ public static class WindowRunner
         return true;
     }
 
+    /// <summary>
+    /// Windows up to about twice the pixels of the default size get their view's edges smoothed where there is no
+    /// multisampling; larger ones draw it straight into the window.
+    /// </summary>
+    public const long SmoothMaxPixels = 2L * Width * Height;
+
     /// <summary>Windows up to about twice the pixels of the default size get multisampling.</summary>
     public const int MsaaMaxPixels = 2 * Width * Height;
 
@@ -195,8 +201,6 @@ public static class WindowRunner
         double simulated = 0;
         var scene = world.scenes.activeSceneName;
         RenderScaleGovernor? governor = null;
-        // A GL that draws on the processor starts the view small; a real one starts sharp and steps down if it must.
-        var software = GlDriver.IsSoftware();
         var governedWidth = 0;
         var governedHeight = 0;
         var soundsLoaded = false;
@@ -209,6 +213,9 @@ public static class WindowRunner
             GCSettings.LatencyMode = GCLatencyMode.LowLatency;
         }
 
+        var leftFirstScene = false;
+        var scaleSeconds = outcome.scaleSeconds;
+        long lastStart = 0;
         while (frameLimit is null || frames < frameLimit.Value)
         {
             // A window destroyed by another client ends the game as its close button does.
@@ -220,6 +227,14 @@ public static class WindowRunner
 
             stats.BeginFrame();
             var frameStart = Stopwatch.GetTimestamp();
+            var intervalMs = lastStart == 0 ? 0 : Stopwatch.GetElapsedTime(lastStart, frameStart).TotalMilliseconds;
+            if (lastStart != 0)
+            {
+                // The last frame's whole loop, at the scale it was drawn at.
+                scaleSeconds.Add(renderer.lastScale, intervalMs / 1000);
+            }
+
+            lastStart = frameStart;
             if (options.uncapped)
             {
                 if (appliedFrameRate != 0)
@@ -249,9 +264,10 @@ public static class WindowRunner
             var height = Raylib.GetRenderHeight();
             if (governor is null || width != governedWidth || height != governedHeight)
             {
-                // A new size starts from a fresh guess; the governor aims at the game's rate even when uncapped.
+                // A new size starts sharp and steps down if it must; the governor aims at the game's rate even when
+                // uncapped.
                 var rate = appliedFrameRate > 0 ? appliedFrameRate : DefaultFrameRate;
-                governor = new RenderScaleGovernor(1000.0 / rate, options.renderScale ?? (software ? RenderScaleGovernor.SoftwareStart(width, height) : 1f));
+                governor = new RenderScaleGovernor(1000.0 / rate, options.renderScale ?? 1f);
                 governedWidth = width;
                 governedHeight = height;
             }
@@ -286,7 +302,7 @@ public static class WindowRunner
 
             if (options.renderScale is null)
             {
-                governor.Observe(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                governor.Observe(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, intervalMs);
             }
             // Kept up to date: a lost display finishes the game from inside the loop.
             outcome.frames = frames;
@@ -294,8 +310,18 @@ public static class WindowRunner
             var now = HeadlessRunner.RestartOnSceneChange(world, stats, scene);
             if (!ReferenceEquals(now, scene))
             {
-                // Loading is no guide to how play will draw: choose the view's size afresh.
-                governor = null;
+                // Loading is no guide to how play will draw: the view starts sharp afresh once it is over. Later
+                // scenes keep what was learned, but not the frames of the change itself.
+                if (leftFirstScene)
+                {
+                    governor.Restart();
+                }
+                else
+                {
+                    governor = null;
+                    leftFirstScene = true;
+                }
+
                 scene = now;
                 if (starting && now is not null && !world.scenes.IsLoading(now))
                 {
@@ -325,6 +351,11 @@ public static class WindowRunner
             renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             Screenshot.SaveBackBuffer(screenshotPath);
             Raylib.EndDrawing();
+        }
+
+        if (lastStart != 0)
+        {
+            scaleSeconds.Add(renderer.lastScale, Stopwatch.GetElapsedTime(lastStart).TotalMilliseconds / 1000);
         }
 
         outcome.frames = frames;

@@ -1,6 +1,9 @@
 namespace Vantrel.Desktop.Rendering;
 
-/// <summary>GLSL of the sky: drawn on the far plane behind the opaque world, from the camera's view of the horizon.</summary>
+/// <summary>
+/// GLSL of the sky, worked out from the camera's view of the horizon into a target of its own, and of the pass that
+/// stretches that target over the view on the far plane, behind the opaque world.
+/// </summary>
 internal static class SkyShaderSource
 {
     // raylib's batch feeds the quad and its own mvp.
@@ -12,8 +15,35 @@ internal static class SkyShaderSource
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // raylib's batch feeds the quad with its own attribute names and mvp.
+    public const string StretchVertex = """
+        #version 330 core
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
             // On the far plane: the depth test keeps it behind everything drawn.
             gl_Position.z = gl_Position.w;
+        }
+        """;
+
+    public const string StretchFragment = """
+        #version 330 core
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
         }
         """;
 

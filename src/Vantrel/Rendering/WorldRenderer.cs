@@ -9,11 +9,13 @@ using Mesh = Vantrel.Engine.Rendering.Mesh;
 namespace Vantrel.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of a world into whatever target is bound (the window or a render texture): the sky, every visible
-/// mesh renderer from the main camera with the world shader, see-through meshes and particles back to front, then the
+/// Draws one frame of a world into whatever target is bound (the window or a render texture): every visible opaque
+/// mesh renderer from the main camera with the world shader, nearest first, then the sky behind them (worked out
+/// beforehand at half size where the view is tall), see-through meshes and particles back to front, then the
 /// interface. Allocates nothing per frame once meshes, texts and pictures are uploaded. Below a
 /// <see cref="renderScale"/> of 1 the sky and world are drawn into a smaller target and stretched over the window
-/// (smoothly), and the interface is drawn over them at full resolution.
+/// (smoothly), and the interface is drawn over them at full resolution; at full scale the view is drawn straight into
+/// the window, or through the edge-smoothing copy on a window small enough for it (<see cref="smoothMaxPixels"/>).
 /// Must be made, used and disposed on the thread that owns the GL context.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
@@ -29,11 +31,18 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly Mesh particleCube = MeshBuilder.Box("particle", Vector3.One, EngineColor.White);
     // Room for every pooled pop-in burst at once, so a busy moment never grows it.
     private TransparentItem[] transparent = new TransparentItem[1024];
+    // Opaque meshes of the frame, drawn nearest first so the depth test turns away what they hide before it is shaded.
+    private TransparentItem[] opaque = new TransparentItem[1024];
+    private int opaqueCount;
     private int knownRenderers;
     private int transparentCount;
     private long frame;
     private RenderTexture2D view;
     private float scaleInForce = 1f;
+    private int framesWithoutView;
+
+    /// <summary>Frames a view target is kept unused before it is freed: long enough that a governor trying a step does not remake it.</summary>
+    private const int ViewKeptFrames = 600;
 
     public WorldRenderer() => ui = new InterfaceRenderer(new ModelViewPainter(shader, cache));
 
@@ -79,6 +88,13 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// </summary>
     public bool smoothEdges { get; set; }
 
+    /// <summary>
+    /// The largest window whose view is smoothed: a pass over every pixel costs a GL that draws on the processor more
+    /// than the rest of the view, and on a large window the steps of an edge are small pixels; there the view is drawn
+    /// straight into the window.
+    /// </summary>
+    public long smoothMaxPixels { get; set; } = long.MaxValue;
+
     /// <summary>The scale the last frame was drawn at.</summary>
     public float lastScale => scaleInForce;
 
@@ -97,13 +113,23 @@ public sealed unsafe class WorldRenderer : IDisposable
         var viewWidth = Math.Max(1, (int)MathF.Round(width * scale));
         var viewHeight = Math.Max(1, (int)MathF.Round(height * scale));
         scaleInForce = viewWidth >= width && viewHeight >= height ? 1f : scale;
-        var smoothing = smoothEdges && scaleInForce >= 1f;
+        var smoothing = smoothEdges && scaleInForce >= 1f && (long)width * height <= smoothMaxPixels;
         var stretched = camera is not null && (scaleInForce < 1f || smoothing);
 
         // A view drawn apart covers every pixel of the window: clearing it first would be wasted.
         if (!stretched)
         {
             Raylib.ClearBackground(background);
+            // A target the view has not been drawn into for a while (back at full scale, or a page covering the
+            // view) is given back: at a large window it holds as many bytes as the window itself.
+            if (view.Id != 0 && ++framesWithoutView > ViewKeptFrames)
+            {
+                ReleaseView();
+            }
+        }
+        else
+        {
+            framesWithoutView = 0;
         }
 
         if (width <= 0 || height <= 0)
@@ -117,6 +143,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (camera is not null)
         {
+            // Outside the view's own target: raylib's targets do not nest.
+            sky.Prepare(world.renderSettings, camera, stretched ? viewWidth : width, stretched ? viewHeight : height, width, height);
             if (stretched)
             {
                 DrawScaledView(world, camera, background, width, height, viewWidth, viewHeight, smoothing);
@@ -238,7 +266,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         // The sky fills only what the opaque world left empty: its costly clouds are worked out for those pixels alone.
         Rlgl.DisableDepthMask();
-        if (sky.Draw(rs, camera, width, height))
+        if (sky.Draw(width, height))
         {
             drawCallsLastFrame++;
             Rlgl.EnableShader(shader.id);
@@ -299,8 +327,24 @@ public sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            DrawMesh(mesh, model, r.curved ? bend : Vector4.Zero, material, rs);
+            // Kept with its depth negated: the items sort farthest first, and these are wanted nearest first.
+            if (opaqueCount == opaque.Length)
+            {
+                Array.Resize(ref opaque, opaque.Length * 2);
+            }
+
+            opaque[opaqueCount++] = new TransparentItem { depth = -Vector3.Transform(Vector3.Transform(mesh.bounds.center, model), view).Z, renderer = r };
         }
+
+        Array.Sort(opaque, 0, opaqueCount);
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            var r = opaque[i].renderer!;
+            DrawMesh(r.mesh!, r.transform.localToWorldMatrix, r.curved ? bend : Vector4.Zero, r.material ?? FallbackMaterial, rs);
+        }
+
+        Array.Clear(opaque, 0, opaqueCount);
+        opaqueCount = 0;
     }
 
     private void GatherParticles(Matrix4x4 view, float near, float far)
