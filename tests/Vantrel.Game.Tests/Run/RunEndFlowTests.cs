@@ -309,6 +309,51 @@ public sealed class RunEndFlowTests
         Assert.Equal(((long)Math.Round(score)).ToString(System.Globalization.CultureInfo.InvariantCulture), disk.GetString(SaveKeys.Score));
     }
 
+    // The balloon ride and the bonus road's launch and drop are part of the run: P, Start and the pause button
+    // stop them as they stop running, and the run goes on in the same state after the count-down.
+    [Theory]
+    [InlineData(TypeItems.balloon, StatusGame.flyScene, "P")]
+    [InlineData(TypeItems.balloon, StatusGame.flyScene, "Start")]
+    [InlineData(TypeItems.balloon, StatusGame.flyScene, "button")]
+    [InlineData(TypeItems.roadBonus, StatusGame.bonusEffect, "P")]
+    [InlineData(TypeItems.roadBonus, StatusGame.bonusEffect, "button")]
+    public void The_pause_stops_the_balloon_ride_and_the_bonus_road_launch(TypeItems kind, StatusGame state, string how)
+    {
+        using var s = new RunStarterStage(autoplay: true, give: kind);
+        Assert.True(s.RunUntil(() => Modules.statusGame == state, 12f), $"{state} never came");
+        s.Run(0.5f);
+        Assert.Equal(state, Modules.statusGame);
+
+        var pause = Modules.pausePage!;
+        switch (how)
+        {
+            case "P":
+                s.Give(i => i.Press(Key.P));
+                break;
+            case "Start":
+                s.Give(i => i.Press(Key.PadStart));
+                break;
+            default:
+                ClickOn(s, Modules.pageMainGame!.buttonPause!.gameObject);
+                break;
+        }
+
+        s.Run(0.1f);
+        Assert.True(pause.dialog!.isOpen, "the pause did not open");
+        Assert.Equal(0f, s.world.time.timeScale);
+        var steps = s.world.time.fixedStepCount;
+        s.Run(1f);
+        Assert.Equal(steps, s.world.time.fixedStepCount);
+        Assert.Equal(state, Modules.statusGame);
+
+        pause.ButtonCloseClick();
+        Assert.True(s.RunUntil(() => s.world.time.timeScale == 1f, 5f), "the run never resumed");
+        s.Run(0.2f);
+        Assert.True(s.world.time.fixedStepCount > steps);
+        Assert.Equal(state, Modules.statusGame);
+        Assert.Equal(0, s.world.exceptionCount);
+    }
+
     [Fact]
     public void The_pause_shows_the_settings_button_only_where_the_game_has_a_settings_dialog()
     {
