@@ -103,12 +103,10 @@ public static partial class Modules
             case 3:
                 totalHeadStart = Math.Min(maxHeadstart, totalHeadStart + amount);
                 SaveHeadStart();
-                ReCreateButtonItemBuys();
                 break;
             case 4:
                 totalScoreBooster = Math.Min(maxScorebooster, totalScoreBooster + amount);
                 SaveScoreBooster();
-                ReCreateButtonItemBuys();
                 break;
             default:
                 return -1;

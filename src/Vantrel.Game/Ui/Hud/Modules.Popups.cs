@@ -214,6 +214,11 @@ public static partial class Modules
     {
         _ = origin;
         var shown = GrantBonus(indexBonus, amount);
+        if (indexBonus is 3 or 4)
+        {
+            ReCreateButtonItemBuys();
+        }
+
         if (shown >= 0)
         {
             ShowBonusPopup(indexBonus, title, shown);
