@@ -149,6 +149,12 @@ public sealed class RunEndFlowTests
         Assert.Equal("250", new FilePreferenceStore(s.dataPath).GetString(SaveKeys.Score));
         Assert.Equal(StatusGame.over, Modules.statusGame);
         Assert.NotNull(HighScore.myHero);
+
+        // One runner on the page: the crashed one and its shadow are put away while the display runner stands there.
+        var crashed = Modules.mainCharacter!;
+        Assert.False(crashed.activeInHierarchy);
+        Assert.False(crashed.GetComponentInChildren<ShadowFixed>(true)?.shadowShow is { activeInHierarchy: true });
+        Assert.True(HighScore.myHero!.activeInHierarchy);
         s.Run(2.5f);
         Assert.Equal(250, HighScore.textHighScore!.number);
 
