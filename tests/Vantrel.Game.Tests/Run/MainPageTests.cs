@@ -311,6 +311,50 @@ public sealed class MainPageTests
         Assert.Same(hero, s.chaser.myHero);
     }
 
+    [Theory]
+    [InlineData("001", "001")]
+    [InlineData("002", "003")]
+    public void The_menus_runner_carries_the_chosen_board_and_its_can_and_the_intro_walks_it_back_without_them(string character, string board)
+    {
+        using var s = new RunStarterStage();
+        Modules.codeHeroUse = character;
+        Modules.codeSkisUse = board;
+        Modules.ReturnToMenu();
+        s.Run(0.2f);
+
+        // On the menu: at its show place, the chosen board on its back and the can in its hand.
+        var hero = s.hero!;
+        var carried = hero.boardCarried;
+        Assert.NotNull(carried);
+        Assert.Equal(HeroController.BoneBack, carried!.transform.parent!.gameObject.name);
+        Assert.Equal(board, hero.mySkis!.GetComponent<SkisController>()!.idSkis);
+        Assert.Equal(board, carried.GetComponent<SkisController>()!.idSkis);
+        Assert.False(carried.GetComponent<MagnetController>()!.enabled);
+        Assert.NotEmpty(hero.listObjectHide);
+        Assert.All(hero.listObjectHide, o => Assert.True(o.activeInHierarchy));
+        var show = RunStarter.ShowPlace(hero);
+        Assert.True(Vector3.Distance(show, RunStarter.RunPlace) > 0.5f, "the show place is off the run place");
+        Assert.Equal(show.X, hero.transform.position.X, 3);
+        Assert.Equal(show.Z, hero.transform.position.Z, 3);
+
+        // The tap: board and can go at once, and the runner walks back to the run place while the intro plays.
+        s.Key(GameCommand.start, 0f);
+        Assert.Null(hero.boardCarried);
+        Assert.All(hero.listObjectHide, o => Assert.False(o.activeInHierarchy));
+        s.Run(0.05f);
+        var z = hero.transform.position.Z;
+        Assert.True(z < show.Z && z > RunStarter.RunPlace.Z, $"walking back, at {z}");
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
+        Assert.Equal(0f, hero.transform.position.Z, 2);
+        Assert.Null(hero.boardCarried);
+
+        // Back on the menu they come back.
+        Modules.ReturnToMenu();
+        s.Run(0.2f);
+        Assert.NotNull(s.hero!.boardCarried);
+        Assert.All(s.hero.listObjectHide, o => Assert.True(o.activeInHierarchy));
+    }
+
     [Fact]
     public void A_page_asking_for_play_on_the_way_back_starts_the_intro_at_once()
     {
