@@ -128,8 +128,10 @@ public sealed class RunStarter : Script
         var runner = hero;
         if (runner is not null)
         {
-            // The menu shows the runner at its show place with the chosen board on its back.
+            // The menu shows the runner at its show place with the chosen board on its back. The fall a crash left
+            // it in stops there: the result pages take long enough for it to go through the ground.
             runner.transform.position = ShowPlace(runner);
+            runner.RemoveForceHero(true);
             runner.ShowMenuLook(true);
             runner.CallAniMenu(runner.aniActionMenu ?? runner.aniIdleMenu, 1f, true);
         }

@@ -169,6 +169,7 @@ public sealed class RunEndFlowTests
         Assert.False(Modules.containHighScore.activeInHierarchy);
         Assert.False(shown!.activeSelf);
         Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.True(Modules.mainCharacter!.activeInHierarchy, "the menu has its runner back");
     }
 
     [Theory]
@@ -221,6 +222,34 @@ public sealed class RunEndFlowTests
 
         // A result page of another part leaves the run over for its own way back to the main page.
         Assert.Equal(shown[^1] == RunStats.PageMenu ? StatusGame.menu : StatusGame.over, Modules.statusGame);
+    }
+
+    // The crash leaves the runner falling while the offer and the result pages show; back on the menu it must stand
+    // on the track again, however long the pages took.
+    [Theory]
+    [InlineData(0.5f, 6f)]
+    [InlineData(8f, 12f)]
+    public void After_the_result_pages_the_menus_runner_stands_on_the_track(float played, float onPages)
+    {
+        // With the game's own result pages: the leaderboard stands over the crash until the player goes home.
+        using var s = new RunStarterStage();
+        Modules.bonusFirst = 1;
+        Assert.True(s.starter.StartRun());
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 4f));
+        Modules.totalKey = 0;
+        s.Run(played);
+        Modules.totalScore = 1e9f;
+        Crash(s);
+        s.Run(onPages);
+        Assert.NotEqual(StatusGame.menu, Modules.statusGame);
+        Modules.ReturnToMenu();
+        s.Run(2f);
+
+        var runner = Modules.mainCharacter!;
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.True(runner.activeInHierarchy);
+        Assert.InRange(runner.transform.position.Y, Modules.pointHeroTerrain - 0.05f, Modules.pointHeroTerrain + 0.35f);
+        Assert.Equal(RunStarter.ShowPlace(s.hero!).Z, runner.transform.position.Z, 2);
     }
 
     [Fact]
