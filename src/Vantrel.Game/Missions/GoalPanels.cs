@@ -56,7 +56,9 @@ public sealed class GoalPanels : Script
     {
         var mission = pendingMission;
         pendingMission = null;
-        if (mission is null)
+
+        // A run that ended meanwhile keeps the mission's line for the next: the result pages would hide it.
+        if (mission is null || Modules.statusGame is not (StatusGame.play or StatusGame.flyScene or StatusGame.bonusEffect))
         {
             HideHint();
             return;

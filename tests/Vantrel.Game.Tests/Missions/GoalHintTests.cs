@@ -64,10 +64,12 @@ public sealed class GoalHintTests : IDisposable
         Start(mission: false, challenge: true);
         Modules.dataMissionsUse = GoalsFixture.Mission;
 
-        // The run ends while the word's line is up: the mission's never showed and is not marked.
-        Modules.ResetGame();
+        // The run ends while the word's line is up and the result pages stand over it: the mission's line never
+        // showed and is not marked, then or when the menu comes back.
+        Modules.statusGame = StatusGame.over;
         f.stage.Run(GoalPanels.HintTime + 0.5f);
         Assert.False(HintShown);
+        Modules.ResetGame();
         Assert.Equal(0, Modules.hintMissionShown);
 
         Start(mission: true, challenge: false);
