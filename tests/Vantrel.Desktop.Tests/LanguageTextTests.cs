@@ -2,10 +2,12 @@ using System.Reflection;
 using Vantrel.Desktop.Text;
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Missions;
 using Vantrel.Game.Run;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
+using Vantrel.Game.Ui.Kit;
 using Vantrel.Game.Ui.Settings;
 
 namespace Vantrel.Desktop.Tests;
@@ -141,6 +143,60 @@ public sealed class LanguageTextTests(GlFixture gl) : IDisposable
             if (BrokenWord(label.text, layout, language) is { } word)
             {
                 problems.Add($"\"{label.text}\" breaks the word \"{word}\" across lines");
+            }
+        }
+
+        Assert.True(problems.Count == 0, $"{AllLanguages.listLangShort[language]}:\n" + string.Join("\n", problems));
+    }
+
+    // The word's line alone, and each mission item's with its icon beside it and a two-figure count.
+    [SkippableTheory]
+    [MemberData(nameof(Languages))]
+    public void Every_goal_hint_fits_its_box_without_a_broken_word(int language)
+    {
+        TextFonts.Require();
+        Modules.ResetToInitialValues();
+        var world = TestScenes.Empty();
+        Modules.BindScene(world);
+        var canvas = UiKit.Canvas(world, "GoalsHud", GoalsBuilder.HudOrder);
+        var panels = canvas.gameObject.AddComponent<GoalPanels>();
+        GoalsBuilder.HintBox(canvas.transform, panels);
+        Modules.indexLanguage = language;
+        world.input.SetScreenSize((int)PageMainGame.ReferenceWidth, (int)PageMainGame.ReferenceHeight);
+
+        var lines = new List<(string text, bool icon)> { (AllLanguages.Text(AllLanguages.playHintChallenge), false) };
+        for (var kind = 0; kind < AllLanguages.playHintMission.Count; kind++)
+        {
+            lines.Add((AllLanguages.Text(AllLanguages.playHintMission, kind).Replace("{count}", "20", StringComparison.Ordinal), true));
+        }
+
+        var problems = new List<string>();
+        foreach (var (text, icon) in lines)
+        {
+            panels.ShowHint(text, icon ? UiIcons.Coin : null);
+            for (var i = 0; i < 3; i++)
+            {
+                world.Frame(1f / 60f);
+            }
+
+            gl.Render(world, (int)PageMainGame.ReferenceWidth, (int)PageMainGame.ReferenceHeight);
+            var label = panels.hintText!;
+            var layout = gl.Run(r => r.LayoutForTests(label));
+            var box = label.gameObject.GetComponent<UIRect>()!.Resolve();
+            if (layout is null)
+            {
+                problems.Add($"\"{text}\" was not drawn");
+                continue;
+            }
+
+            if (layout.width > box.Z + 0.5f || layout.height > box.W + 0.5f || layout.fontSize < GoalsBuilder.HintTextFloor - 0.01f)
+            {
+                problems.Add($"\"{text}\" is {layout.width:0} × {layout.height:0} at {layout.fontSize:0.#} in a box of {box.Z:0} × {box.W:0}");
+            }
+
+            if (BrokenWord(text, layout, language) is { } word)
+            {
+                problems.Add($"\"{text}\" breaks the word \"{word}\" across lines");
             }
         }
 

@@ -198,13 +198,13 @@ public sealed partial class HeroController
                 else
                 {
                     Modules.totalScoreBooster = Math.Min(Modules.maxScorebooster, Modules.totalScoreBooster + 1);
-                    Modules.RefreshButtonItemBuy(Modules.NameButtonScoreBooster, Modules.totalScoreBooster);
+                    Modules.ReCreateButtonItemBuys();
                 }
 
                 break;
             case TypeItems.headStart:
                 Modules.totalHeadStart = Math.Min(Modules.maxHeadstart, Modules.totalHeadStart + 1);
-                Modules.RefreshButtonItemBuy(Modules.NameButtonHeadStart, Modules.totalHeadStart);
+                Modules.ReCreateButtonItemBuys();
                 break;
             case TypeItems.mysteryBox:
                 Modules.totalMysteryBox++;

@@ -49,10 +49,43 @@ public static class GoalsBuilder
     {
         var canvas = UiKit.Canvas(world, "GoalsHud", HudOrder);
         var root = canvas.transform;
-        Modules.scene.goalPanels = canvas.gameObject.AddComponent<GoalPanels>().gameObject;
+        var panels = canvas.gameObject.AddComponent<GoalPanels>();
+        Modules.scene.goalPanels = panels.gameObject;
         Modules.panelMissions = MissionsPanel(root);
         Modules.panelChallenge = ChallengePanel(root);
+        HintBox(root, panels);
         Modules.panelBonus = BonusPopup(root);
+    }
+
+    /// <summary>Size of the box of a goal's first-time line, under the word panel.</summary>
+    public static readonly Vector2 HintBoxSize = new(400f, 66f);
+
+    public const float HintTextSize = 19f;
+
+    public const float HintTextFloor = 13f;
+
+    /// <summary>The line saying what a goal asks, shown the first time the goal shows: under the word, with the mission item's icon when it is the mission's.</summary>
+    public static GameObject HintBox(Transform parent, GoalPanels panels)
+    {
+        var rect = UiKit.Rect(parent, "PanelGoalHint");
+        rect.SetCentered(new Vector2(0.5f, 0.62f), HintBoxSize);
+        Theme.Style(rect.gameObject.AddComponent<Image>(), GameHud.PanelBack.WithAlpha(0.86f), 14f);
+        var icon = UiKit.Rect(rect.transform, "IconHint");
+        icon.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(GoalPanels.HintPadding, 0), new Vector2(GoalPanels.HintIconSize, GoalPanels.HintIconSize));
+        var image = icon.gameObject.AddComponent<Image>();
+        var text = UiKit.Text(rect.transform, string.Empty, HintTextSize, Theme.Text, TextAnchor.Center, "TextHint");
+        var textRect = text.gameObject.GetComponent<UIRect>()!;
+        textRect.offsetMin = new Vector2(GoalPanels.HintPadding, 6f);
+        textRect.offsetMax = new Vector2(-GoalPanels.HintPadding, -6f);
+        text.wrap = true;
+        text.shrinkToFit = true;
+        text.minFontSize = HintTextFloor;
+        text.fontSlot = 1;
+        panels.hintBox = rect.gameObject;
+        panels.hintText = text;
+        panels.hintIcon = image;
+        rect.gameObject.SetActive(false);
+        return rect.gameObject;
     }
 
     /// <summary>The mission counter, top left under the score to beat: the item's icon and "collected/needed".</summary>

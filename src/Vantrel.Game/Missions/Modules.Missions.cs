@@ -2,6 +2,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Missions;
+using Vantrel.Game.Text;
 using Vantrel.ScoreContract;
 
 namespace Vantrel.Game.State;
@@ -36,6 +37,7 @@ public static partial class Modules
     {
         panelMissions?.SetActive(false);
         panelChallenge?.SetActive(false);
+        goalPanels?.HideHint();
         ResetMissions();
         ResetChallenge();
     }
@@ -204,6 +206,7 @@ public static partial class Modules
             return;
         }
 
+        var challengeHint = dataChallengeUse.Length > 0 && hintChallengeShown == 0;
         if (dataMissionsUse.Length > 0)
         {
             UpdateValueMissions();
@@ -212,7 +215,49 @@ public static partial class Modules
 
         if (dataChallengeUse.Length > 0)
         {
-            ShowChallengeBriefly();
+            ShowChallengeBriefly(challengeHint ? GoalPanels.HintTime : TimeShowChallenge);
+        }
+
+        ShowGoalHints(challengeHint);
+    }
+
+    /// <summary>What the mission in use asks, in the display language: its item and its count.</summary>
+    public static string MissionHint()
+    {
+        var kind = Math.Clamp(indexItemMissions, 0, AllLanguages.playHintMission.Count - 1);
+        return AllLanguages.Text(AllLanguages.playHintMission, kind)
+            .Replace(TextKeys.Count, totalItemMissions.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    /// <summary>A goal's first-time line has been shown: saved then, so a player who never saw it still gets it.</summary>
+    public static void MarkHintShown(bool mission)
+    {
+        if (mission)
+        {
+            hintMissionShown = 1;
+            SavedGame.hintMission.Save();
+        }
+        else
+        {
+            hintChallengeShown = 1;
+            SavedGame.hintChallenge.Save();
+        }
+    }
+
+    // The first time the word or the mission counter shows for a player, one line says what it asks.
+    private static void ShowGoalHints(bool challenge)
+    {
+        var mission = dataMissionsUse.Length > 0 && hintMissionShown == 0;
+        if ((!challenge && !mission) || goalPanels is not { isDestroyed: false } panels)
+        {
+            return;
+        }
+
+        Sprite? icon = indexItemMissions >= 0 && indexItemMissions < listMissions.Count ? listMissions[indexItemMissions].icon : null;
+        panels.ShowHints(challenge ? AllLanguages.Text(AllLanguages.playHintChallenge) : null, mission ? MissionHint() : null, icon);
+        if (challenge)
+        {
+            MarkHintShown(mission: false);
         }
     }
 
@@ -274,18 +319,18 @@ public static partial class Modules
         challengeController?.StartShowMessage(false);
     }
 
-    private static void ShowChallengeBriefly()
+    private static void ShowChallengeBriefly(float seconds = TimeShowChallenge)
     {
         UpdateValueChallenge();
         panelChallenge?.SetActive(true);
         if (goalPanels is { isDestroyed: false } panels)
         {
-            panels.HideChallengeLater();
+            panels.HideChallengeLater(seconds);
         }
         else
         {
             // A scene without the goals' canvas: the runner times it, as it did before that canvas existed.
-            Hooks.runnerHidesChallenge?.Invoke(TimeShowChallenge);
+            Hooks.runnerHidesChallenge?.Invoke(seconds);
         }
     }
 }

@@ -35,7 +35,7 @@ public sealed class MessagePauseGame : Script
     /// <summary>Pauses a run in play; false when there is none to pause or it is paused already.</summary>
     public bool ShowMessageBox()
     {
-        if (Modules.statusGame is not (StatusGame.play or StatusGame.bonusEffect or StatusGame.flyScene) || time.timeScale == 0f || dialog is null || dialog.isOpen)
+        if (!PageMainGame.CanPause(Modules.statusGame) || time.timeScale == 0f || dialog is null || dialog.isOpen)
         {
             return false;
         }

@@ -43,6 +43,9 @@ public sealed class PageHighScore : Script
     private Vector3 cameraAt;
     private bool arrived;
 
+    // The crashed runner lies where the display runner comes to stand; it is put away while the page shows.
+    private GameObject? hiddenRunner;
+
     /// <summary>
     /// Shows the page over the stopped run, which stays in view behind it: the page is a layer in front of the main
     /// page (holding the pointer and keys like a dialog), not one that takes its place in the page stack.
@@ -80,6 +83,7 @@ public sealed class PageHighScore : Script
         ChangeAllLanguage();
         textHighScore?.gameObject.GetComponent<EffectUpScore>()?.StartEffect(Modules.totalScore);
         HideHero();
+        HideCrashedRunner();
         PlaceHero();
     }
 
@@ -140,6 +144,7 @@ public sealed class PageHighScore : Script
     public void MovePageOver()
     {
         HideHero();
+        ShowCrashedRunner();
         gameObject.SetActive(false);
         Modules.ShowResultsAfterBest();
     }
@@ -211,6 +216,29 @@ public sealed class PageHighScore : Script
         {
             hero.SetActive(false);
         }
+    }
+
+    private void HideCrashedRunner()
+    {
+        var runner = Modules.mainCharacter;
+        if (runner is not { isDestroyed: false, activeSelf: true } || ReferenceEquals(runner, myHero))
+        {
+            return;
+        }
+
+        runner.GetComponentInChildren<ShadowFixed>(true)?.SetActiveShadow(false);
+        runner.SetActive(false);
+        hiddenRunner = runner;
+    }
+
+    private void ShowCrashedRunner()
+    {
+        if (hiddenRunner is { isDestroyed: false } runner && ReferenceEquals(runner, Modules.mainCharacter))
+        {
+            runner.SetActive(true);
+        }
+
+        hiddenRunner = null;
     }
 
     private void RemoveHero()

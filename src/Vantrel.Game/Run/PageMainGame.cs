@@ -151,13 +151,16 @@ public sealed partial class PageMainGame : Script
     public bool CheckNoMessageShow() =>
         !world.ui.modalShown && !Shown(Modules.mesSaveMeBox) && !Shown(Modules.mesNotEnoughKey) && !Shown(Modules.bonusFirstBox);
 
+    /// <summary>True in every state of a run that can be paused: running, the balloon ride, the bonus road's launch and drop.</summary>
+    public static bool CanPause(StatusGame status) => status is StatusGame.play or StatusGame.flyScene or StatusGame.bonusEffect;
+
     /// <summary>
     /// Pauses a run: the pause dialog opens when the scene has one; without it the time scale alone stands for it and
     /// the next back or pause key resumes.
     /// </summary>
     public void ButtonPauseGameClick()
     {
-        if (Modules.statusGame != StatusGame.play || time.timeScale == 0)
+        if (!CanPause(Modules.statusGame) || time.timeScale == 0)
         {
             return;
         }
@@ -339,7 +342,8 @@ public sealed partial class PageMainGame : Script
             }
         }
 
-        if (input.WentDown(GameCommand.pause) && noMessage && Modules.statusGame == StatusGame.play)
+        // The back key pauses only while running; the pause key in every state of a run.
+        if (input.WentDown(GameCommand.pause) && noMessage && CanPause(Modules.statusGame))
         {
             ButtonPauseGameClick();
             return;

@@ -58,6 +58,9 @@ public sealed class RunStarter : Script
     public float runTimeAniStart;
     public Vector3 pointEnemyLeftTarget;
 
+    /// <summary>Where the runner walks to in the intro: the run's place.</summary>
+    public Vector3 pointHeroTarget;
+
     private float runStartTime;
     private bool runCounted = true;
 
@@ -125,15 +128,11 @@ public sealed class RunStarter : Script
         var runner = hero;
         if (runner is not null)
         {
-            runner.transform.position = new Vector3(0, Modules.pointHeroTerrain + 0.3f, 0);
-
-            // Set down at rest: a runner still falling from its crash would pass through the ground in one step and
-            // be gone from the menu and the next run's intro.
-            if (runner.body is { } rb)
-            {
-                rb.velocity = Vector3.Zero;
-            }
-
+            // The menu shows the runner at its show place with the chosen board on its back. The fall a crash left
+            // it in stops there: the result pages take long enough for it to go through the ground.
+            runner.transform.position = ShowPlace(runner);
+            runner.RemoveForceHero(true);
+            runner.ShowMenuLook(true);
             runner.CallAniMenu(runner.aniActionMenu ?? runner.aniIdleMenu, 1f, true);
         }
 
@@ -187,8 +186,12 @@ public sealed class RunStarter : Script
 
         timeAniStart = MathF.Max(minIntroTime, cameraIntroTime);
         var runner = hero;
+        pointHeroTarget = RunPlace;
         if (runner is not null)
         {
+            // Caught: the board comes off the back, the props go, and the runner walks from its show place to the run's.
+            runner.ShowMenuLook(false);
+            runner.transform.position = ShowPlace(runner);
             timeAniStart = MathF.Max(timeAniStart, runner.CallAniMenu(runner.aniOhNoMenu, 1f, false));
         }
 
@@ -345,6 +348,29 @@ public sealed class RunStarter : Script
         }
     }
 
+    /// <summary>Where the runner stands in a run's first frame.</summary>
+    public static Vector3 RunPlace => new(0, Modules.pointHeroTerrain + 0.3f, 0);
+
+    /// <summary>Where the menu shows the runner: its show point, on the run's ground height, as it lies from the run place.</summary>
+    public static Vector3 ShowPlace(HeroController runner)
+    {
+        var place = RunPlace;
+        if (runner.pointShowHero is not { isDestroyed: false } point)
+        {
+            return place;
+        }
+
+        var offset = point.transform.position - runner.transform.position;
+        return new Vector3(place.X + offset.X, place.Y, place.Z + offset.Z);
+    }
+
+    private static Vector3 Towards(Vector3 from, Vector3 to, float step)
+    {
+        var d = to - from;
+        var length = d.Length();
+        return length <= step ? to : from + (d / length * step);
+    }
+
     protected override void Update()
     {
         if (!mesAniStart || time.timeScale == 0f)
@@ -354,13 +380,16 @@ public sealed class RunStarter : Script
 
         if (runTimeAniStart < timeAniStart)
         {
+            var step = 7.5f * time.deltaTime;
+            if (hero is { } runner)
+            {
+                runner.transform.position = Towards(runner.transform.position, pointHeroTarget, step);
+            }
+
             var chaser = enemyController;
             if (chaser is not null)
             {
-                var p = chaser.transform.position;
-                var to = pointEnemyLeftTarget - p;
-                var step = 7.5f * time.deltaTime;
-                chaser.transform.position = to.Length() <= step ? pointEnemyLeftTarget : p + (Vector3.Normalize(to) * step);
+                chaser.transform.position = Towards(chaser.transform.position, pointEnemyLeftTarget, step);
             }
 
             runTimeAniStart += time.deltaTime;

@@ -49,6 +49,11 @@ public static partial class Modules
     public static int bonusWin = SavedGame.bonusWinFirst.initial.bonusWin;
     public static int totalWin = SavedGame.bonusWinFirst.initial.totalWin;
     public static string gameGuide = SavedGame.gameGuide.initial;
+
+    /// <summary>1 once the line saying what the mission counter (the word) asks has been shown to the player.</summary>
+    public static int hintMissionShown = SavedGame.hintMission.initial;
+
+    public static int hintChallengeShown = SavedGame.hintChallenge.initial;
     public static int clickRate = SavedGame.rateGame.initial;
     public static string bonusFacebook = SavedGame.bonusFacebook.initial;
     public static int coinMaxInvite = SavedGame.checkInviteFB.initial;

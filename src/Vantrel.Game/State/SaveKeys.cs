@@ -42,6 +42,8 @@ public static class SaveKeys
     public const string PointHeroTerrain = "SavePointHeroTerrain";
     public const string CodeRunTerrain = "SaveCodeRunTerrain";
     public const string GameGuide = "SaveGameGuide";
+    public const string HintMission = "SaveHintMission";
+    public const string HintChallenge = "SaveHintChallenge";
     public const string OldDay = "SaveOldDay";
     public const string DataMissions = "SaveDataMissions";
     public const string DataChallenge = "SaveDataChallenge";

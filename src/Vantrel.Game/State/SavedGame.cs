@@ -58,7 +58,9 @@ public static class SavedGame
     public static readonly SavedEntry<string> gameGuide = new(SaveKeys.GameGuide, SaveForms.Text, "YES", static () => Modules.gameGuide, static v => Modules.gameGuide = v);
     public static readonly SavedEntry<(int day, int month, int year)> oldDay = new(SaveKeys.OldDay, SaveForms.Triple, (1, 1, 2000), null, null) { loadedByTable = false };
 
-    // Missions and challenges.
+    // Missions and challenges. The hints are written only once they have been shown.
+    public static readonly SavedEntry<int> hintMission = new(SaveKeys.HintMission, SaveForms.Flag, 0, static () => Modules.hintMissionShown, static v => Modules.hintMissionShown = v);
+    public static readonly SavedEntry<int> hintChallenge = new(SaveKeys.HintChallenge, SaveForms.Flag, 0, static () => Modules.hintChallengeShown, static v => Modules.hintChallengeShown = v);
     public static readonly SavedEntry<string> dataMissions = new(SaveKeys.DataMissions, SaveForms.Text, string.Empty, static () => Modules.dataMissionsUse, static v => Modules.dataMissionsUse = v);
     public static readonly SavedEntry<string> dataChallenge = new(SaveKeys.DataChallenge, SaveForms.Text, string.Empty, static () => Modules.dataChallengeUse, static v => Modules.dataChallengeUse = v);
     public static readonly SavedEntry<string> dataMissionsOld = new(SaveKeys.DataMissionsOld, SaveForms.Text, string.Empty, static () => Modules.dataMissionsOld, static v => Modules.dataMissionsOld = v);
@@ -90,7 +92,7 @@ public static class SavedGame
     /// <summary>What a saved game of another layout version loses: the track resume record except the runner's ground height.</summary>
     public static readonly SavedEntry[] droppedByOtherLayout = [indexTypeTerrain, indexRunTerrain, pointRunTerrain, codeRunTerrain];
 
-    public static readonly SavedEntry[] progress = [gameGuide, oldDay, dataMissions, dataChallenge, dataMissionsOld, dataChallengeOld, networkNamePlay, networkNameRoom, bonusWinFirst];
+    public static readonly SavedEntry[] progress = [gameGuide, oldDay, dataMissions, dataChallenge, dataMissionsOld, dataChallengeOld, networkNamePlay, networkNameRoom, bonusWinFirst, hintMission, hintChallenge];
 
     /// <summary>The whole saved game; a catalogue with saved entries of its own adds its list here.</summary>
     public static readonly SavedTable table = new(wallet, belongings, flags, settings, trackResume, progress);

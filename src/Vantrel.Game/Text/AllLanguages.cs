@@ -133,6 +133,10 @@ public static class AllLanguages
     public static readonly List<string> playStartIn = [];
     public static readonly List<string> playKeyNeed = [];
 
+    // The first time the goals show in a run: what the word asks, and what each mission item asks ("{count}" is the mission's number).
+    public static readonly List<string> playHintChallenge = [];
+    public static readonly List<List<string>> playHintMission = [];
+
     // Characters and hoverboards.
     public static readonly List<string> heroCharacters = [];
     public static readonly List<string> heroHoverboard = [];
@@ -307,7 +311,8 @@ public static class AllLanguages
         var coins = composedCoins.ToString(CultureInfo.InvariantCulture);
         foreach (var key in TextKeys.all)
         {
-            if (key.placeholders.Count == 0)
+            // Nested texts carry only values written in as they are shown.
+            if (key.placeholders.Count == 0 || key.items != 0)
             {
                 continue;
             }

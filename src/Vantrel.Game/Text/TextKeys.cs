@@ -9,6 +9,9 @@ internal static class TextKeys
     public const string GameName = "{gameName}";
     public const string CoinBonusInvite = "{coinBonusInvite}";
 
+    /// <summary>A number the game writes in when it shows the text (a mission's count), not when the table loads.</summary>
+    public const string Count = "{count}";
+
     /// <summary>Mystery-box prizes that have a name and a description.</summary>
     public const int BoxPrizes = 5;
 
@@ -22,6 +25,13 @@ internal static class TextKeys
         [nameof(AllLanguages.otherNameItemBonus)] = BoxPrizes,
         [nameof(AllLanguages.otherInfoItemBonus)] = BoxPrizes,
         [nameof(AllLanguages.shopPackage)] = ShopPackages,
+        [nameof(AllLanguages.playHintMission)] = ScoreContract.ScoreProtocol.MissionKinds,
+    };
+
+    // Nested texts whose values are written in as they are shown.
+    private static readonly Dictionary<string, string[]> FilledWhenShown = new(StringComparer.Ordinal)
+    {
+        [nameof(AllLanguages.playHintMission)] = [Count],
     };
 
     private static readonly Dictionary<string, string[]> Composed = new(StringComparer.Ordinal)
@@ -38,7 +48,7 @@ internal static class TextKeys
     public static IReadOnlyList<TextKey> all { get; } = [.. ByName.Values];
 
     /// <summary>The values a composed text may carry.</summary>
-    public static IReadOnlyList<string> knownPlaceholders { get; } = [GameName, CoinBonusInvite];
+    public static IReadOnlyList<string> knownPlaceholders { get; } = [GameName, CoinBonusInvite, Count];
 
     public static TextKey? Named(string name) => ByName.GetValueOrDefault(name);
 
@@ -58,7 +68,7 @@ internal static class TextKeys
             }
             else if (f.FieldType == typeof(List<List<string>>))
             {
-                keys.Add(f.Name, new TextKey(f, ItemCounts[f.Name], []));
+                keys.Add(f.Name, new TextKey(f, ItemCounts[f.Name], FilledWhenShown.GetValueOrDefault(f.Name) ?? []));
             }
         }
 

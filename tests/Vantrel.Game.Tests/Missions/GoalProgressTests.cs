@@ -166,6 +166,8 @@ public sealed class GoalProgressTests : IDisposable
         UseChallenge(GoalsFixture.Challenge);
         Modules.gameGuide = tutorial;
 
+        // A player who has seen what the goals ask.
+        (Modules.hintMissionShown, Modules.hintChallengeShown) = (1, 1);
         Modules.ShowMissionsChallenge();
 
         Assert.Equal(shown, Modules.panelMissions!.activeSelf);

@@ -37,6 +37,92 @@ public sealed class MainPageTests
             Modules.BoostButton(code) is { activeInHierarchy: true } b ? b.transform.localPosition.Y : float.NaN;
     }
 
+    // A reward in the run (a mission's or challenge's grant, or a box picked up on the track) shows its button at
+    // once with the new count, in its place in the column.
+    [Theory]
+    [InlineData(0, 0, "grant", 3, 1f, float.NaN)]
+    [InlineData(0, 0, "grant", 4, float.NaN, 1f)]
+    [InlineData(0, 2, "grant", 3, 1f, 2f)]
+    [InlineData(2, 0, "grant", 4, 2f, 1f)]
+    [InlineData(0, 0, "track", 3, 1f, float.NaN)]
+    [InlineData(0, 0, "track", 4, float.NaN, 1f)]
+    [InlineData(0, 3, "track", 3, 1f, 3f)]
+    [InlineData(1, 1, "track", 4, 1f, 2f)]
+    public void A_reward_in_the_run_shows_its_boost_button_with_the_new_count(int headStarts, int boosters, string source, int kind, float headStartCount, float boosterCount)
+    {
+        using var s = new RunStarterStage();
+        Modules.totalHeadStart = headStarts;
+        Modules.totalScoreBooster = boosters;
+        s.Key(GameCommand.start, 0f);
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
+        s.Run(0.1f);
+
+        if (source == "grant")
+        {
+            Modules.BonusMissionsChallenge(kind, string.Empty, 1, 0);
+        }
+        else
+        {
+            s.hero!.RunFunctionItem(kind == 3 ? TypeItems.headStart : TypeItems.scoreBooster, 0, false);
+        }
+
+        s.Run(0.5f);
+        Assert.Equal(headStartCount, Count(Modules.NameButtonHeadStart));
+        Assert.Equal(boosterCount, Count(Modules.NameButtonScoreBooster));
+        Assert.Equal(float.IsNaN(headStartCount) ? float.NaN : 0f, Place(Modules.NameButtonHeadStart));
+        Assert.Equal(float.IsNaN(boosterCount) ? float.NaN : float.IsNaN(headStartCount) ? 0f : Modules.BoostButtonRow, Place(Modules.NameButtonScoreBooster));
+    }
+
+    [Fact]
+    public void When_the_head_start_runs_out_the_score_booster_drops_into_its_place_and_rises_again_for_a_new_one()
+    {
+        using var s = new RunStarterStage();
+        Modules.totalHeadStart = 1;
+        Modules.totalScoreBooster = 2;
+        s.Key(GameCommand.start, 0f);
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
+        s.Run(0.1f);
+        Modules.SetAllowHoverbike(true);
+
+        Assert.True(Modules.pageMainGame!.ButtonHeadStartClick());
+        Assert.Equal(float.NaN, Place(Modules.NameButtonHeadStart));
+
+        // It glides down rather than jumping, and ends exactly in the freed place with its count kept.
+        s.Run(1f / 60f);
+        var y = Place(Modules.NameButtonScoreBooster);
+        Assert.True(y > 0 && y < Modules.BoostButtonRow, $"at {y}");
+        s.Run(0.5f);
+        Assert.Equal(0f, Place(Modules.NameButtonScoreBooster));
+        Assert.Equal(2f, Count(Modules.NameButtonScoreBooster));
+
+        s.hero!.RunFunctionItem(TypeItems.headStart, 0, false);
+        s.Run(0.5f);
+        Assert.Equal(0f, Place(Modules.NameButtonHeadStart));
+        Assert.Equal(Modules.BoostButtonRow, Place(Modules.NameButtonScoreBooster));
+    }
+
+    [Fact]
+    public void A_reward_on_the_menu_shows_no_boost_button_and_the_next_run_offers_it()
+    {
+        using var s = new RunStarterStage();
+        Modules.totalHeadStart = 0;
+        Modules.totalScoreBooster = 0;
+        Modules.BonusMissionsChallenge(4, string.Empty, 2, 0);
+        s.Run(0.2f);
+        Assert.False(Modules.BoostButton(Modules.NameButtonScoreBooster)!.activeSelf);
+
+        s.Key(GameCommand.start, 0f);
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
+        s.Run(0.1f);
+        Assert.Equal(2f, Count(Modules.NameButtonScoreBooster));
+    }
+
+    private static float Place(string code) =>
+        Modules.BoostButton(code) is { activeInHierarchy: true } b ? b.transform.localPosition.Y : float.NaN;
+
+    private static float Count(string code) =>
+        Modules.BoostButton(code) is { activeInHierarchy: true } b ? Modules.GetChildObject(b, "Number")!.GetComponent<Label>()!.number : float.NaN;
+
     [Fact]
     public void The_last_lesson_points_at_the_head_start_button_itself()
     {
@@ -223,6 +309,50 @@ public sealed class MainPageTests
         s.Key(GameCommand.left, 0.6f);
         Assert.True(hero.transform.position.X < x - 1f, "the new runner takes the player's commands");
         Assert.Same(hero, s.chaser.myHero);
+    }
+
+    [Theory]
+    [InlineData("001", "001")]
+    [InlineData("002", "003")]
+    public void The_menus_runner_carries_the_chosen_board_and_its_can_and_the_intro_walks_it_back_without_them(string character, string board)
+    {
+        using var s = new RunStarterStage();
+        Modules.codeHeroUse = character;
+        Modules.codeSkisUse = board;
+        Modules.ReturnToMenu();
+        s.Run(0.2f);
+
+        // On the menu: at its show place, the chosen board on its back and the can in its hand.
+        var hero = s.hero!;
+        var carried = hero.boardCarried;
+        Assert.NotNull(carried);
+        Assert.Equal(HeroController.BoneBack, carried!.transform.parent!.gameObject.name);
+        Assert.Equal(board, hero.mySkis!.GetComponent<SkisController>()!.idSkis);
+        Assert.Equal(board, carried.GetComponent<SkisController>()!.idSkis);
+        Assert.False(carried.GetComponent<MagnetController>()!.enabled);
+        Assert.NotEmpty(hero.listObjectHide);
+        Assert.All(hero.listObjectHide, o => Assert.True(o.activeInHierarchy));
+        var show = RunStarter.ShowPlace(hero);
+        Assert.True(Vector3.Distance(show, RunStarter.RunPlace) > 0.5f, "the show place is off the run place");
+        Assert.Equal(show.X, hero.transform.position.X, 3);
+        Assert.Equal(show.Z, hero.transform.position.Z, 3);
+
+        // The tap: board and can go at once, and the runner walks back to the run place while the intro plays.
+        s.Key(GameCommand.start, 0f);
+        Assert.Null(hero.boardCarried);
+        Assert.All(hero.listObjectHide, o => Assert.False(o.activeInHierarchy));
+        s.Run(0.05f);
+        var z = hero.transform.position.Z;
+        Assert.True(z < show.Z && z > RunStarter.RunPlace.Z, $"walking back, at {z}");
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 10f));
+        Assert.Equal(0f, hero.transform.position.Z, 2);
+        Assert.Null(hero.boardCarried);
+
+        // Back on the menu they come back.
+        Modules.ReturnToMenu();
+        s.Run(0.2f);
+        Assert.NotNull(s.hero!.boardCarried);
+        Assert.All(s.hero.listObjectHide, o => Assert.True(o.activeInHierarchy));
     }
 
     [Fact]

@@ -187,6 +187,34 @@ public sealed class PageMainGameTests
         Assert.Equal(1f, f.world.time.timeScale);
     }
 
+    [Theory]
+    [InlineData(StatusGame.play, true, true)]
+    [InlineData(StatusGame.flyScene, true, false)]
+    [InlineData(StatusGame.bonusEffect, true, false)]
+    [InlineData(StatusGame.start, false, false)]
+    [InlineData(StatusGame.over, false, false)]
+    [InlineData(StatusGame.menu, false, false)]
+    public void The_pause_key_and_button_pause_every_state_of_a_run_and_the_back_key_only_running(StatusGame status, bool pauses, bool backPauses)
+    {
+        using var f = new PageMainGameFixture(status);
+
+        f.Key(GameCommand.pause);
+        Assert.Equal(pauses ? 0f : 1f, f.world.time.timeScale);
+        f.Key(GameCommand.pause);
+        Assert.Equal(1f, f.world.time.timeScale);
+
+        f.page.ButtonPauseGameClick();
+        Assert.Equal(pauses ? 0f : 1f, f.world.time.timeScale);
+        f.Key(GameCommand.pause);
+        Assert.Equal(1f, f.world.time.timeScale);
+
+        if (status != StatusGame.menu)
+        {
+            f.Key(GameCommand.back);
+            Assert.Equal(backPauses ? 0f : 1f, f.world.time.timeScale);
+        }
+    }
+
     [Fact]
     public void A_pause_made_elsewhere_is_not_lifted_by_the_back_key()
     {

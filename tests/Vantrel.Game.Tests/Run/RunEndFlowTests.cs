@@ -183,6 +183,12 @@ public sealed class RunEndFlowTests
         Assert.Equal("250", new FilePreferenceStore(s.dataPath).GetString(SaveKeys.Score));
         Assert.Equal(StatusGame.over, Modules.statusGame);
         Assert.NotNull(HighScore.myHero);
+
+        // One runner on the page: the crashed one and its shadow are put away while the display runner stands there.
+        var crashed = Modules.mainCharacter!;
+        Assert.False(crashed.activeInHierarchy);
+        Assert.False(crashed.GetComponentInChildren<ShadowFixed>(true)?.shadowShow is { activeInHierarchy: true });
+        Assert.True(HighScore.myHero!.activeInHierarchy);
         s.Run(2.5f);
         Assert.Equal(250, HighScore.textHighScore!.number);
 
@@ -197,6 +203,7 @@ public sealed class RunEndFlowTests
         Assert.False(Modules.containHighScore.activeInHierarchy);
         Assert.False(shown!.activeSelf);
         Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.True(Modules.mainCharacter!.activeInHierarchy, "the menu has its runner back");
     }
 
     [Theory]
@@ -249,6 +256,34 @@ public sealed class RunEndFlowTests
 
         // A result page of another part leaves the run over for its own way back to the main page.
         Assert.Equal(shown[^1] == RunStats.PageMenu ? StatusGame.menu : StatusGame.over, Modules.statusGame);
+    }
+
+    // The crash leaves the runner falling while the offer and the result pages show; back on the menu it must stand
+    // on the track again, however long the pages took.
+    [Theory]
+    [InlineData(0.5f, 6f)]
+    [InlineData(8f, 12f)]
+    public void After_the_result_pages_the_menus_runner_stands_on_the_track(float played, float onPages)
+    {
+        // With the game's own result pages: the leaderboard stands over the crash until the player goes home.
+        using var s = new RunStarterStage();
+        Modules.bonusFirst = 1;
+        Assert.True(s.starter.StartRun());
+        Assert.True(s.RunUntil(() => Modules.statusGame == StatusGame.play, 4f));
+        Modules.totalKey = 0;
+        s.Run(played);
+        Modules.totalScore = 1e9f;
+        Crash(s);
+        s.Run(onPages);
+        Assert.NotEqual(StatusGame.menu, Modules.statusGame);
+        Modules.ReturnToMenu();
+        s.Run(2f);
+
+        var runner = Modules.mainCharacter!;
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.True(runner.activeInHierarchy);
+        Assert.InRange(runner.transform.position.Y, Modules.pointHeroTerrain - 0.05f, Modules.pointHeroTerrain + 0.35f);
+        Assert.Equal(RunStarter.ShowPlace(s.hero!).Z, runner.transform.position.Z, 2);
     }
 
     [Fact]
@@ -341,6 +376,51 @@ public sealed class RunEndFlowTests
         var disk = new FilePreferenceStore(s.dataPath);
         Assert.Equal((coins + 12).ToString(System.Globalization.CultureInfo.InvariantCulture), disk.GetString(SaveKeys.Coin));
         Assert.Equal(((long)Math.Round(score)).ToString(System.Globalization.CultureInfo.InvariantCulture), disk.GetString(SaveKeys.Score));
+    }
+
+    // The balloon ride and the bonus road's launch and drop are part of the run: P, Start and the pause button
+    // stop them as they stop running, and the run goes on in the same state after the count-down.
+    [Theory]
+    [InlineData(TypeItems.balloon, StatusGame.flyScene, "P")]
+    [InlineData(TypeItems.balloon, StatusGame.flyScene, "Start")]
+    [InlineData(TypeItems.balloon, StatusGame.flyScene, "button")]
+    [InlineData(TypeItems.roadBonus, StatusGame.bonusEffect, "P")]
+    [InlineData(TypeItems.roadBonus, StatusGame.bonusEffect, "button")]
+    public void The_pause_stops_the_balloon_ride_and_the_bonus_road_launch(TypeItems kind, StatusGame state, string how)
+    {
+        using var s = new RunStarterStage(autoplay: true, give: kind);
+        Assert.True(s.RunUntil(() => Modules.statusGame == state, 12f), $"{state} never came");
+        s.Run(0.5f);
+        Assert.Equal(state, Modules.statusGame);
+
+        var pause = Modules.pausePage!;
+        switch (how)
+        {
+            case "P":
+                s.Give(i => i.Press(Key.P));
+                break;
+            case "Start":
+                s.Give(i => i.Press(Key.PadStart));
+                break;
+            default:
+                ClickOn(s, Modules.pageMainGame!.buttonPause!.gameObject);
+                break;
+        }
+
+        s.Run(0.1f);
+        Assert.True(pause.dialog!.isOpen, "the pause did not open");
+        Assert.Equal(0f, s.world.time.timeScale);
+        var steps = s.world.time.fixedStepCount;
+        s.Run(1f);
+        Assert.Equal(steps, s.world.time.fixedStepCount);
+        Assert.Equal(state, Modules.statusGame);
+
+        pause.ButtonCloseClick();
+        Assert.True(s.RunUntil(() => s.world.time.timeScale == 1f, 5f), "the run never resumed");
+        s.Run(0.2f);
+        Assert.True(s.world.time.fixedStepCount > steps);
+        Assert.Equal(state, Modules.statusGame);
+        Assert.Equal(0, s.world.exceptionCount);
     }
 
     [Fact]

@@ -144,6 +144,33 @@ public sealed class TutorialByHandTests
         Assert.Equal(2, Number(button));
     }
 
+    // One press of the hoverboard key passes the lesson, however soon after the roll it comes: in the roll, as it
+    // ends, or later; the board is ridden at once and only one is spent.
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.3f)]
+    [InlineData(0.7f)]
+    [InlineData(2f)]
+    public void The_hoverboard_lesson_takes_the_first_press(float afterRoll)
+    {
+        using var s = Tutorial(headStarts: 1);
+        GameCommand[] keys = [GameCommand.left, GameCommand.right, GameCommand.up];
+        foreach (var key in keys)
+        {
+            s.Key(key, 1.2f);
+        }
+
+        s.Key(GameCommand.down, afterRoll);
+        Assert.Equal(4, Modules.stepGuide);
+        var boards = Modules.totalSkis;
+
+        s.Key(GameCommand.hoverboard, 0.1f);
+
+        Assert.Equal(5, Modules.stepGuide);
+        Assert.True(Modules.useSkis, "the board is ridden");
+        Assert.Equal(boards - 1, Modules.totalSkis);
+    }
+
     private static RunStarterStage Tutorial(int headStarts, int hoverboards = 3)
     {
         var s = new RunStarterStage(gameGuide: "YES");

@@ -24,7 +24,7 @@ public sealed class ShippedTextTests : IDisposable
         "playBonus", "playRoad", "playWinTop", "playLoseTop", "playWinDown", "playLoseDown", "playYouWin", "playYouLose", "playCoins",
         "playWinXTimes", "playBonusTitle", "playBonusButton", "playBonusContent", "playHighScore", "playSwipeLeft", "playSwipeRight",
         "playSwipeUp", "playSwipeDown", "playUseHoverboard", "playUseHoverbike", "playBeginMove", "playSaveMe", "playSetting",
-        "playGoHome", "playStartIn", "playKeyNeed",
+        "playGoHome", "playStartIn", "playKeyNeed", "playHintChallenge", "playHintMission",
         "heroCharacters", "heroHoverboard", "heroNotEnough", "heroSelected", "heroUnlocked", "heroInfoHero", "heroInfoHoverboard",
         "topScore", "topNoName", "topDoubleCoin", "topLoading", "topTopFriend", "topTopCountry", "topTopWorld", "topTopMultiplayer",
         "topLoginFacebook", "topNoteGetStart", "topNoteGetEnd",
@@ -171,7 +171,7 @@ public sealed class ShippedTextTests : IDisposable
         Assert.Equal("Vantrel is a fun, addicting, endless running game.", AllLanguages.menuInforDetail[0]);
         Assert.Equal("points, in Vantrel, what about you?", AllLanguages.menuInforEnd[0]);
         Assert.All(AllLanguages.notifiTitle, s => Assert.Equal(AllLanguages.gameName, s));
-        foreach (var key in TextKeys.all.Where(k => k.placeholders.Count > 0))
+        foreach (var key in TextKeys.all.Where(k => k.placeholders.Count > 0 && k.items == 0))
         {
             Assert.All(key.Plain(), s => Assert.DoesNotContain("{", s, StringComparison.Ordinal));
         }

@@ -28,6 +28,15 @@ public static class HeroBuilder
     /// <summary>Probe height inside the body: above any step the runner walks up, below the rolled collider's top.</summary>
     public const float ProbeHeight = 1f;
 
+    /// <summary>Where the menu shows the runner, from its run place: a step nearer the menu's camera.</summary>
+    public static readonly Vector3 ShowHeroPoint = new(0f, 0f, 1.1f);
+
+    public const string NameSprayCan = "SprayCan";
+
+    private static readonly Color CanBody = new(0.12f, 0.74f, 0.68f);
+    private static readonly Color CanCap = new(0.95f, 0.95f, 0.92f);
+    private static readonly Color CanNozzle = new(0.1f, 0.1f, 0.12f);
+
     public static GameObject Build(World world, CharacterData c, RunnerTuning runner, Transform parent)
     {
         var assets = TrackAssets.Of(world);
@@ -85,7 +94,8 @@ public static class HeroBuilder
         hero.originScaleY = runner.colliderSize.Y;
         hero.originPointY = runner.colliderSize.Y * 0.5f;
         hero.pointCheckRay = ObjectKit.Child(world, PointCheckRay, root.transform, new Vector3(0, ProbeHeight, 0));
-        hero.pointShowHero = ObjectKit.Child(world, PointShowHero, root.transform, Vector3.Zero);
+        hero.pointShowHero = ObjectKit.Child(world, PointShowHero, root.transform, ShowHeroPoint);
+        hero.listObjectHide.Add(SprayCan(world, assets, body.transform.FindDescendant(CharacterSkeleton.HandR)!));
 
         var shadow = root.AddComponent<ShadowFixed>();
         shadow.pointRaycast = ObjectKit.Child(world, PointRaycast, root.transform, new Vector3(0, ProbeHeight, 0));
@@ -93,6 +103,19 @@ public static class HeroBuilder
         shadow.colliderAllow = (1 << GameLayers.Terrain) | (1 << GameLayers.Barrier);
         hero.shadowFixed = shadow;
         return root;
+    }
+
+    // The spray can the runner holds in the menu, the one the missions count; the intro puts it away.
+    private static GameObject SprayCan(World world, TrackAssets assets, Transform hand)
+    {
+        var mesh = assets.Mesh("hero:spraycan", static () => new MeshBuilder()
+            .AddCylinder(Vector3.Zero, 0.07f, 0.25f, 12, CanBody)
+            .AddCylinder(new Vector3(0, 0.25f, 0), 0.055f, 0.06f, 12, CanCap)
+            .AddBox(new Vector3(0, 0.32f, 0.02f), new Vector3(0.03f, 0.025f, 0.04f), CanNozzle)
+            .Build("sprayCan"));
+        var can = ObjectKit.Model(world, NameSprayCan, hand, mesh, assets.Material("hero"), new Vector3(0f, -0.1f, 0.05f)).gameObject;
+        can.transform.localRotation = EulerMath.FromEuler(new Vector3(90f, 0f, 0f));
+        return can;
     }
 
     /// <summary>Gives a runner (template or copy) its hoverboard model, the one the hoverboard power-up attaches.</summary>

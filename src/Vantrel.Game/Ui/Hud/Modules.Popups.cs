@@ -92,10 +92,11 @@ public static partial class Modules
         }
 
         button.transform.localPosition = new Vector3(x, y, 0);
-        UpdateButtonItemBuy(code, count);
+        button.GetComponent<ButtonItemBuy>()?.PlaceAt(y, false);
+        SetButtonItemBuy(button, count);
     }
 
-    /// <summary>A boost button shows its new count after a use; at none left it goes.</summary>
+    /// <summary>A boost button shows its new count after a use; at none left it goes and the other takes its place.</summary>
     public static void UpdateButtonItemBuy(string code, int count)
     {
         var button = BoostButton(code);
@@ -104,18 +105,43 @@ public static partial class Modules
             return;
         }
 
-        button.SetActive(count > 0);
-        GetChildObject(button, NameNumber)?.GetComponent<Label>()?.SetNumber(count);
+        SetButtonItemBuy(button, count);
+        ReCreateButtonItemBuys();
     }
 
-    /// <summary>A boost picked up in the run counts on its button when the button is offered.</summary>
-    public static void RefreshButtonItemBuy(string code, int count)
+    /// <summary>
+    /// The boost buttons follow the stock while a run offers them: a reward (a mission, a challenge, a box on the
+    /// track) shows a button or counts on it, and an empty head start lets the score booster drop into its place.
+    /// Outside a run nothing changes: the next run start lays them out from the stock.
+    /// </summary>
+    public static void ReCreateButtonItemBuys()
     {
-        var button = BoostButton(code);
-        if (button is { activeSelf: true })
+        if (statusGame is not (StatusGame.play or StatusGame.flyScene or StatusGame.bonusEffect or StatusGame.over))
         {
-            GetChildObject(button, NameNumber)?.GetComponent<Label>()?.SetNumber(count);
+            return;
         }
+
+        var headStart = BoostButton(NameButtonHeadStart);
+        var booster = BoostButton(NameButtonScoreBooster);
+        if (headStart is not null)
+        {
+            SetButtonItemBuy(headStart, totalHeadStart);
+        }
+
+        if (booster is not null)
+        {
+            var shown = booster.activeSelf;
+            SetButtonItemBuy(booster, totalScoreBooster);
+            booster.GetComponent<ButtonItemBuy>()?.PlaceAt(totalHeadStart > 0 ? BoostButtonRow : 0, shown);
+        }
+
+        ShowHeadStartLock();
+    }
+
+    private static void SetButtonItemBuy(GameObject button, int count)
+    {
+        button.SetActive(count > 0);
+        GetChildObject(button, NameNumber)?.GetComponent<Label>()?.SetNumber(count);
     }
 
     /// <summary>The boost buttons go with the run.</summary>
@@ -188,6 +214,11 @@ public static partial class Modules
     {
         _ = origin;
         var shown = GrantBonus(indexBonus, amount);
+        if (indexBonus is 3 or 4)
+        {
+            ReCreateButtonItemBuys();
+        }
+
         if (shown >= 0)
         {
             ShowBonusPopup(indexBonus, title, shown);
