@@ -10,7 +10,7 @@ namespace Vantrel.Game.Ui.Settings;
 /// <summary>The controls page on the settings canvas, openable as "controls" and from the settings dialog's button.</summary>
 public static class ControlsBuilder
 {
-    public static readonly Vector2 Size = new(456f, 680f);
+    public static readonly Vector2 Size = new(456f, 650f);
 
     public const float RowHeight = 44f;
     public const float KeyWidth = 132f;

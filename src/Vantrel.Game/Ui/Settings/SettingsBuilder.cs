@@ -20,7 +20,7 @@ public static class SettingsBuilder
     public const string OpenLanguages = PageNames.Languages;
 
     /// <summary>The settings dialog's box on the 480 × 800 reference canvas.</summary>
-    public static readonly Vector2 SettingsSize = new(456f, 664f);
+    public static readonly Vector2 SettingsSize = new(456f, 716f);
     public static readonly Vector2 LanguagesSize = new(380f, 720f);
 
     public const float RowHeight = 44f;
