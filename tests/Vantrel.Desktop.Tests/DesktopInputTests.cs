@@ -5,6 +5,7 @@ using Vantrel.Engine;
 using Vantrel.Engine.Input;
 using Vantrel.Engine.UI;
 using Vantrel.Game.Run;
+using Vantrel.Game.State;
 
 namespace Vantrel.Desktop.Tests;
 
@@ -48,6 +49,45 @@ public sealed class DesktopInputTests
 
     private static IEnumerable<GameCommand> CommandsOf(IEnumerable<Key> keys) =>
         keys.SelectMany(k => GameKeys.Map.Where(m => m.key == k).Select(m => m.command));
+
+    [Fact]
+    public void A_rebound_raylib_key_reaches_its_command_and_the_old_one_does_not()
+    {
+        ControlBindings.BindKey(ControlAction.hoverboard, Key.J);
+        try
+        {
+            Assert.True(Gives(KeyboardKey.J, GameCommand.hoverboard));
+            Assert.False(Gives(KeyboardKey.Space, GameCommand.hoverboard));
+            Assert.False(Gives(KeyboardKey.F11, GameCommand.hoverboard));
+        }
+        finally
+        {
+            ControlBindings.ResetToDefaults();
+        }
+    }
+
+    [Fact]
+    public void Every_key_a_player_may_bind_is_read_from_raylib()
+    {
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (ControlBindings.IsButton(key))
+            {
+                Assert.Contains(DesktopInput.Buttons, b => b.key == key);
+            }
+            else if (ControlBindings.CanBindKey(key))
+            {
+                Assert.Contains(DesktopInput.Keys, k => k.key == key);
+            }
+        }
+    }
+
+    private static bool Gives(KeyboardKey raylib, GameCommand command)
+    {
+        var input = new InputState();
+        DesktopInput.PressMapped(input, raylib);
+        return input.WentDown(command);
+    }
 
     [Fact]
     public void F11_stays_the_window_key_and_no_key_is_mapped_twice()
@@ -129,7 +169,7 @@ public sealed class DesktopInputTests
 
         input.BeginFrame();
         DesktopInput.PressMapped(input, KeyboardKey.F11);
-        DesktopInput.PressMapped(input, KeyboardKey.Q);
+        DesktopInput.PressMapped(input, KeyboardKey.PrintScreen);
         Assert.False(input.anyKey);
     }
 

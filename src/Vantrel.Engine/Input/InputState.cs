@@ -9,7 +9,9 @@ namespace Vantrel.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private ulong keysDown;
+    // Two words of key bits: the low one for keys 0 to 63, the high one for 64 to 127.
+    private ulong keysLow;
+    private ulong keysHigh;
 
     /// <summary>The primary pointer (the first finger, the mouse) in window pixels, origin bottom left, y up.</summary>
     public Vector2 pointerPosition { get; private set; }
@@ -36,7 +38,8 @@ public sealed class InputState
     {
         pointerWentDown = false;
         pointerWentUp = false;
-        keysDown = 0;
+        keysLow = 0;
+        keysHigh = 0;
         scrollDelta = 0;
     }
 
@@ -90,21 +93,56 @@ public sealed class InputState
     public void Scroll(float notches) => scrollDelta += notches;
 
     /// <summary>This key or button went down this frame.</summary>
-    public void Press(Key key) => keysDown |= Bit(key);
+    public void Press(Key key)
+    {
+        if (IsHigh(key))
+        {
+            keysHigh |= Bit(key);
+        }
+        else
+        {
+            keysLow |= Bit(key);
+        }
+    }
 
-    public bool WentDown(Key key) => (keysDown & Bit(key)) != 0;
+    public bool WentDown(Key key) => ((IsHigh(key) ? keysHigh : keysLow) & Bit(key)) != 0;
 
     /// <summary>Takes a key away from later readers this frame: the interface used it (Escape closed a dialog).</summary>
-    public void Consume(Key key) => keysDown &= ~Bit(key);
+    public void Consume(Key key)
+    {
+        if (IsHigh(key))
+        {
+            keysHigh &= ~Bit(key);
+        }
+        else
+        {
+            keysLow &= ~Bit(key);
+        }
+    }
 
     /// <summary>Takes every key of this frame away from later readers (a dialog holds the keyboard).</summary>
-    public void ConsumeKeys() => keysDown = 0;
+    public void ConsumeKeys()
+    {
+        keysLow = 0;
+        keysHigh = 0;
+    }
 
     /// <summary>Takes the wheel away from later readers (a scroll list used it).</summary>
     public void ConsumeScroll() => scrollDelta = 0;
 
     /// <summary>Any key or button went down this frame.</summary>
-    public bool anyKey => keysDown != 0;
+    public bool anyKey => (keysLow | keysHigh) != 0;
+
+    /// <summary>The first key that went down this frame in the enum's order, or null (a key being waited for).</summary>
+    public Key? FirstDown()
+    {
+        if (keysLow != 0)
+        {
+            return (Key)System.Numerics.BitOperations.TrailingZeroCount(keysLow);
+        }
+
+        return keysHigh != 0 ? (Key)(64 + System.Numerics.BitOperations.TrailingZeroCount(keysHigh)) : null;
+    }
 
     /// <summary>Forgets everything, held pointer included (a window that lost focus, a new world).</summary>
     public void Clear()
@@ -113,14 +151,16 @@ public sealed class InputState
         pointerHeld = false;
     }
 
+    private static bool IsHigh(Key key) => (int)key >= 64;
+
     private static ulong Bit(Key key)
     {
         var index = (int)key;
-        if ((uint)index >= 64)
+        if ((uint)index >= 128)
         {
             throw new ArgumentOutOfRangeException(nameof(key), key, "not a key");
         }
 
-        return 1UL << index;
+        return 1UL << (index & 63);
     }
 }

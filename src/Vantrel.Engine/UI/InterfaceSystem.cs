@@ -36,6 +36,12 @@ public sealed class InterfaceSystem
     /// <summary>Keys that close the topmost dialog, or go back a page.</summary>
     public Key[] cancelKeys { get; set; } = [Key.Escape, Key.PadEast];
 
+    /// <summary>
+    /// Sees the frame's keys before focus, submit and back do; true when it took them (a control waiting for the next
+    /// key to bind), and then nothing else reads them this frame.
+    /// </summary>
+    public Func<InputState, bool>? captureKeys { get; set; }
+
     /// <summary>The back key with no dialog shown: true when it was used (a page stack went back a page).</summary>
     public Func<bool>? fallbackCancel { get; set; }
 
@@ -496,6 +502,12 @@ public sealed class InterfaceSystem
     {
         if (!input.anyKey)
         {
+            return;
+        }
+
+        if (captureKeys is { } capture && capture(input))
+        {
+            input.ConsumeKeys();
             return;
         }
 

@@ -1,4 +1,5 @@
 using Vantrel.Engine.Input;
+using Vantrel.Game.State;
 
 namespace Vantrel.Game.Run;
 
@@ -6,7 +7,8 @@ namespace Vantrel.Game.Run;
 /// Which keys and buttons give which of the game's commands: arrows and WASD swipe, Space rides a hoverboard (and
 /// starts a run on the menu), Enter starts, Escape is the back key, P pauses, H and B take the head start and the score
 /// booster; the d-pad swipes, the lower face button rides a hoverboard, the right one goes back, Start pauses, the upper and
-/// left ones take the boosts.
+/// left ones take the boosts. <see cref="Map"/> is that default table; the player's own keys are
+/// <see cref="ControlBindings"/>, and the commands read through them.
 /// </summary>
 public static class GameKeys
 {
@@ -38,19 +40,36 @@ public static class GameKeys
         (Key.PadWest, GameCommand.scoreBooster),
     ];
 
-    /// <summary>A key or button of this command went down this frame.</summary>
+    /// <summary>The action a player may rebind behind a command, or null for start, whose keys stay Enter.</summary>
+    public static ControlAction? ActionOf(GameCommand command) => command switch
+    {
+        GameCommand.left => ControlAction.left,
+        GameCommand.right => ControlAction.right,
+        GameCommand.up => ControlAction.up,
+        GameCommand.down => ControlAction.down,
+        GameCommand.hoverboard => ControlAction.hoverboard,
+        GameCommand.back => ControlAction.back,
+        GameCommand.pause => ControlAction.pause,
+        GameCommand.headStart => ControlAction.headStart,
+        GameCommand.scoreBooster => ControlAction.scoreBooster,
+        _ => null,
+    };
+
+    /// <summary>A key or button of this command went down this frame, as the player has bound them.</summary>
     public static bool WentDown(this InputState input, GameCommand command)
     {
-        var map = Map;
-        for (var i = 0; i < map.Length; i++)
+        if (!input.anyKey)
         {
-            if (map[i].command == command && input.WentDown(map[i].key))
-            {
-                return true;
-            }
+            return false;
         }
 
-        return false;
+        if (ActionOf(command) is not { } action)
+        {
+            return input.WentDown(Key.Enter) || input.WentDown(Key.KeypadEnter);
+        }
+
+        var second = ControlBindings.SecondKeyOf(action);
+        return input.WentDown(ControlBindings.KeyOf(action)) || input.WentDown(ControlBindings.ButtonOf(action)) || (second is { } k && input.WentDown(k));
     }
 
     /// <summary>Any key of any command went down this frame.</summary>
@@ -61,10 +80,9 @@ public static class GameKeys
             return false;
         }
 
-        var map = Map;
-        for (var i = 0; i < map.Length; i++)
+        for (var c = GameCommand.left; c <= GameCommand.scoreBooster; c++)
         {
-            if (input.WentDown(map[i].key))
+            if (input.WentDown(c))
             {
                 return true;
             }
@@ -73,17 +91,7 @@ public static class GameKeys
         return false;
     }
 
-    /// <summary>Presses the first key of a command, for the bot and tests that speak in commands.</summary>
-    public static void Press(this InputState input, GameCommand command)
-    {
-        var map = Map;
-        for (var i = 0; i < map.Length; i++)
-        {
-            if (map[i].command == command)
-            {
-                input.Press(map[i].key);
-                return;
-            }
-        }
-    }
+    /// <summary>Presses the command's key as the player has bound it, for the bot and tests that speak in commands.</summary>
+    public static void Press(this InputState input, GameCommand command) =>
+        input.Press(ActionOf(command) is { } action ? ControlBindings.KeyOf(action) : Key.Enter);
 }

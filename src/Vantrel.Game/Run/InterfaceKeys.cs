@@ -1,30 +1,14 @@
 using Vantrel.Engine.Input;
+using Vantrel.Game.State;
 
 namespace Vantrel.Game.Run;
 
-/// <summary>The keys the interface answers, taken from the game's own key table: back closes, start confirms.</summary>
+/// <summary>The keys the interface answers: back closes (as the player has bound it), start confirms.</summary>
 public static class InterfaceKeys
 {
-    public static Key[] Cancel() => KeysOf(GameCommand.back);
+    /// <summary>The back action's key and button; the array is kept up to date in place when they are rebound.</summary>
+    public static Key[] Cancel() => ControlBindings.backKeys;
 
     /// <summary>Start's keys (Enter) and the gamepad's lower face button, which confirms in a dialog.</summary>
-    public static Key[] Submit()
-    {
-        var keys = new List<Key>(KeysOf(GameCommand.start)) { Key.PadSouth };
-        return [.. keys];
-    }
-
-    private static Key[] KeysOf(GameCommand command)
-    {
-        var keys = new List<Key>();
-        foreach (var (key, c) in GameKeys.Map)
-        {
-            if (c == command)
-            {
-                keys.Add(key);
-            }
-        }
-
-        return [.. keys];
-    }
+    public static Key[] Submit() => [Key.Enter, Key.KeypadEnter, Key.PadSouth];
 }

@@ -34,6 +34,10 @@ public static class SaveKeys
     // Desktop comfort settings; saves written before them lack the keys and read them as off.
     public const string ReduceMotion = "SaveReduceMotion";
     public const string HighContrast = "SaveHighContrast";
+
+    // The player's own keys and gamepad buttons; absent while they are the defaults.
+    public const string ControlKeys = "SaveControlKeys";
+    public const string ControlButtons = "SaveControlButtons";
     public const string RateGame = "SaveRateGame";
     public const string CheckInviteFB = "SaveCheckInviteFB";
     public const string IndexTypeTerrain = "SaveIndexTypeTerrain";

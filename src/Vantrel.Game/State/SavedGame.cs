@@ -47,6 +47,10 @@ public static class SavedGame
     public static readonly SavedEntry<int> reduceMotion = new(SaveKeys.ReduceMotion, SaveForms.Flag, 0, static () => Modules.reduceMotion, static v => Modules.reduceMotion = v);
     public static readonly SavedEntry<int> highContrast = new(SaveKeys.HighContrast, SaveForms.Flag, 0, static () => Modules.highContrast, static v => Modules.highContrast = v);
 
+    // The player's keys and buttons, written only once they differ from the defaults (and deleted when they are put back).
+    public static readonly SavedEntry<string> controlKeys = new(SaveKeys.ControlKeys, SaveForms.Text, string.Empty, ControlBindings.KeysText, ControlBindings.LoadKeys);
+    public static readonly SavedEntry<string> controlButtons = new(SaveKeys.ControlButtons, SaveForms.Text, string.Empty, ControlBindings.ButtonsText, ControlBindings.LoadButtons);
+
     // Track resume record.
     public static readonly SavedEntry<int> indexTypeTerrain = new(SaveKeys.IndexTypeTerrain, SaveForms.Integer, 0, static () => Modules.indexTypeTerrain, static v => Modules.indexTypeTerrain = v);
     public static readonly SavedEntry<int> indexRunTerrain = new(SaveKeys.IndexRunTerrain, SaveForms.Integer, 0, static () => Modules.indexRunTerrain, static v => Modules.indexRunTerrain = v);
@@ -87,6 +91,9 @@ public static class SavedGame
     /// <summary>Written together, in this order, whenever a setting changes.</summary>
     public static readonly SavedEntry[] settings = [setLanguage, setVolumeBG, setVolumeAT, reducedEffect, skyEffect, sensitivity, countryEnemy, curvedWorld, reduceMotion, highContrast];
 
+    /// <summary>Written with the settings, each only while it differs from the defaults.</summary>
+    public static readonly SavedEntry<string>[] controls = [controlKeys, controlButtons];
+
     public static readonly SavedEntry[] trackResume = [indexTypeTerrain, indexRunTerrain, pointRunTerrain, pointHeroTerrain, codeRunTerrain];
 
     /// <summary>What a saved game of another layout version loses: the track resume record except the runner's ground height.</summary>
@@ -95,7 +102,7 @@ public static class SavedGame
     public static readonly SavedEntry[] progress = [gameGuide, oldDay, dataMissions, dataChallenge, dataMissionsOld, dataChallengeOld, networkNamePlay, networkNameRoom, bonusWinFirst, hintMission, hintChallenge];
 
     /// <summary>The whole saved game; a catalogue with saved entries of its own adds its list here.</summary>
-    public static readonly SavedTable table = new(wallet, belongings, flags, settings, trackResume, progress);
+    public static readonly SavedTable table = new(wallet, belongings, flags, settings, controls, trackResume, progress);
 
     /// <summary>Writes the settings group.</summary>
     public static void SaveSettings()
@@ -103,6 +110,20 @@ public static class SavedGame
         foreach (var entry in settings)
         {
             entry.Save();
+        }
+
+        // A player who never rebinds keeps the saved game they always had, byte for byte.
+        foreach (var entry in controls)
+        {
+            var text = entry.value;
+            if (text.Length > 0)
+            {
+                entry.Save(text);
+            }
+            else if (entry.Read().Length > 0)
+            {
+                entry.Delete();
+            }
         }
     }
 }

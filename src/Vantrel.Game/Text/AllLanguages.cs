@@ -105,6 +105,23 @@ public static class AllLanguages
     public static readonly List<string> menuReduceMotion = [];
     public static readonly List<string> menuHighContrast = [];
 
+    // The controls page.
+    public static readonly List<string> menuControls = [];
+    public static readonly List<string> menuKeyboard = [];
+    public static readonly List<string> menuGamepad = [];
+    public static readonly List<string> menuActionLeft = [];
+    public static readonly List<string> menuActionRight = [];
+    public static readonly List<string> menuActionUp = [];
+    public static readonly List<string> menuActionDown = [];
+    public static readonly List<string> menuActionHoverboard = [];
+    public static readonly List<string> menuActionHeadStart = [];
+    public static readonly List<string> menuActionScoreBooster = [];
+    public static readonly List<string> menuActionPause = [];
+    public static readonly List<string> menuActionBack = [];
+    public static readonly List<string> menuPressKey = [];
+    public static readonly List<string> menuPressButton = [];
+    public static readonly List<string> menuResetKeys = [];
+
     // During a run.
     public static readonly List<string> playBonus = [];
     public static readonly List<string> playRoad = [];

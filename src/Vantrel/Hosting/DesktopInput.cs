@@ -10,7 +10,10 @@ namespace Vantrel.Desktop.Hosting;
 /// </summary>
 public static class DesktopInput
 {
-    /// <summary>Raylib's keys and the engine key each one reports; the game decides what they mean.</summary>
+    /// <summary>
+    /// Raylib's keys and the engine key each one reports; the game decides what they mean, through the player's own
+    /// bindings. Every key a player may bind is here; F11 is not: it is the window's full-screen key.
+    /// </summary>
     public static readonly (KeyboardKey raylib, Key key)[] Keys =
     [
         (KeyboardKey.Left, Key.Left),
@@ -30,6 +33,79 @@ public static class DesktopInput
         (KeyboardKey.F3, Key.F3),
         (KeyboardKey.H, Key.H),
         (KeyboardKey.B, Key.B),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.F, Key.F),
+        (KeyboardKey.G, Key.G),
+        (KeyboardKey.I, Key.I),
+        (KeyboardKey.J, Key.J),
+        (KeyboardKey.K, Key.K),
+        (KeyboardKey.L, Key.L),
+        (KeyboardKey.M, Key.M),
+        (KeyboardKey.N, Key.N),
+        (KeyboardKey.O, Key.O),
+        (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.T, Key.T),
+        (KeyboardKey.U, Key.U),
+        (KeyboardKey.V, Key.V),
+        (KeyboardKey.X, Key.X),
+        (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.Zero, Key.Digit0),
+        (KeyboardKey.One, Key.Digit1),
+        (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.Five, Key.Digit5),
+        (KeyboardKey.Six, Key.Digit6),
+        (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8),
+        (KeyboardKey.Nine, Key.Digit9),
+        (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.F4, Key.F4),
+        (KeyboardKey.F5, Key.F5),
+        (KeyboardKey.F6, Key.F6),
+        (KeyboardKey.F7, Key.F7),
+        (KeyboardKey.F8, Key.F8),
+        (KeyboardKey.F9, Key.F9),
+        (KeyboardKey.F10, Key.F10),
+        (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Insert, Key.Insert),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.LeftShift, Key.LeftShift),
+        (KeyboardKey.RightShift, Key.RightShift),
+        (KeyboardKey.LeftControl, Key.LeftControl),
+        (KeyboardKey.RightControl, Key.RightControl),
+        (KeyboardKey.LeftAlt, Key.LeftAlt),
+        (KeyboardKey.RightAlt, Key.RightAlt),
+        (KeyboardKey.Comma, Key.Comma),
+        (KeyboardKey.Period, Key.Period),
+        (KeyboardKey.Slash, Key.Slash),
+        (KeyboardKey.Semicolon, Key.Semicolon),
+        (KeyboardKey.Apostrophe, Key.Apostrophe),
+        (KeyboardKey.Minus, Key.Minus),
+        (KeyboardKey.Equal, Key.Equal),
+        (KeyboardKey.LeftBracket, Key.LeftBracket),
+        (KeyboardKey.RightBracket, Key.RightBracket),
+        (KeyboardKey.Backslash, Key.Backslash),
+        (KeyboardKey.Grave, Key.Grave),
+        (KeyboardKey.Kp0, Key.Keypad0),
+        (KeyboardKey.Kp1, Key.Keypad1),
+        (KeyboardKey.Kp2, Key.Keypad2),
+        (KeyboardKey.Kp3, Key.Keypad3),
+        (KeyboardKey.Kp4, Key.Keypad4),
+        (KeyboardKey.Kp5, Key.Keypad5),
+        (KeyboardKey.Kp6, Key.Keypad6),
+        (KeyboardKey.Kp7, Key.Keypad7),
+        (KeyboardKey.Kp8, Key.Keypad8),
+        (KeyboardKey.Kp9, Key.Keypad9),
     ];
 
     /// <summary>Gamepad buttons: the d-pad, the four face buttons, Start.</summary>
@@ -44,6 +120,13 @@ public static class DesktopInput
         (GamepadButton.MiddleRight, Key.PadStart),
         (GamepadButton.RightFaceUp, Key.PadNorth),
         (GamepadButton.RightFaceLeft, Key.PadWest),
+        (GamepadButton.LeftTrigger1, Key.PadL1),
+        (GamepadButton.RightTrigger1, Key.PadR1),
+        (GamepadButton.LeftTrigger2, Key.PadL2),
+        (GamepadButton.RightTrigger2, Key.PadR2),
+        (GamepadButton.MiddleLeft, Key.PadSelect),
+        (GamepadButton.LeftThumb, Key.PadLeftStick),
+        (GamepadButton.RightThumb, Key.PadRightStick),
     ];
 
     public const int Gamepad = 0;
@@ -120,14 +203,25 @@ public static class DesktopInput
     /// <summary>Reports a raylib key that went down as the engine's key it maps to; a key with no meaning is left out.</summary>
     public static void PressMapped(InputState input, KeyboardKey pressed)
     {
+        var code = (int)pressed;
+        if (code > 0 && code < ByCode.Length && ByCode[code] is { } key)
+        {
+            input.Press(key);
+        }
+    }
+
+    // Raylib's key codes (below 400) to the engine's keys, looked up without a search.
+    private static readonly Key?[] ByCode = BuildByCode();
+
+    private static Key?[] BuildByCode()
+    {
+        var table = new Key?[400];
         foreach (var (raylib, key) in Keys)
         {
-            if (raylib == pressed)
-            {
-                input.Press(key);
-                return;
-            }
+            table[(int)raylib] = key;
         }
+
+        return table;
     }
 
     /// <summary>

@@ -88,7 +88,7 @@ public sealed class TutorialByHandTests
     [InlineData(2, 270f, null)]
     [InlineData(3, 90f, null)]
     [InlineData(4, float.NaN, GuideKeys.HoverboardKey)]
-    [InlineData(5, float.NaN, GuideKeys.HeadStartKey)]
+    [InlineData(5, float.NaN, "H")]
     public void Each_lesson_shows_the_key_that_does_its_gesture(int step, float arrow, string? word)
     {
         using var s = Tutorial(headStarts: 1);
@@ -108,6 +108,59 @@ public sealed class TutorialByHandTests
         if (word is not null)
         {
             Assert.Equal(word, Modules.GetChildObject(wordKey, KeyCaps.NameLabel)!.GetComponent<Label>()!.text);
+        }
+    }
+
+    [Fact]
+    public void Rebound_keys_are_the_ones_the_lessons_and_the_boost_caps_show_and_the_ones_that_work()
+    {
+        try
+        {
+            // Bound after the stage's fresh start, which puts every setting back, while the first lesson shows.
+            using var s = Tutorial(headStarts: 1);
+            ControlBindings.BindKey(ControlAction.left, Key.Q);
+            ControlBindings.BindKey(ControlAction.hoverboard, Key.J);
+            ControlBindings.BindKey(ControlAction.headStart, Key.F5);
+            s.Run(0.05f);
+            var guide = Modules.panelGameGuide!;
+            var arrowKey = Modules.GetChildObject(guide, GuideKeys.NameArrowKey)!;
+            var wordKey = Modules.GetChildObject(guide, GuideKeys.NameWordKey)!;
+            string Word() => Modules.GetChildObject(wordKey, KeyCaps.NameLabel)!.GetComponent<Label>()!.text;
+
+            // Swiping left is a letter now: a word cap, no arrow.
+            Assert.Equal(0, Modules.stepGuide);
+            Assert.False(arrowKey.activeInHierarchy);
+            Assert.Equal("Q", Word());
+
+            var boost = Modules.BoostButton(Modules.NameButtonHeadStart)!;
+            Assert.Equal("F5", Modules.GetChildObject(Modules.GetChildObject(boost, "Key")!, KeyCaps.NameLabel)!.GetComponent<Label>()!.text);
+
+            // A change while the run shows reaches the caps at once.
+            ControlBindings.BindKey(ControlAction.headStart, Key.G);
+            s.Run(0.05f);
+            Assert.Equal("G", Modules.GetChildObject(Modules.GetChildObject(boost, "Key")!, KeyCaps.NameLabel)!.GetComponent<Label>()!.text);
+
+            GameCommand[] swipes = [GameCommand.left, GameCommand.right, GameCommand.up, GameCommand.down];
+            foreach (var swipe in swipes)
+            {
+                s.Key(swipe, 1.2f);
+            }
+
+            Assert.Equal(4, Modules.stepGuide);
+            Assert.Equal("J", Word());
+
+            // The old key no longer rides the hoverboard; the new one does.
+            s.Give(i => i.Press(Key.Space));
+            s.Run(1.2f);
+            Assert.Equal(4, Modules.stepGuide);
+            s.Give(i => i.Press(Key.J));
+            s.Run(1.2f);
+            Assert.Equal(5, Modules.stepGuide);
+            Assert.Equal("G", Word());
+        }
+        finally
+        {
+            ControlBindings.ResetToDefaults();
         }
     }
 

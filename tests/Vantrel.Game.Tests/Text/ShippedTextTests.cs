@@ -21,6 +21,8 @@ public sealed class ShippedTextTests : IDisposable
         "menuActionSound", "menuLevelEffect", "menuSkyEffect", "menuSensitivity", "menuSpeedJump", "menuCompititor", "menuCurvedWorld",
         "menuPrivacyPolicy", "menuQuitGame", "menuInforDetail", "menuInforStart", "menuInforEnd", "menuMessageInvite", "menuTitleInvite",
         "menuReduceMotion", "menuHighContrast",
+        "menuControls", "menuKeyboard", "menuGamepad", "menuActionLeft", "menuActionRight", "menuActionUp", "menuActionDown", "menuActionHoverboard",
+        "menuActionHeadStart", "menuActionScoreBooster", "menuActionPause", "menuActionBack", "menuPressKey", "menuPressButton", "menuResetKeys",
         "playBonus", "playRoad", "playWinTop", "playLoseTop", "playWinDown", "playLoseDown", "playYouWin", "playYouLose", "playCoins",
         "playWinXTimes", "playBonusTitle", "playBonusButton", "playBonusContent", "playHighScore", "playSwipeLeft", "playSwipeRight",
         "playSwipeUp", "playSwipeDown", "playUseHoverboard", "playUseHoverbike", "playBeginMove", "playSaveMe", "playSetting",

@@ -64,8 +64,8 @@ public static class GameHud
         buy.SetCentered(new Vector2(0.14f, 0.3f), new Vector2(88.9f, 160));
         Modules.containButtonBuy = buy.gameObject;
         var icons = HudSprites.PowerUpIcons();
-        var headStart = BoostButton(world, buy.transform, Modules.NameButtonHeadStart, icons[5], "H");
-        BoostButton(world, buy.transform, Modules.NameButtonScoreBooster, icons[4], "B");
+        var headStart = BoostButton(world, buy.transform, Modules.NameButtonHeadStart, icons[5], ControlAction.headStart);
+        BoostButton(world, buy.transform, Modules.NameButtonScoreBooster, icons[4], ControlAction.scoreBooster);
 
         // Templates wait switched off; the pop-ups are copies made under their containers.
         var templates = world.CreateObject("Templates", canvasObj.transform);
@@ -399,7 +399,7 @@ public static class GameHud
     /// A boost button of the run (head start, score booster): its icon, the count owned, a lock while it cannot be
     /// used, and the key that presses it. Made once and shown at run start for what is owned.
     /// </summary>
-    private static GameObject BoostButton(World world, Transform parent, string code, Sprite icon, string key)
+    private static GameObject BoostButton(World world, Transform parent, string code, Sprite icon, ControlAction key)
     {
         var rect = Rect(world, code, parent);
         rect.SetCentered(new Vector2(0.5f, 0.5f), BoostButtonSize);
@@ -449,7 +449,9 @@ public static class GameHud
         numberLabel.fontSlot = 0;
         numberLabel.SetNumber(0);
 
-        KeyCaps.Word(world, obj.transform, "Key", key, new Vector2(0.1f, 0.1f), new Vector2(24f, 24f));
+        // The player's own key for the boost, rewritten when it is rebound.
+        var cap = KeyCaps.Word(world, obj.transform, "Key", KeyNames.Of(ControlBindings.KeyOf(key)), new Vector2(0.1f, 0.1f), new Vector2(24f, 24f));
+        cap.AddComponent<BoundKeyCap>().action = key;
         obj.SetActive(false);
         return obj;
     }

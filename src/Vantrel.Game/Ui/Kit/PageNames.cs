@@ -14,6 +14,7 @@ public static class PageNames
     public const string Challenge = "challenge";
     public const string Settings = "settings";
     public const string Languages = "languages";
+    public const string Controls = "controls";
     public const string Online = "online";
     public const string FreeKeys = "free-keys";
     public const string FreeBoards = "free-boards";

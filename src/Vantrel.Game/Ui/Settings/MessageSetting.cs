@@ -49,6 +49,11 @@ public sealed class MessageSetting : Script
 
     public Dialog? dialog;
 
+    /// <summary>The controls page and the label of the button that opens it.</summary>
+    public MessageControls? controls;
+
+    public Label? textButtonControls;
+
     /// <summary>The rows of a caption and its value, mirrored for a language written right to left.</summary>
     public List<LayoutGroup> rows = [];
 
@@ -88,6 +93,7 @@ public sealed class MessageSetting : Script
         Put(textHighContrast, AllLanguages.menuHighContrast);
         Put(textButtonPrivacyPolicy, AllLanguages.menuPrivacyPolicy);
         Put(textButtonQuitGame, AllLanguages.menuQuitGame);
+        Put(textButtonControls, AllLanguages.menuControls);
 
         if (valueLanguage is not null && Modules.indexLanguage < AllLanguages.listLangShort.Count)
         {
@@ -194,6 +200,9 @@ public sealed class MessageSetting : Script
         Modules.UpdateValueSensitivity();
         Modules.SaveSettingValue();
     }
+
+    /// <summary>Opens the controls page over the settings; the page plays its own click.</summary>
+    public void ButtonControlsClick() => controls?.Open();
 
     public void ButtonPrivacyPolicy()
     {

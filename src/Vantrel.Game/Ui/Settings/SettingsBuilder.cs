@@ -20,7 +20,7 @@ public static class SettingsBuilder
     public const string OpenLanguages = PageNames.Languages;
 
     /// <summary>The settings dialog's box on the 480 × 800 reference canvas.</summary>
-    public static readonly Vector2 SettingsSize = new(456f, 664f);
+    public static readonly Vector2 SettingsSize = new(456f, 716f);
     public static readonly Vector2 LanguagesSize = new(380f, 720f);
 
     public const float RowHeight = 44f;
@@ -39,6 +39,9 @@ public static class SettingsBuilder
         var list = BuildLanguageList(canvas.transform);
         setting.listLanguages = list;
         list.settingBox = setting;
+
+        // The controls page, opened by its own button in the settings dialog.
+        setting.controls = ControlsBuilder.Build(canvas.transform);
 
         // Both keep to the display language: a change while one shows refills it at once, and each refills as it opens.
         LocalizedText.Listen(setting.gameObject, setting.StartShowMessage);
@@ -97,6 +100,11 @@ public static class SettingsBuilder
         ValueRow(s, body, "RowReduceMotion", s.ButtonReduceMotion, out s.textReduceMotion, out s.valueReduceMotion);
         ValueRow(s, body, "RowHighContrast", s.ButtonHighContrast, out s.textHighContrast, out s.valueHighContrast);
 
+        // The controls page's button, on a row of its own.
+        var controlsRow = UiKit.Row(body, Theme.ButtonHeight - 8f, "RowControls", 10f);
+        controlsRow.childAlignment = LayoutAlign.Stretch;
+        UiKit.Flexible(PlainButton(controlsRow.transform, "ButtonControls", Theme.PanelRaised, s.ButtonControlsClick, out s.textButtonControls));
+
         var buttons = UiKit.Row(body, Theme.ButtonHeight - 4f, "RowButtons", 10f);
         buttons.childAlignment = LayoutAlign.Stretch;
         var privacy = PlainButton(buttons.transform, "ButtonPrivacyPolicy", Theme.PanelRaised, s.ButtonPrivacyPolicy, out s.textButtonPrivacyPolicy);
@@ -104,17 +112,7 @@ public static class SettingsBuilder
         s.buttonPrivacyPolicy = privacy.gameObject.GetComponent<ButtonStatus>();
         UiKit.Flexible(PlainButton(buttons.transform, "ButtonQuitGame", Theme.Danger, s.ButtonQuitGame, out s.textButtonQuitGame));
 
-        var close = UiKit.Rect(dialog.box!.transform, "ButtonClose");
-        close.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10f, -12f), new Vector2(40f, 40f));
-        var closeBack = close.gameObject.AddComponent<Image>();
-        Theme.Style(closeBack, Theme.PanelRaised, 20f);
-        var closeButton = close.gameObject.AddComponent<Button>();
-        closeButton.targetGraphic = closeBack;
-        closeButton.colors = Theme.ButtonColors;
-        closeButton.onClick += s.ButtonCloseMessage;
-        var cross = UiKit.Rect(close.transform, "Icon");
-        cross.SetStretched(10f);
-        cross.gameObject.AddComponent<Image>().sprite = CrossIcon;
+        CloseButton(dialog, s.ButtonCloseMessage);
 
         // The title leaves room for the close button.
         dialog.title!.gameObject.GetComponent<UIRect>()!.SetTopBand(14f, 44f, 56f);
@@ -262,6 +260,22 @@ public static class SettingsBuilder
         status.enableColorText = Theme.Text;
         text = label;
         return rect;
+    }
+
+    /// <summary>The round close button at a dialog's top right.</summary>
+    public static void CloseButton(Dialog dialog, Action click)
+    {
+        var close = UiKit.Rect(dialog.box!.transform, "ButtonClose");
+        close.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10f, -12f), new Vector2(40f, 40f));
+        var closeBack = close.gameObject.AddComponent<Image>();
+        Theme.Style(closeBack, Theme.PanelRaised, 20f);
+        var closeButton = close.gameObject.AddComponent<Button>();
+        closeButton.targetGraphic = closeBack;
+        closeButton.colors = Theme.ButtonColors;
+        closeButton.onClick += click;
+        var cross = UiKit.Rect(close.transform, "Icon");
+        cross.SetStretched(10f);
+        cross.gameObject.AddComponent<Image>().sprite = CrossIcon;
     }
 
     /// <summary>Long translations wrap, then shrink down to the floor, rather than run out of their box.</summary>
