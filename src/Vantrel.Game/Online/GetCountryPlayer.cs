@@ -71,7 +71,8 @@ public sealed class GetCountryPlayer : Script
             using var reader = XmlReader.Create(reply, settings);
             doc = XDocument.Load(reader);
         }
-        catch (Exception e) when (e is XmlException or InvalidOperationException)
+        // The XML reader throws argument errors too on some broken declarations and bytes: a broken reply all the same.
+        catch (Exception e) when (e is XmlException or InvalidOperationException or ArgumentException)
         {
             return null;
         }
