@@ -125,7 +125,11 @@ public sealed class RunStarter : Script
         var runner = hero;
         if (runner is not null)
         {
+            // A crashed runner keeps falling while the result pages are up; put back with that speed it would drop
+            // straight through the ground, so it stands on the menu at rest with its gravity on.
             runner.transform.position = new Vector3(0, Modules.pointHeroTerrain + 0.3f, 0);
+            runner.SetRigibodyNormal();
+            runner.RemoveForceHero(false);
             runner.CallAniMenu(runner.aniActionMenu ?? runner.aniIdleMenu, 1f, true);
         }
 
