@@ -47,6 +47,7 @@ public static class MainPageBuilder
         Title(root);
 
         var tap = UiKit.Text(root, AllLanguages.Text(AllLanguages.menuTapToPlay), Theme.TitleSize, Theme.Text, TextAnchor.Center, "TextTapToPlay");
+        LocalizedText.Bind(tap, AllLanguages.menuTapToPlay);
         tap.gameObject.GetComponent<UIRect>()!.SetCentered(new Vector2(0.5f, 0.24f), new Vector2(360, 48));
         tap.gameObject.AddComponent<TapToPlayPulse>();
         page.textTapToPlay = tap;
@@ -135,6 +136,7 @@ public static class MainPageBuilder
             caption.fontSlot = 0;
             caption.shrinkToFit = true;
             caption.minFontSize = 9f;
+            LocalizedText.Bind(caption, text);
             buttons.Add(opener, cell.gameObject);
         }
 
@@ -166,6 +168,7 @@ public static class MainPageBuilder
             {
                 label.shrinkToFit = true;
                 label.minFontSize = 12f;
+                LocalizedText.Bind(label, text);
             }
 
             buttons.Add(opener, button.gameObject);
