@@ -49,7 +49,10 @@ public static class MainPageBuilder
         var tap = UiKit.Text(root, AllLanguages.Text(AllLanguages.menuTapToPlay), Theme.TitleSize, Theme.Text, TextAnchor.Center, "TextTapToPlay");
         LocalizedText.Bind(tap, AllLanguages.menuTapToPlay);
         tap.gameObject.GetComponent<UIRect>()!.SetCentered(new Vector2(0.5f, 0.24f), new Vector2(360, 48));
-        tap.gameObject.AddComponent<TapToPlayPulse>();
+        TextPlate.Under(tap, 54f);
+
+        // It breathes on its plate but never fades so far that a pale ground shows through its letters.
+        tap.gameObject.AddComponent<TapToPlayPulse>().minAlpha = 0.85f;
         page.textTapToPlay = tap;
 
         var buttons = menu.gameObject.AddComponent<MenuButtons>();
