@@ -229,6 +229,8 @@ public sealed class ConstructTab
             textValue.text = textError;
             textValue.color = colorError;
         }
+
+        ShowPriceIcon();
     }
 
     public void ResetValueOrigin()
@@ -240,6 +242,7 @@ public sealed class ConstructTab
         }
 
         showError = false;
+        ShowPriceIcon();
     }
 
     private void AddEntry(PageConstructHero page, GameObject template, int k)
@@ -303,5 +306,26 @@ public sealed class ConstructTab
         {
             textValue.text = value;
         }
+
+        ShowPriceIcon();
+    }
+
+    // The coin beside the button's text goes with a price (and the not-enough error about it); SELECTED and
+    // UNLOCKED stand alone.
+    private void ShowPriceIcon()
+    {
+        if (textValue?.transform.parent?.Find("Icon") is not { } icon)
+        {
+            return;
+        }
+
+        var text = textValue.text;
+        var price = text.Length > 0;
+        foreach (var c in text)
+        {
+            price &= char.IsAsciiDigit(c);
+        }
+
+        icon.gameObject.SetActive(price || showError);
     }
 }
