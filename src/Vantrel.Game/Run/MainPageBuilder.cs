@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Platform;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
 using Vantrel.Game.Ui.Hud;
@@ -132,7 +133,10 @@ public static class MainPageBuilder
             var cell = UiKit.Rect(column.transform, "Cell-" + opener);
             UiKit.Length(cell, SideButton + Caption);
             var key = opener;
-            var button = UiKit.IconButton(cell.transform, icon, () => Modules.OpenNamed(key), SideButton, "Button");
+
+            // Rating goes to the store page at once; the rating dialog is not the menu's to open.
+            Action click = opener == PageNames.Rate ? () => MessageRate.OpenStorePage(false) : () => Modules.OpenNamed(key);
+            var button = UiKit.IconButton(cell.transform, icon, click, SideButton, "Button");
             button.gameObject.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(SideButton, SideButton));
             var caption = UiKit.Text(cell.transform, AllLanguages.Text(text), 13f, Theme.Text, TextAnchor.Center, "Caption");
             caption.gameObject.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(ColumnWidth, Caption));
