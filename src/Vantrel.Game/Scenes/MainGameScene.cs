@@ -120,6 +120,7 @@ public static class MainGameScene
         RewardedVideoBuilder.Build(world);
         ProgressionPages.Build(world);
         SettingsBuilder.Build(world);
+        PrivacyBuilder.Build(world);
         RunEndBuilder.Build(world);
 
         var start = world.CreateObject("MainGameStart").AddComponent<MainGameStart>();

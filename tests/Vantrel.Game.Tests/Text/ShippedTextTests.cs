@@ -19,7 +19,7 @@ public sealed class ShippedTextTests : IDisposable
         "menuInvite", "menuButtonInvite", "menuNoteInvite", "menuFindOpponents", "menuRate", "menuButtonRate", "menuNoteRate",
         "menuNoteHoverboard", "menuNoteKeys", "menuPleaseWait", "menuClickView", "menuSetting", "menuLanguage", "menuBGMusic",
         "menuActionSound", "menuLevelEffect", "menuSkyEffect", "menuSensitivity", "menuSpeedJump", "menuCompititor", "menuCurvedWorld",
-        "menuPrivacyPolicy", "menuQuitGame", "menuInforDetail", "menuInforStart", "menuInforEnd", "menuMessageInvite", "menuTitleInvite",
+        "menuPrivacyPolicy", "menuPrivacyText", "menuQuitGame", "menuInforDetail", "menuInforStart", "menuInforEnd", "menuMessageInvite", "menuTitleInvite",
         "menuReduceMotion", "menuHighContrast",
         "playBonus", "playRoad", "playWinTop", "playLoseTop", "playWinDown", "playLoseDown", "playYouWin", "playYouLose", "playCoins",
         "playWinXTimes", "playBonusTitle", "playBonusButton", "playBonusContent", "playHighScore", "playSwipeLeft", "playSwipeRight",
