@@ -326,6 +326,16 @@ public sealed class ConstructTab
             price &= char.IsAsciiDigit(c);
         }
 
-        icon.gameObject.SetActive(price || showError);
+        var shown = price || showError;
+        icon.gameObject.SetActive(shown);
+
+        // Without the coin the text takes the whole button, centred.
+        if (textValue.gameObject.GetComponent<UIRect>() is { } rect)
+        {
+            textOffset ??= rect.offsetMin;
+            rect.offsetMin = shown ? textOffset.Value : new Vector2(0f, textOffset.Value.Y);
+        }
     }
+
+    private Vector2? textOffset;
 }
