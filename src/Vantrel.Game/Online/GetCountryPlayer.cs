@@ -71,7 +71,8 @@ public sealed class GetCountryPlayer : Script
             using var reader = XmlReader.Create(reply, settings);
             doc = XDocument.Load(reader);
         }
-        catch (Exception e) when (e is XmlException or InvalidOperationException)
+        // A mangled declaration or bytes that are no text can make the reader throw an argument error of its own.
+        catch (Exception e) when (e is XmlException or InvalidOperationException or ArgumentException)
         {
             return null;
         }
