@@ -50,15 +50,18 @@ public sealed class MessageRate : Script
 
     }
 
-    /// <summary>The main page's own rating button: the store page straight away; nothing is saved.</summary>
-    public static void OpenStorePage()
+    /// <summary>
+    /// The main page's own rating button: the store page straight away, then the button sound unless the button
+    /// played it already; nothing is saved.
+    /// </summary>
+    public static void OpenStorePage(bool playAudio = true)
     {
         if (Modules.linkStorePage.Length > 0)
         {
             Modules.OpenAddress(Modules.linkStorePage);
         }
 
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
     }
 
     /// <summary>

@@ -157,8 +157,8 @@ public sealed class ProjectController : Script
         ShowWait(0f);
     }
 
-    /// <summary>Opens the privacy policy in the browser; false when no address is set or the browser refused it.</summary>
-    public bool privacyURL() => Modules.linkPrivacy.Length > 0 && Modules.OpenAddress(Modules.linkPrivacy);
+    /// <summary>Opens the game's privacy statement over the question; false in a scene without it.</summary>
+    public bool privacyURL() => Modules.OpenNamed(Ui.Kit.PageNames.Privacy);
 
     /// <summary>Shows or hides the loading screen and its parent together.</summary>
     public void loadingScreenSwitch()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrel.Engine;
 using Vantrel.Engine.Rendering;
 using Vantrel.Engine.UI;
+using Vantrel.Game.Platform;
 using Vantrel.Game.State;
 using Vantrel.Game.Text;
 using Vantrel.Game.Ui.Hud;
@@ -47,8 +48,12 @@ public static class MainPageBuilder
         Title(root);
 
         var tap = UiKit.Text(root, AllLanguages.Text(AllLanguages.menuTapToPlay), Theme.TitleSize, Theme.Text, TextAnchor.Center, "TextTapToPlay");
+        LocalizedText.Bind(tap, AllLanguages.menuTapToPlay);
         tap.gameObject.GetComponent<UIRect>()!.SetCentered(new Vector2(0.5f, 0.24f), new Vector2(360, 48));
-        tap.gameObject.AddComponent<TapToPlayPulse>();
+        TextPlate.Under(tap, 54f);
+
+        // It breathes on its plate but never fades so far that a pale ground shows through its letters.
+        tap.gameObject.AddComponent<TapToPlayPulse>().minAlpha = 0.85f;
         page.textTapToPlay = tap;
 
         var buttons = menu.gameObject.AddComponent<MenuButtons>();
@@ -128,13 +133,17 @@ public static class MainPageBuilder
             var cell = UiKit.Rect(column.transform, "Cell-" + opener);
             UiKit.Length(cell, SideButton + Caption);
             var key = opener;
-            var button = UiKit.IconButton(cell.transform, icon, () => Modules.OpenNamed(key), SideButton, "Button");
+
+            // Rating goes to the store page at once; the rating dialog is not the menu's to open.
+            Action click = opener == PageNames.Rate ? () => MessageRate.OpenStorePage(false) : () => Modules.OpenNamed(key);
+            var button = UiKit.IconButton(cell.transform, icon, click, SideButton, "Button");
             button.gameObject.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(SideButton, SideButton));
             var caption = UiKit.Text(cell.transform, AllLanguages.Text(text), 13f, Theme.Text, TextAnchor.Center, "Caption");
             caption.gameObject.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(ColumnWidth, Caption));
             caption.fontSlot = 0;
             caption.shrinkToFit = true;
             caption.minFontSize = 9f;
+            LocalizedText.Bind(caption, text);
             buttons.Add(opener, cell.gameObject);
         }
 
@@ -166,6 +175,7 @@ public static class MainPageBuilder
             {
                 label.shrinkToFit = true;
                 label.minFontSize = 12f;
+                LocalizedText.Bind(label, text);
             }
 
             buttons.Add(opener, button.gameObject);

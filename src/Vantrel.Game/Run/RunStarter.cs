@@ -128,10 +128,12 @@ public sealed class RunStarter : Script
         var runner = hero;
         if (runner is not null)
         {
-            // The menu shows the runner at its show place with the chosen board on its back. The fall a crash left
-            // it in stops there: the result pages take long enough for it to go through the ground.
+            // The menu shows the runner at its show place with the chosen board on its back. A crashed runner keeps
+            // falling while the result pages are up; put back with that speed it would drop straight through the
+            // ground, so it stands there at rest with its gravity on.
             runner.transform.position = ShowPlace(runner);
-            runner.RemoveForceHero(true);
+            runner.SetRigibodyNormal();
+            runner.RemoveForceHero(false);
             runner.ShowMenuLook(true);
             runner.CallAniMenu(runner.aniActionMenu ?? runner.aniIdleMenu, 1f, true);
         }

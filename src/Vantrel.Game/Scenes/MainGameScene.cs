@@ -160,6 +160,7 @@ public static class MainGameScene
 
         yield return ++step / (float)BuildSteps;
         SettingsBuilder.Build(world);
+        PrivacyBuilder.Build(world);
         RunEndBuilder.Build(world);
 
         yield return ++step / (float)BuildSteps;

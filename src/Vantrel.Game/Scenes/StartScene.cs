@@ -52,6 +52,7 @@ public static class StartScene
 
         var dialogs = UiKit.Canvas(world, "ConsentCanvas", 20);
         controller.consentDialog = ConsentDialog(dialogs.transform, controller);
+        PrivacyBuilder.Build(world);
         if (autoplay)
         {
             var bot = controllerObj.AddComponent<ConsentBot>();
@@ -67,10 +68,7 @@ public static class StartScene
         var text = UiKit.Text(body, AllLanguages.Text(AllLanguages.startConsentText), Theme.BodySize, Theme.Text, TextAnchor.Center, "TextConsent");
         text.wrap = true;
         UiKit.Flexible(text);
-        var privacy = UiKit.Button(body, AllLanguages.Text(AllLanguages.menuPrivacyPolicy), () => controller.privacyURL(), ButtonStyle.Secondary, length: 44f, name: "ButtonPrivacy");
-
-        // No page to show: no button that does nothing.
-        privacy.gameObject.SetActive(Modules.linkPrivacy.Length > 0);
+        UiKit.Button(body, AllLanguages.Text(AllLanguages.menuPrivacyPolicy), () => controller.privacyURL(), ButtonStyle.Secondary, length: 44f, name: "ButtonPrivacy");
         var choices = UiKit.Row(body, Theme.ButtonHeight, "Choices");
         choices.childAlignment = LayoutAlign.Stretch;
         UiKit.Flexible(UiKit.Button(choices.transform, AllLanguages.Text(AllLanguages.startDecline), () => controller.takeConsent(0), ButtonStyle.Secondary, name: "ButtonDecline"));

@@ -226,6 +226,8 @@ public sealed class ConstructTab
             textValue.text = textError;
             textValue.color = colorError;
         }
+
+        ShowPriceIcon();
     }
 
     public void ResetValueOrigin()
@@ -237,6 +239,7 @@ public sealed class ConstructTab
         }
 
         showError = false;
+        ShowPriceIcon();
     }
 
     private void AddEntry(PageConstructHero page, GameObject template, int k)
@@ -300,5 +303,36 @@ public sealed class ConstructTab
         {
             textValue.text = value;
         }
+
+        ShowPriceIcon();
     }
+
+    // The coin beside the button's text goes with a price (and the not-enough error about it); SELECTED and
+    // UNLOCKED stand alone.
+    private void ShowPriceIcon()
+    {
+        if (textValue?.transform.parent?.Find("Icon") is not { } icon)
+        {
+            return;
+        }
+
+        var text = textValue.text;
+        var price = text.Length > 0;
+        foreach (var c in text)
+        {
+            price &= char.IsAsciiDigit(c);
+        }
+
+        var shown = price || showError;
+        icon.gameObject.SetActive(shown);
+
+        // Without the coin the text takes the whole button, centred.
+        if (textValue.gameObject.GetComponent<UIRect>() is { } rect)
+        {
+            textOffset ??= rect.offsetMin;
+            rect.offsetMin = shown ? textOffset.Value : new Vector2(0f, textOffset.Value.Y);
+        }
+    }
+
+    private Vector2? textOffset;
 }

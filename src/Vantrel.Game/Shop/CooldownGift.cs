@@ -87,8 +87,9 @@ public sealed class CooldownGift : Script
         }
         else
         {
+            // Greyed but pressable: a press before the bar is full only plays the button sound.
             allowClick = false;
-            viewStatus?.Disable();
+            viewStatus?.LookDisabled();
             LocalText.Set(textStatus, AllLanguages.menuPleaseWait);
         }
 

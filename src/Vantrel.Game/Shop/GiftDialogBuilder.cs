@@ -55,7 +55,7 @@ public static class GiftDialogBuilder
         UiKit.Length(gift.textInfo, 56f);
         gift.runProgress = UiKit.Bar(body, 0f, Theme.Success, 26f, "RunProgress");
 
-        // The view button carries the status: greyed "Please wait!" while the bar fills, "Click view" once it is full.
+        // The view button carries the status: greyed "Please wait!" while the bar fills, "Click to view" once it is full.
         var view = UiKit.Button(body, "Please wait!", () => gift.ButtonViewAdsClick(false), ButtonStyle.Accent, UiIcons.Arrow("right"), Theme.ButtonHeight, "ButtonViewAds");
         gift.textStatus = view.gameObject.transform.Find("Text")!.gameObject.GetComponent<Label>();
         gift.viewStatus = view.gameObject.GetComponent<ButtonStatus>();

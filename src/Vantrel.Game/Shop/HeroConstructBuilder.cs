@@ -91,7 +91,7 @@ public static class HeroConstructBuilder
 
         var bottom = UiKit.Row(col, 54f, "BottomBar", 8f);
         bottom.childAlignment = LayoutAlign.Stretch;
-        var play = UiKit.Flexible(UiKit.Button(bottom.transform, "PLAY", () => script.ButtonPlayClick(false), ButtonStyle.Accent, null, 54f, "ButtonPlay"));
+        var play = UiKit.Flexible(UiKit.SoundsTapPlay(UiKit.Button(bottom.transform, "PLAY", () => script.ButtonPlayClick(false), ButtonStyle.Accent, null, 54f, "ButtonPlay")));
         script.textPlay = play.gameObject.transform.Find("Text")!.gameObject.GetComponent<Label>();
         var rank = UiKit.Button(bottom.transform, string.Empty, () => script.ButtonRankClick(false), ButtonStyle.Secondary, UiIcons.Avatar, 54f, "ButtonRank");
         UiKit.Length(rank, 64f);

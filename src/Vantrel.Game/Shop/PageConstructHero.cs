@@ -171,7 +171,7 @@ public sealed class PageConstructHero : Script
     /// <summary>Play: back to the main page, which starts a run at once.</summary>
     public void ButtonPlayClick(bool playAudio = true)
     {
-        Modules.PlayAudioClipIf(Modules.audioButton, playAudio);
+        Modules.PlayAudioClipIf(Modules.audioTapPlay, playAudio);
 
         Modules.autoTapPlay = true;
         Leave();

@@ -80,7 +80,7 @@ public static class ShopPageBuilder
 
         var bottom = UiKit.Row(col, 54f, "BottomBar", 8f);
         bottom.childAlignment = LayoutAlign.Stretch;
-        var play = UiKit.Flexible(UiKit.Button(bottom.transform, "PLAY", () => script.ButtonPlayClick(false), ButtonStyle.Accent, null, 54f, "ButtonPlay"));
+        var play = UiKit.Flexible(UiKit.SoundsTapPlay(UiKit.Button(bottom.transform, "PLAY", () => script.ButtonPlayClick(false), ButtonStyle.Accent, null, 54f, "ButtonPlay")));
         script.listTexts.Add((play.gameObject.transform.Find("Text")!.gameObject.GetComponent<Label>()!, AllLanguages.menuPlay));
         var rank = UiKit.Button(bottom.transform, string.Empty, () => script.ButtonRankClick(false), ButtonStyle.Secondary, UiIcons.Avatar, 54f, "ButtonRank");
         UiKit.Length(rank, 64f);

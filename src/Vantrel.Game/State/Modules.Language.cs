@@ -45,9 +45,19 @@ public static partial class Modules
 
         indexLanguage = index;
         savedLanguage = null;
+        FollowNoName();
         SaveSettingValue();
         NotifyLanguageChanged();
         return true;
+    }
+
+    /// <summary>A player without a name goes by "No name" in the language shown, on their own row and in what is posted.</summary>
+    private static void FollowNoName()
+    {
+        if (AllLanguages.topNoName.Count > indexLanguage && AllLanguages.topNoName.Contains(fbName))
+        {
+            fbName = AllLanguages.topNoName[indexLanguage];
+        }
     }
 
     /// <summary>Tells every listener the display language changed (also after a command-line override).</summary>

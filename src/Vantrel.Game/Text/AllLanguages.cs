@@ -94,6 +94,7 @@ public static class AllLanguages
     public static readonly List<string> menuCompititor = [];
     public static readonly List<string> menuCurvedWorld = [];
     public static readonly List<string> menuPrivacyPolicy = [];
+    public static readonly List<string> menuPrivacyText = [];
     public static readonly List<string> menuQuitGame = [];
     public static readonly List<string> menuInforDetail = [];
     public static readonly List<string> menuInforStart = [];

@@ -1,7 +1,9 @@
 using Vantrel.Engine.Platform;
+using Vantrel.Engine.UI;
 using Vantrel.Game.Platform;
 using Vantrel.Game.Scenes;
 using Vantrel.Game.State;
+using Vantrel.Game.Text;
 
 namespace Vantrel.Game.Tests.Platform;
 
@@ -112,11 +114,28 @@ public sealed class StartUpTests : IDisposable
     [Theory]
     [InlineData("https://vantrel.example/privacy", true)]
     [InlineData("", false)]
-    public void The_privacy_button_opens_the_address_of_the_settings_and_keeps_the_question_open(string address, bool opens)
+    public void The_privacy_button_shows_the_games_statement_over_the_question_with_the_published_page_when_there_is_one(string address, bool published)
     {
         var s = new StartUpStage(data.path, privacyUrl: address);
+        Assert.True(s.Button("ButtonPrivacy").interactable);
         s.Click(s.Button("ButtonPrivacy"));
-        Assert.Equal(opens ? [address] : [], s.browser.opened);
+        s.Run(0.5f);
+
+        var statement = s.world.Find("MessagePrivacy")!.GetComponent<MessagePrivacy>()!;
+        Assert.True(statement.dialog!.isOpen);
+        Assert.Equal(AllLanguages.Text(AllLanguages.menuPrivacyText), statement.textStatement!.text);
+        Assert.Equal(published, statement.buttonPage!.gameObject.activeInHierarchy);
+        Assert.Empty(s.browser.opened);
+        if (published)
+        {
+            s.Click(statement.buttonPage);
+            Assert.Equal([address], s.browser.opened);
+        }
+
+        // Closed again, the question waits for its answer.
+        s.Click(statement.textStatement.transform.parent!.parent!.parent!.Find("ButtonClose")!.gameObject.GetComponent<Button>()!);
+        s.Run(0.5f);
+        Assert.False(statement.dialog.isOpen);
         Assert.True(s.dialog.isOpen);
         Assert.False(s.controller.waiting);
     }

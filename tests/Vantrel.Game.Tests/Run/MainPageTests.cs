@@ -188,7 +188,8 @@ public sealed class MainPageTests
         s.Click(StartUpStage.Centre(press));
         s.Run(0.2f);
 
-        Assert.Equal(1, opened);
+        // The rate button shows with the rating dialog but goes to the store page itself, never to the dialog.
+        Assert.Equal(name == PageNames.Rate ? 0 : 1, opened);
         Assert.Equal(StatusGame.menu, Modules.statusGame);
     }
 

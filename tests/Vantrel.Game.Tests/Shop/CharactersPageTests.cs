@@ -16,6 +16,8 @@ public sealed class CharactersPageTests : IDisposable
 
     private static string Selected => AllLanguages.Text(AllLanguages.heroSelected);
 
+    private static bool CoinShown(ConstructTab tab) => tab.textValue!.transform.parent!.Find("Icon")!.gameObject.activeInHierarchy;
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -93,17 +95,23 @@ public sealed class CharactersPageTests : IDisposable
         s.Open("characters");
         var page = s.characters;
         Assert.Equal(Selected, page.heroTab.textValue!.text);
+        Assert.False(CoinShown(page.heroTab), "SELECTED shows a coin");
 
         page.ButtonCoinHeroClick();
         Assert.Equal(20000, Modules.totalCoin);
         Assert.Equal("001", Modules.codeHeroUse);
 
+        // A price carries its coin; SELECTED and UNLOCKED do not.
+        page.ButtonHeroClick("002");
+        Assert.True(CoinShown(page.heroTab), "the price has no coin");
         page.ButtonHeroClick("004");
         Assert.Equal(AllLanguages.Text(AllLanguages.heroUnlocked), page.heroTab.textValue.text);
+        Assert.False(CoinShown(page.heroTab), "UNLOCKED shows a coin");
         page.ButtonCoinHeroClick();
         Assert.Equal(20000, Modules.totalCoin);
         Assert.Equal("004", Modules.codeHeroUse);
         Assert.Equal(Selected, page.heroTab.textValue.text);
+        Assert.False(CoinShown(page.heroTab), "SELECTED shows a coin");
         Assert.Equal(["001", "004"], Modules.listHeroUnlock);
     }
 

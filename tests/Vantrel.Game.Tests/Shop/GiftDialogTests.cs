@@ -325,7 +325,7 @@ public sealed class GiftDialogTests : IDisposable
     }
 
     [Fact]
-    public void The_main_pages_rating_opens_the_store_page_and_saves_nothing_and_without_addresses_nothing_opens()
+    public void The_store_page_call_saves_nothing_and_without_addresses_the_dialogs_button_opens_nothing()
     {
         Modules.ApplySettings(new GameSettings(TestGame.BuiltInKey, string.Empty, string.Empty, string.Empty, storePageUrl: "https://store.example/app"));
         MessageRate.OpenStorePage();

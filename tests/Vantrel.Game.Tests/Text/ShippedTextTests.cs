@@ -19,7 +19,7 @@ public sealed class ShippedTextTests : IDisposable
         "menuInvite", "menuButtonInvite", "menuNoteInvite", "menuFindOpponents", "menuRate", "menuButtonRate", "menuNoteRate",
         "menuNoteHoverboard", "menuNoteKeys", "menuPleaseWait", "menuClickView", "menuSetting", "menuLanguage", "menuBGMusic",
         "menuActionSound", "menuLevelEffect", "menuSkyEffect", "menuSensitivity", "menuSpeedJump", "menuCompititor", "menuCurvedWorld",
-        "menuPrivacyPolicy", "menuQuitGame", "menuInforDetail", "menuInforStart", "menuInforEnd", "menuMessageInvite", "menuTitleInvite",
+        "menuPrivacyPolicy", "menuPrivacyText", "menuQuitGame", "menuInforDetail", "menuInforStart", "menuInforEnd", "menuMessageInvite", "menuTitleInvite",
         "menuReduceMotion", "menuHighContrast",
         "menuControls", "menuKeyboard", "menuGamepad", "menuActionLeft", "menuActionRight", "menuActionUp", "menuActionDown", "menuActionHoverboard",
         "menuActionHeadStart", "menuActionScoreBooster", "menuActionPause", "menuActionBack", "menuPressKey", "menuPressButton", "menuResetKeys",
@@ -62,10 +62,10 @@ public sealed class ShippedTextTests : IDisposable
     [InlineData(0, "English", "EN")]
     [InlineData(1, "Русский", "RU")]
     [InlineData(2, "Français", "FR")]
-    [InlineData(3, "Deutsche", "DE")]
+    [InlineData(3, "Deutsch", "DE")]
     [InlineData(4, "Español", "ES")]
     [InlineData(5, "Português", "PT")]
-    [InlineData(6, "عربى", "SA")]
+    [InlineData(6, "العربية", "SA")]
     [InlineData(7, "日本語", "JP")]
     [InlineData(8, "한국어", "KR")]
     [InlineData(9, "中文", "CN")]
@@ -135,15 +135,15 @@ public sealed class ShippedTextTests : IDisposable
         { "menuCompititor", -1, "COMPETITOR\n(Need to reset)" },
         { "menuNoteShare", -1, "Share this game with your friends on your Facebook page to unlock <color=green>Stela</color> for free." },
         { "playUseHoverboard", -1, "Double tap to\nuse <color=lime>HOVERBOARD</color>" },
-        { "playBonusContent", -1, "You get <color=orange>5000</color> coins and unlock the <color=green>Outspace SL</color> for the first time play." },
+        { "playBonusContent", -1, "You get <color=orange>5000</color> coins and unlock the <color=green>Outspace SL</color> for playing the first time." },
         { "playWinXTimes", -1, "WIN ? TIMES" },
         { "heroInfoHero", 4, "Name: Ramses\nOrigin Egypt\nHeight: 150 cm\nWeight: 48 kg\nHobbies: Mystical Adventures" },
         { "heroInfoHoverboard", 9, "Turbo GX Sport\nLength: 80 cm\nWidth: 50 cm\nWeight: 3.8 kg" },
         { "topNoteGetEnd", -1, "COINS IMMEDIATELY" },
-        { "shopDetailChestbox", -1, "It is a mystery gift box, with ramdom prizes inside, such as, coins, keys, hoverboards and more." },
+        { "shopDetailChestbox", -1, "It is a mystery gift box, with random prizes inside, such as, coins, keys, hoverboards and more." },
         { "otherNameItemBonus", 2, "HOVERBOARD" },
         { "otherInfoItemBonus", 4, "Boost your score on the go." },
-        { "notifiContent", -1, "You can be the best! Hurry back and put your skills at test!" },
+        { "notifiContent", -1, "You can be the best! Hurry back and put your skills to the test!" },
     };
 
     [Theory]
@@ -156,8 +156,20 @@ public sealed class ShippedTextTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "Send out invitations to your friends <color=green>(300 coins/ friend)</color>. The more friends you invite, the more coins you will get.")]
-    [InlineData(1, "Send out invitations to your friends <color=green>(450 coins/ friend)</color>. The more friends you invite, the more coins you will get.")]
+    [InlineData("EN", "menuNoteMissions", "While running, you will see different items on your way. Pick them up, if you collect the necessary number, you will be rewarded with the gift as shown above.")]
+    [InlineData("EN", "menuClickView", "Click to view")]
+    [InlineData("EN", "shopNotEnough", "Not enough coins")]
+    [InlineData("SA", "playWinXTimes", "اربح ? مرات")]
+    public void Mended_texts_read_as_mended(string language, string key, string text)
+    {
+        Modules.indexLanguage = AllLanguages.IndexOfCode(language);
+
+        Assert.Equal(text, AllLanguages.Text(TextKeys.Named(key)!.Plain()));
+    }
+
+    [Theory]
+    [InlineData(0, "Send out invitations to your friends <color=green>(300 coins/friend)</color>. The more friends you invite, the more coins you will get.")]
+    [InlineData(1, "Send out invitations to your friends <color=green>(450 coins/friend)</color>. The more friends you invite, the more coins you will get.")]
     public void The_invitation_carries_the_coins_per_friend_as_they_are_now(int raised, string english)
     {
         Modules.coinBonusInvite = 300 + (raised * 150);

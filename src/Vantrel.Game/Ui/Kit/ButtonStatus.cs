@@ -22,11 +22,14 @@ public sealed class ButtonStatus : Script
 
     public void Disable() => Apply(false);
 
-    private void Apply(bool on)
+    /// <summary>The greyed look on a button that still takes a press (its sound plays; its handler decides).</summary>
+    public void LookDisabled() => Apply(false, true);
+
+    private void Apply(bool on, bool stillPressable = false)
     {
         if (gameObject.GetComponent<Button>() is { } button)
         {
-            button.interactable = on;
+            button.interactable = on || stillPressable;
         }
 
         if (myBackground is not null)

@@ -25,4 +25,5 @@ public static class PageNames
     public const string NotEnoughKeys = "not-enough-keys";
     public const string BonusFirst = "bonus-first";
     public const string NewBest = "new-best";
+    public const string Privacy = "privacy";
 }

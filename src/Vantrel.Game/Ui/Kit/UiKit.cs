@@ -487,13 +487,26 @@ public static class UiKit
         return part;
     }
 
+    /// <summary>A Play button (a page's way into a run): it plays the tap-to-play sound in place of the button sound.</summary>
+    public static Button SoundsTapPlay(Button button)
+    {
+        button.onClick -= PressSound;
+        button.onClick -= TapPlaySound;
+        button.onClick += TapPlaySound;
+        return button;
+    }
+
+    // One delegate each, so a button's sound can be swapped.
+    private static readonly Action PressSound = static () => Modules.PlayAudioClipFree(Modules.audioButton, false);
+    private static readonly Action TapPlaySound = static () => Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+
     /// <summary>Makes a picture a button in the theme's tints that plays the button sound before its handler.</summary>
     private static Button Pressable(Image back, Action onClick)
     {
         var button = back.gameObject.AddComponent<Button>();
         button.targetGraphic = back;
         button.colors = Theme.ButtonColors;
-        button.onClick += () => Modules.PlayAudioClipFree(Modules.audioButton, false);
+        button.onClick += PressSound;
         button.onClick += onClick;
         button.ApplyLook();
         return button;

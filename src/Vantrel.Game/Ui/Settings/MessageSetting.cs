@@ -44,7 +44,7 @@ public sealed class MessageSetting : Script
     public Label? textButtonPrivacyPolicy;
     public Label? textButtonQuitGame;
 
-    /// <summary>Greyed when the game has no privacy page address.</summary>
+    /// <summary>Greyed only in a scene with neither the privacy statement nor a published page.</summary>
     public ButtonStatus? buttonPrivacyPolicy;
 
     public Dialog? dialog;
@@ -111,13 +111,13 @@ public sealed class MessageSetting : Script
         Put(valueHighContrast, OnOff(Modules.highContrast == 1));
         curvedWorld?.SetActive(Modules.curvedWorld == 1);
         sliderSensitivity?.SetValueWithoutNotify(Modules.valueSensitivity / 100f);
-        if (Modules.linkPrivacy.Length == 0)
+        if (Modules.scene.openers.ContainsKey(PageNames.Privacy) || Modules.linkPrivacy.Length > 0)
         {
-            buttonPrivacyPolicy?.Disable();
+            buttonPrivacyPolicy?.Enable();
         }
         else
         {
-            buttonPrivacyPolicy?.Enable();
+            buttonPrivacyPolicy?.Disable();
         }
 
         Mirror(AllLanguages.IsRightToLeft(Modules.indexLanguage));
@@ -204,10 +204,11 @@ public sealed class MessageSetting : Script
     /// <summary>Opens the controls page over the settings; the page plays its own click.</summary>
     public void ButtonControlsClick() => controls?.Open();
 
+    /// <summary>The game's own privacy statement (which links the published page when there is one).</summary>
     public void ButtonPrivacyPolicy()
     {
         Click();
-        if (Modules.linkPrivacy.Length > 0)
+        if (!Modules.OpenNamed(PageNames.Privacy) && Modules.linkPrivacy.Length > 0)
         {
             Modules.OpenAddress(Modules.linkPrivacy);
         }
