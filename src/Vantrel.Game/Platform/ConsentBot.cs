@@ -1,6 +1,6 @@
 using Vantrel.Engine;
 using Vantrel.Engine.UI;
-using Vantrel.Game.Ui;
+using Vantrel.Game.Ui.Kit;
 
 namespace Vantrel.Game.Platform;
 

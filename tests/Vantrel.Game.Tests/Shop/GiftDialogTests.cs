@@ -284,7 +284,7 @@ public sealed class GiftDialogTests : IDisposable
         Modules.totalScore = best;
         Modules.OpenNamed("share");
         Step(0.5f);
-        var share = Modules.scene.messageShareFB!;
+        var share = Modules.messageShareFB!;
         Assert.Equal(AllLanguages.Text(AllLanguages.menuNoteShare), share.textNote!.text);
 
         share.ButtonShareClick();
