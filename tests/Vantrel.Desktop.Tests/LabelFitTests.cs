@@ -103,7 +103,11 @@ public sealed class LabelFitTests(GlFixture gl) : IDisposable
                         Raylib.BeginTextureMode(targets[w]);
                         r.Draw(world, width, height);
                         Raylib.EndTextureMode();
-                        Check(world, r, $"{page} {code} {width}x{height}", problems);
+                        var where = $"{page} {code} {width}x{height}";
+                        if (Check(world, r, where, problems) == 0)
+                        {
+                            problems.Add($"{where}: no text shown");
+                        }
                     }
                 }
             }
@@ -128,7 +132,8 @@ public sealed class LabelFitTests(GlFixture gl) : IDisposable
     }
 
     /// <summary>What the player sees: the labels drawn above the last page or dialog that covers the window.</summary>
-    private static void Check(World world, Rendering.WorldRenderer r, string where, List<string> problems)
+    /// <returns>How many texts were looked at.</returns>
+    private static int Check(World world, Rendering.WorldRenderer r, string where, List<string> problems)
     {
         var nodes = world.ui.shown;
         var from = 0;
@@ -214,6 +219,8 @@ public sealed class LabelFitTests(GlFixture gl) : IDisposable
                 }
             }
         }
+
+        return texts.Count;
     }
 
     /// <summary>The label's text as drawn, in canvas units (origin bottom left), after any fitting.</summary>

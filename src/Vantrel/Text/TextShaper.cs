@@ -130,7 +130,9 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         Prepare(text, style, into);
 
         var size = style.fontSize;
-        if (style.shrinkToFit && !Fits(size, style.wrap, boxWidth, boxHeight))
+
+        // A box with no width or height (a text placed at a point) has nothing to fit.
+        if (style.shrinkToFit && boxWidth > 0f && boxHeight > 0f && !Fits(size, style.wrap, boxWidth, boxHeight))
         {
             // The largest size that fits, to a hundredth of the range; the minimum when nothing does.
             var low = MathF.Max(1f, style.minFontSize);
@@ -164,10 +166,18 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         Place(style, size, into);
     }
 
+    /// <summary>
+    /// The text fits at this size: no line wider than the box, the lines no taller, and no word cut in two to get
+    /// there (only the smallest size may do that).
+    /// </summary>
     private bool Fits(float size, bool wrap, float boxWidth, float boxHeight)
     {
         var limit = wrap ? boxWidth / size : float.PositiveInfinity;
-        BreakAll(limit);
+        if (BreakAll(limit))
+        {
+            return false;
+        }
+
         var widest = 0f;
         foreach (var (p, start, end) in lines)
         {
@@ -363,13 +373,17 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         }
     }
 
-    private void BreakAll(float limit)
+    /// <summary>Breaks every paragraph at the limit; true when a word had to be cut to keep within it.</summary>
+    private bool BreakAll(float limit)
     {
         lines.Clear();
+        var cut = false;
         for (var p = 0; p < paragraphs.Count; p++)
         {
-            paragraphs[p].Break(p, limit, lines);
+            cut |= paragraphs[p].Break(p, limit, lines);
         }
+
+        return cut;
     }
 
     private void Place(in TextStyle style, float size, TextLayout into)
@@ -471,9 +485,13 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
             return w;
         }
 
-        /// <summary>Greedy breaking: after spaces and hyphens, between Han and kana, and inside a word only when it alone overflows.</summary>
-        public void Break(int index, float limit, List<(int paragraph, int start, int end)> into)
+        /// <summary>
+        /// Greedy breaking: after spaces and hyphens, between Han and kana, and inside a word only when it alone
+        /// overflows; true when a word was cut.
+        /// </summary>
+        public bool Break(int index, float limit, List<(int paragraph, int start, int end)> into)
         {
+            var cut = false;
             var n = text.Length;
             var lineStart = 0;
             var lastBreak = -1;
@@ -489,6 +507,7 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
                 if (width > limit && !IsSpace(text[i]) && i > lineStart && !CharClass.IsMark(text[i]) && !char.IsLowSurrogate(text[i]))
                 {
                     var at = lastBreak > lineStart ? lastBreak : i;
+                    cut |= at == i && !CanBreakBefore(i);
                     into.Add((index, lineStart, TrimEnd(lineStart, at)));
                     lineStart = at;
                     while (lineStart < n && IsSpace(text[lineStart]))
@@ -502,6 +521,7 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
             }
 
             into.Add((index, lineStart, TrimEnd(lineStart, n)));
+            return cut;
         }
 
         private bool CanBreakBefore(int i)

@@ -86,7 +86,10 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>A text; in a column it is as tall as its lines.</summary>
+    /// <summary>
+    /// A text; in a column it is as tall as its lines. A text longer than its box (a language with longer words, a
+    /// narrow window) is drawn smaller, down to <see cref="Theme.MinTextSize"/>, rather than past the box.
+    /// </summary>
     public static Label Text(Transform parent, string text, float size = Theme.BodySize, Color? color = null, TextAnchor alignment = TextAnchor.Center, string name = "Text")
     {
         var rect = Rect(parent, name);
@@ -94,6 +97,8 @@ public static class UiKit
         var label = rect.gameObject.AddComponent<Label>();
         label.text = text;
         label.fontSize = size;
+        label.shrinkToFit = true;
+        label.minFontSize = Theme.MinTextSize;
         label.color = color ?? Theme.Text;
         label.alignment = alignment;
         label.fontSlot = size >= Theme.HeadingSize ? 0 : 1;
@@ -118,6 +123,9 @@ public static class UiKit
         Image? iconImage = null;
         var label = Text(obj.transform, text, Theme.HeadingSize * 0.9f, ink, TextAnchor.Center, "Text");
         label.outline = style != ButtonStyle.Accent;
+
+        // A long name takes a second line where the button is tall enough, before it is drawn smaller.
+        label.wrap = true;
         if (icon is not null)
         {
             var iconRect = Rect(obj.transform, "Icon");
