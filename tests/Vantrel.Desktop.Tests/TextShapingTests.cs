@@ -189,6 +189,23 @@ public sealed class TextShapingTests : IDisposable
         }
     }
 
+    [SkippableTheory]
+    [InlineData(0.9f, false, 2)]
+    [InlineData(0.9f, true, 1)]
+    [InlineData(0.7f, true, 2)]
+    public void A_name_that_keeps_to_one_line_first_shrinks_a_little_before_it_wraps(float share, bool oneLineFirst, int lines)
+    {
+        TextFonts.Require();
+        var natural = TextFonts.Shape(shaper, "GET KEYS", TextFonts.Style(20f)).width;
+        var style = TextFonts.Style(20f, wrap: true, shrink: true, min: 8f) with { oneLineFirst = oneLineFirst };
+
+        var layout = TextFonts.Shape(shaper, "GET KEYS", style, natural * share, 50f);
+
+        Assert.Equal(lines, layout.lineCount);
+        Assert.True(layout.width <= (natural * share) + 0.01f, $"{layout.width} wide at {layout.fontSize}");
+        Assert.Equal(lines == 1 ? 20f * share : 20f, layout.fontSize, 0.3f);
+    }
+
     [SkippableFact]
     public void A_box_with_no_width_or_height_leaves_a_shrinking_text_at_its_own_size()
     {

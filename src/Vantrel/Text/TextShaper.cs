@@ -37,7 +37,8 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         label.fontSize,
         label.wrap,
         label.shrinkToFit,
-        MathF.Min(label.minFontSize, label.fontSize));
+        MathF.Min(label.minFontSize, label.fontSize),
+        label.oneLineFirst);
 
     public Vector2 Measure(Label label, float maxWidth)
     {
@@ -132,31 +133,17 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         var size = style.fontSize;
 
         // A box with no width or height (a text placed at a point) has nothing to fit.
-        if (style.shrinkToFit && boxWidth > 0f && boxHeight > 0f && !Fits(size, style.wrap, boxWidth, boxHeight))
+        if (style.shrinkToFit && boxWidth > 0f && boxHeight > 0f)
         {
-            // The largest size that fits, to a hundredth of the range; the minimum when nothing does.
             var low = MathF.Max(1f, style.minFontSize);
-            var high = size;
-            if (!Fits(low, style.wrap, boxWidth, boxHeight))
+            if (style.wrap && style.oneLineFirst && !Fits(size, false, boxWidth, boxHeight) && Largest(MathF.Max(low, size * Label.OneLineShare), size, false, boxWidth, boxHeight) is > 0f and var oneLine)
             {
-                size = low;
+                size = oneLine;
             }
-            else
+            else if (!Fits(size, style.wrap, boxWidth, boxHeight))
             {
-                for (var i = 0; i < 12 && high - low > 0.05f; i++)
-                {
-                    var mid = (low + high) * 0.5f;
-                    if (Fits(mid, style.wrap, boxWidth, boxHeight))
-                    {
-                        low = mid;
-                    }
-                    else
-                    {
-                        high = mid;
-                    }
-                }
-
-                size = low;
+                // The minimum when nothing fits.
+                size = Largest(low, size, style.wrap, boxWidth, boxHeight) is > 0f and var fitted ? fitted : low;
             }
         }
 
@@ -164,6 +151,30 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         into.fontSize = size;
         into.rightToLeft = paragraphs.Count > 0 && paragraphs[0].rtl;
         Place(style, size, into);
+    }
+
+    /// <summary>The largest size from <paramref name="low"/> to <paramref name="high"/> that fits, to a hundredth of the range; 0 when even the lowest does not.</summary>
+    private float Largest(float low, float high, bool wrap, float boxWidth, float boxHeight)
+    {
+        if (!Fits(low, wrap, boxWidth, boxHeight))
+        {
+            return 0f;
+        }
+
+        for (var i = 0; i < 12 && high - low > 0.05f; i++)
+        {
+            var mid = (low + high) * 0.5f;
+            if (Fits(mid, wrap, boxWidth, boxHeight))
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return low;
     }
 
     /// <summary>
