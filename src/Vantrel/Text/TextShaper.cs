@@ -147,7 +147,8 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
             }
         }
 
-        BreakAll(style.wrap ? boxWidth / size : float.PositiveInfinity);
+        // With the same hundredth of slack as the fitting, so a text fitted to the last hair keeps its lines.
+        BreakAll(style.wrap ? (boxWidth + 0.01f) / size : float.PositiveInfinity);
         into.fontSize = size;
         into.rightToLeft = paragraphs.Count > 0 && paragraphs[0].rtl;
         Place(style, size, into);
@@ -183,7 +184,7 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
     /// </summary>
     private bool Fits(float size, bool wrap, float boxWidth, float boxHeight)
     {
-        var limit = wrap ? boxWidth / size : float.PositiveInfinity;
+        var limit = wrap ? (boxWidth + 0.01f) / size : float.PositiveInfinity;
         if (BreakAll(limit))
         {
             return false;
