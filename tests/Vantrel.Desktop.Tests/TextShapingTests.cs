@@ -159,8 +159,60 @@ public sealed class TextShapingTests : IDisposable
         Assert.True(fitted.width <= width + 0.01f && fitted.height <= height + 0.01f, $"{fitted.width} × {fitted.height} at {fitted.fontSize}");
         if (fitted.fontSize < size)
         {
-            Assert.True(larger.width > width || larger.height > height, $"{fitted.fontSize} + 0.5 would still fit");
+            Assert.True(larger.width > width || larger.height > height || larger.lineCount > fitted.lineCount, $"{fitted.fontSize} + 0.5 would still fit");
         }
+    }
+
+    public static TheoryData<string, float, float, int> WrapOrShrink => new()
+    {
+        // Text, box width and height at size 20, the lines it must take: a word is never cut to fit, two words share
+        // the box's two lines at full size.
+        { "HOVERBOARD", 80f, 50f, 1 },
+        { "МАГАЗИН", 60f, 50f, 1 },
+        { "GET HOVERBOARD", 130f, 50f, 2 },
+        { "ПОЛУЧИТЬ ХОВЕРБОРД", 110f, 50f, 2 },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(WrapOrShrink))]
+    public void A_wrapping_label_too_long_for_its_box_breaks_between_words_and_shrinks_rather_than_cut_a_word(string text, float width, float height, int lines)
+    {
+        TextFonts.Require();
+
+        var layout = TextFonts.Shape(shaper, text, TextFonts.Style(20f, wrap: true, shrink: true, min: 8f), width, height);
+
+        Assert.Equal(lines, layout.lineCount);
+        Assert.True(layout.width <= width + 0.01f, $"{layout.width} wide at {layout.fontSize}");
+        if (lines == 1)
+        {
+            Assert.True(layout.fontSize < 20f, "a word too wide for the box must shrink");
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData(0.9f, false, 2)]
+    [InlineData(0.9f, true, 1)]
+    [InlineData(0.7f, true, 2)]
+    public void A_name_that_keeps_to_one_line_first_shrinks_a_little_before_it_wraps(float share, bool oneLineFirst, int lines)
+    {
+        TextFonts.Require();
+        var natural = TextFonts.Shape(shaper, "GET KEYS", TextFonts.Style(20f)).width;
+        var style = TextFonts.Style(20f, wrap: true, shrink: true, min: 8f) with { oneLineFirst = oneLineFirst };
+
+        var layout = TextFonts.Shape(shaper, "GET KEYS", style, natural * share, 50f);
+
+        Assert.Equal(lines, layout.lineCount);
+        Assert.True(layout.width <= (natural * share) + 0.01f, $"{layout.width} wide at {layout.fontSize}");
+        Assert.Equal(lines == 1 ? 20f * share : 20f, layout.fontSize, 0.3f);
+    }
+
+    [SkippableFact]
+    public void A_box_with_no_width_or_height_leaves_a_shrinking_text_at_its_own_size()
+    {
+        TextFonts.Require();
+
+        Assert.Equal(24f, TextFonts.Shape(shaper, "Score", TextFonts.Style(24f, shrink: true, min: 8f), 0f, 40f).fontSize);
+        Assert.Equal(24f, TextFonts.Shape(shaper, "Score", TextFonts.Style(24f, shrink: true, min: 8f), 200f, 0f).fontSize);
     }
 
     [SkippableFact]

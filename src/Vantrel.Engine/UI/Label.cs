@@ -124,6 +124,14 @@ public sealed class Label : Behaviour
 
     public float minFontSize { get; set; } = 12f;
 
+    /// <summary>
+    /// A shrinking, wrapping label keeps to one line while that needs it no smaller than <see cref="OneLineShare"/> of
+    /// its size, and wraps only past that: a short name on a button reads better a little smaller than split in two.
+    /// </summary>
+    public bool oneLineFirst { get; set; }
+
+    public const float OneLineShare = 0.8f;
+
     /// <summary>The host's shaper, set when it has fonts; without one sizes are estimated from the character count.</summary>
     public static ITextMeasurer? measurer { get; set; }
 

@@ -81,7 +81,9 @@ public static class UiLayout
                 length += spare * (e.flexible / flex);
             }
 
-            var size = group.childAlignment == LayoutAlign.Stretch ? cross : MathF.Min(cross, PreferredCross(child, group.axis));
+            // A child with no length of its own across the group (stretched there) fills it, whatever the alignment.
+            var own = PreferredCross(child, group.axis);
+            var size = group.childAlignment == LayoutAlign.Stretch || own <= 0f ? cross : MathF.Min(cross, own);
             var offset = group.childAlignment switch
             {
                 LayoutAlign.Center => (cross - size) * 0.5f,

@@ -103,10 +103,11 @@ public static class LeaderboardBuilder
         buttons.childAlignment = LayoutAlign.Stretch;
         var home = UiKit.Flexible(UiKit.Button(buttons.transform, "HOME", script.ButtonGoHomeClick, ButtonStyle.Secondary, name: "ButtonGoHome"));
         script.textHome = Modules.GetChildObject(home.gameObject, "Text")?.GetComponent<Label>();
-        var shop = UiKit.Flexible(UiKit.Button(buttons.transform, "SHOP", script.ButtonShopClick, ButtonStyle.Primary, UiIcons.Coin, name: "ButtonShop"));
+        // The shop's coin takes a third of an even share: its name gets the width the other two give up.
+        var shop = UiKit.Flexible(UiKit.Button(buttons.transform, "SHOP", script.ButtonShopClick, ButtonStyle.Primary, UiIcons.Coin, name: "ButtonShop"), 1.4f);
         script.shopButton = shop;
         script.textShop = Modules.GetChildObject(shop.gameObject, "Text")?.GetComponent<Label>();
-        var play = UiKit.Flexible(UiKit.Button(buttons.transform, "PLAY", script.ButtonPlayClick, ButtonStyle.Accent, name: "ButtonPlay"), 1.6f);
+        var play = UiKit.Flexible(UiKit.Button(buttons.transform, "PLAY", script.ButtonPlayClick, ButtonStyle.Accent, name: "ButtonPlay"), 1.4f);
         script.textPlay = Modules.GetChildObject(play.gameObject, "Text")?.GetComponent<Label>();
         modal.defaultButton = play;
 

@@ -17,7 +17,10 @@ namespace Vantrel.Game.Run;
 public static class MainPageBuilder
 {
     public const float SideButton = 50f;
-    private const float Caption = 18f;
+    private const float Caption = 30f;
+
+    // A caption keeps this far inside its column, so its letters stay clear of the window's edge.
+    private const float CaptionInset = 6f;
     private const float ColumnWidth = 104f;
     public const float BottomHeight = 58f;
 
@@ -138,11 +141,13 @@ public static class MainPageBuilder
             Action click = opener == PageNames.Rate ? () => MessageRate.OpenStorePage(false) : () => Modules.OpenNamed(key);
             var button = UiKit.IconButton(cell.transform, icon, click, SideButton, "Button");
             button.gameObject.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(SideButton, SideButton));
+            // Two lines under the button, kept off the window's edge: a long name wraps before it shrinks.
             var caption = UiKit.Text(cell.transform, AllLanguages.Text(text), 13f, Theme.Text, TextAnchor.Center, "Caption");
-            caption.gameObject.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(ColumnWidth, Caption));
+            caption.gameObject.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(ColumnWidth - (2f * CaptionInset), Caption));
             caption.fontSlot = 0;
-            caption.shrinkToFit = true;
-            caption.minFontSize = 9f;
+            caption.wrap = true;
+            caption.verticalAlignment = VerticalAnchor.Top;
+            caption.minFontSize = 11f;
             LocalizedText.Bind(caption, text);
             buttons.Add(opener, cell.gameObject);
         }

@@ -201,7 +201,7 @@ internal sealed class LabelPainter : IDisposable
         }
 
         var size = style.fontSize;
-        if (style.shrinkToFit && width * size * scale > screen.Width && width > 0)
+        if (style.shrinkToFit && width * size * scale > screen.Width && width > 0 && screen.Width > 0)
         {
             size = MathF.Max(style.minFontSize, screen.Width / scale / width);
         }

@@ -37,7 +37,8 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         label.fontSize,
         label.wrap,
         label.shrinkToFit,
-        MathF.Min(label.minFontSize, label.fontSize));
+        MathF.Min(label.minFontSize, label.fontSize),
+        label.oneLineFirst);
 
     public Vector2 Measure(Label label, float maxWidth)
     {
@@ -130,44 +131,65 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         Prepare(text, style, into);
 
         var size = style.fontSize;
-        if (style.shrinkToFit && !Fits(size, style.wrap, boxWidth, boxHeight))
-        {
-            // The largest size that fits, to a hundredth of the range; the minimum when nothing does.
-            var low = MathF.Max(1f, style.minFontSize);
-            var high = size;
-            if (!Fits(low, style.wrap, boxWidth, boxHeight))
-            {
-                size = low;
-            }
-            else
-            {
-                for (var i = 0; i < 12 && high - low > 0.05f; i++)
-                {
-                    var mid = (low + high) * 0.5f;
-                    if (Fits(mid, style.wrap, boxWidth, boxHeight))
-                    {
-                        low = mid;
-                    }
-                    else
-                    {
-                        high = mid;
-                    }
-                }
 
-                size = low;
+        // A box with no width or height (a text placed at a point) has nothing to fit.
+        if (style.shrinkToFit && boxWidth > 0f && boxHeight > 0f)
+        {
+            var low = MathF.Max(1f, style.minFontSize);
+            if (style.wrap && style.oneLineFirst && !Fits(size, false, boxWidth, boxHeight) && Largest(MathF.Max(low, size * Label.OneLineShare), size, false, boxWidth, boxHeight) is > 0f and var oneLine)
+            {
+                size = oneLine;
+            }
+            else if (!Fits(size, style.wrap, boxWidth, boxHeight))
+            {
+                // The minimum when nothing fits.
+                size = Largest(low, size, style.wrap, boxWidth, boxHeight) is > 0f and var fitted ? fitted : low;
             }
         }
 
-        BreakAll(style.wrap ? boxWidth / size : float.PositiveInfinity);
+        // With the same hundredth of slack as the fitting, so a text fitted to the last hair keeps its lines.
+        BreakAll(style.wrap ? (boxWidth + 0.01f) / size : float.PositiveInfinity);
         into.fontSize = size;
         into.rightToLeft = paragraphs.Count > 0 && paragraphs[0].rtl;
         Place(style, size, into);
     }
 
+    /// <summary>The largest size from <paramref name="low"/> to <paramref name="high"/> that fits, to a hundredth of the range; 0 when even the lowest does not.</summary>
+    private float Largest(float low, float high, bool wrap, float boxWidth, float boxHeight)
+    {
+        if (!Fits(low, wrap, boxWidth, boxHeight))
+        {
+            return 0f;
+        }
+
+        for (var i = 0; i < 12 && high - low > 0.05f; i++)
+        {
+            var mid = (low + high) * 0.5f;
+            if (Fits(mid, wrap, boxWidth, boxHeight))
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return low;
+    }
+
+    /// <summary>
+    /// The text fits at this size: no line wider than the box, the lines no taller, and no word cut in two to get
+    /// there (only the smallest size may do that).
+    /// </summary>
     private bool Fits(float size, bool wrap, float boxWidth, float boxHeight)
     {
-        var limit = wrap ? boxWidth / size : float.PositiveInfinity;
-        BreakAll(limit);
+        var limit = wrap ? (boxWidth + 0.01f) / size : float.PositiveInfinity;
+        if (BreakAll(limit))
+        {
+            return false;
+        }
+
         var widest = 0f;
         foreach (var (p, start, end) in lines)
         {
@@ -363,13 +385,17 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         }
     }
 
-    private void BreakAll(float limit)
+    /// <summary>Breaks every paragraph at the limit; true when a word had to be cut to keep within it.</summary>
+    private bool BreakAll(float limit)
     {
         lines.Clear();
+        var cut = false;
         for (var p = 0; p < paragraphs.Count; p++)
         {
-            paragraphs[p].Break(p, limit, lines);
+            cut |= paragraphs[p].Break(p, limit, lines);
         }
+
+        return cut;
     }
 
     private void Place(in TextStyle style, float size, TextLayout into)
@@ -471,9 +497,13 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
             return w;
         }
 
-        /// <summary>Greedy breaking: after spaces and hyphens, between Han and kana, and inside a word only when it alone overflows.</summary>
-        public void Break(int index, float limit, List<(int paragraph, int start, int end)> into)
+        /// <summary>
+        /// Greedy breaking: after spaces and hyphens, between Han and kana, and inside a word only when it alone
+        /// overflows; true when a word was cut.
+        /// </summary>
+        public bool Break(int index, float limit, List<(int paragraph, int start, int end)> into)
         {
+            var cut = false;
             var n = text.Length;
             var lineStart = 0;
             var lastBreak = -1;
@@ -489,6 +519,7 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
                 if (width > limit && !IsSpace(text[i]) && i > lineStart && !CharClass.IsMark(text[i]) && !char.IsLowSurrogate(text[i]))
                 {
                     var at = lastBreak > lineStart ? lastBreak : i;
+                    cut |= at == i && !CanBreakBefore(i);
                     into.Add((index, lineStart, TrimEnd(lineStart, at)));
                     lineStart = at;
                     while (lineStart < n && IsSpace(text[lineStart]))
@@ -502,6 +533,7 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
             }
 
             into.Add((index, lineStart, TrimEnd(lineStart, n)));
+            return cut;
         }
 
         private bool CanBreakBefore(int i)

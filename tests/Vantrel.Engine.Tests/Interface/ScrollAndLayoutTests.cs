@@ -165,6 +165,22 @@ public sealed class ScrollAndLayoutTests
         AssertNear(new Vector4(240, 390, 200, 20), two.Resolve());
     }
 
+    [Fact]
+    public void A_child_stretched_across_a_centring_row_fills_the_row_s_height()
+    {
+        var s = new UiStage();
+        var row = s.Rect(s.canvas.transform, "Row", new Vector2(240, 400), new Vector2(400, 60));
+        var group = row.gameObject.AddComponent<LayoutGroup>();
+        group.axis = LayoutAxis.Horizontal;
+        group.childAlignment = LayoutAlign.Center;
+        var pill = s.world.CreateObject("pill", row.transform).AddComponent<UIRect>();
+        pill.SetStretched();
+        pill.gameObject.AddComponent<LayoutElement>().flexible = 1;
+        s.Step();
+
+        AssertNear(new Vector4(40, 370, 400, 60), pill.Resolve());
+    }
+
     private static void AssertNear(Vector4 expected, Vector4 actual) =>
         Assert.True(Vector4.Distance(expected, actual) < 0.05f, $"expected {expected}, got {actual}");
 }

@@ -47,6 +47,9 @@ public static class Theme
     public const float BodySize = 18f;
     public const float SmallSize = 14f;
 
+    /// <summary>The smallest a text shrinks to fit its box: still read at a glance in a phone-sized window.</summary>
+    public const float MinTextSize = 12f;
+
     public const float ButtonHeight = 52f;
     public const float RowHeight = 64f;
     public const float Gap = 10f;

@@ -14,6 +14,9 @@ namespace Vantrel.Game.Ui.Kit;
 /// </summary>
 public static class UiKit
 {
+    // How far a control's text keeps inside its ends.
+    private const float TextInset = 8f;
+
     /// <summary>A canvas in the kit's reference units.</summary>
     public static Canvas Canvas(World world, string name, int sortingOrder = 0)
     {
@@ -86,7 +89,10 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>A text; in a column it is as tall as its lines.</summary>
+    /// <summary>
+    /// A text; in a column it is as tall as its lines. A text longer than its box (a language with longer words, a
+    /// narrow window) is drawn smaller, down to <see cref="Theme.MinTextSize"/>, rather than past the box.
+    /// </summary>
     public static Label Text(Transform parent, string text, float size = Theme.BodySize, Color? color = null, TextAnchor alignment = TextAnchor.Center, string name = "Text")
     {
         var rect = Rect(parent, name);
@@ -94,6 +100,8 @@ public static class UiKit
         var label = rect.gameObject.AddComponent<Label>();
         label.text = text;
         label.fontSize = size;
+        label.shrinkToFit = true;
+        label.minFontSize = Theme.MinTextSize;
         label.color = color ?? Theme.Text;
         label.alignment = alignment;
         label.fontSlot = size >= Theme.HeadingSize ? 0 : 1;
@@ -118,6 +126,14 @@ public static class UiKit
         Image? iconImage = null;
         var label = Text(obj.transform, text, Theme.HeadingSize * 0.9f, ink, TextAnchor.Center, "Text");
         label.outline = style != ButtonStyle.Accent;
+
+        // A long name is drawn a little smaller, then takes a second line where the button is tall enough; it keeps
+        // off the button's rounded ends.
+        label.wrap = true;
+        label.oneLineFirst = true;
+        var labelRect = label.gameObject.GetComponent<UIRect>()!;
+        labelRect.offsetMin = new Vector2(TextInset, 0);
+        labelRect.offsetMax = new Vector2(-TextInset, 0);
         if (icon is not null)
         {
             var iconRect = Rect(obj.transform, "Icon");
@@ -125,7 +141,7 @@ public static class UiKit
             iconRect.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10f, 0), new Vector2(side, side));
             iconImage = iconRect.gameObject.AddComponent<Image>();
             iconImage.sprite = icon;
-            label.gameObject.GetComponent<UIRect>()!.offsetMin = new Vector2(side + 14f, 0);
+            labelRect.offsetMin = new Vector2(side + 14f, 0);
         }
 
         var status = obj.AddComponent<ButtonStatus>();
@@ -276,6 +292,7 @@ public static class UiKit
             onImage.color = Theme.Accent;
             onImage.cornerRadius = Theme.SmallRadius;
             var label = Text(tab.transform, names[i], Theme.BodySize, Theme.Text);
+            label.gameObject.GetComponent<UIRect>()!.SetStretched(TextInset * 0.5f);
             var toggle = tab.gameObject.AddComponent<Toggle>();
             toggle.targetGraphic = back;
             toggle.colors = Theme.ButtonColors;
