@@ -10,21 +10,23 @@ namespace Vantrel.Desktop.Text;
 
 /// <summary>
 /// Draws labels from shaped layouts and the glyph atlas with raylib's 2D batch, inside whatever scissor rectangle is
-/// set. A label's layout is kept until its text, style or box changes; counters set with <see cref="Label.SetNumber"/>
+/// set. A label's layout is kept until its text, style or box changes, and while the label lives; counters set with <see cref="Label.SetNumber"/>
 /// are drawn digit by digit from a table, so a score changing every frame allocates nothing.
 /// </summary>
 internal sealed class LabelPainter : IDisposable
 {
-    private const long ForgetAfterMs = 10_000;
-
     // Eight copies around the text, dark and a little see-through, so it reads over any background.
     private const int OutlineCopies = 8;
+
+    private const int StartLabels = 512;
 
     private readonly FaceLibrary faces;
     private readonly TextShaper shaper;
     private readonly GlyphAtlas atlas = new();
-    private readonly Dictionary<Label, TextLayout> layouts = new();
-    private readonly List<Label> stale = new();
+    private readonly Dictionary<Label, TextLayout> layouts = new(StartLabels);
+
+    // Room for a scene's worth of labels, so the sweep's list never grows while a run is played.
+    private readonly List<Label> stale = new(StartLabels);
     private long lastSweep = Environment.TickCount64;
     private float alpha = 1f;
 
@@ -131,7 +133,6 @@ internal sealed class LabelPainter : IDisposable
             shaper.Layout(value, style, boxWidth, boxHeight, layout);
         }
 
-        layout.lastUsedMs = Environment.TickCount64;
         if (layout.glyphCount == 0)
         {
             return false;
@@ -318,7 +319,10 @@ internal sealed class LabelPainter : IDisposable
         _ => screen.Y + ((screen.Height - blockHeight) * 0.5f),
     };
 
-    /// <summary>Forgets the layouts of labels not drawn for a while (destroyed, or hidden for long).</summary>
+    /// <summary>
+    /// Forgets the layouts of destroyed labels, looked for once a second. A hidden label keeps its layout: shown again
+    /// (a page reopened, a banner of the run) it draws without shaping anew, and the labels alive at once are few.
+    /// </summary>
     private void Sweep()
     {
         var now = Environment.TickCount64;
@@ -328,9 +332,9 @@ internal sealed class LabelPainter : IDisposable
         }
 
         lastSweep = now;
-        foreach (var (label, layout) in layouts)
+        foreach (var (label, _) in layouts)
         {
-            if (now - layout.lastUsedMs >= ForgetAfterMs)
+            if (label.gameObject.isDestroyed)
             {
                 stale.Add(label);
             }
@@ -342,7 +346,7 @@ internal sealed class LabelPainter : IDisposable
         }
 
         stale.Clear();
-        shaper.ForgetMeasuredBefore(now - ForgetAfterMs);
+        shaper.ForgetDestroyed();
     }
 
     private static EngineColor Tinted(EngineColor tag, RColor own) => tag with { a = tag.a * (own.A / 255f) };

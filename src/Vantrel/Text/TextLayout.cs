@@ -32,7 +32,6 @@ internal sealed class TextLayout
     public TextStyle style;
     public float boxWidth;
     public float boxHeight;
-    public long lastUsedMs;
 
     public float width
     {
