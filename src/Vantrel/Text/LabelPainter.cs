@@ -209,6 +209,7 @@ internal sealed class LabelPainter : IDisposable
 
         var px = size * scale;
         var raster = GlyphAtlas.RasterSize(px);
+        WarmDigits(set, style, scale, raster);
         var k = px / raster;
         var lineWidth = width * px;
         var x = label.alignment switch
@@ -234,6 +235,41 @@ internal sealed class LabelPainter : IDisposable
 
         return true;
     }
+
+    /// <summary>
+    /// The first time a counter needs a size, its digits are rasterised at every size it can shrink to at this scale: a
+    /// score growing wider in play then draws from glyphs made when its page was first drawn.
+    /// </summary>
+    private void WarmDigits(DigitSet set, in TextStyle style, float scale, int raster)
+    {
+        var weight = style.bold ? 1 : 0;
+        if (digitsWarm[weight, raster])
+        {
+            return;
+        }
+
+        var from = GlyphAtlas.RasterSize((style.shrinkToFit ? MathF.Min(style.minFontSize, style.fontSize) : style.fontSize) * scale);
+        var to = Math.Max(raster, GlyphAtlas.RasterSize(style.fontSize * scale));
+        for (var size = Math.Min(from, raster); size <= to; size++)
+        {
+            if (GlyphAtlas.RasterSize(size) != size || digitsWarm[weight, size])
+            {
+                continue;
+            }
+
+            for (var i = 0; i < DigitSet.count; i++)
+            {
+                atlas.Get(set.face, set.GlyphAt(i), size);
+            }
+
+            digitsWarm[weight, size] = true;
+        }
+
+        digitsWarm[weight, raster] = true;
+    }
+
+    // Raster sizes whose digits are in the atlas, regular and bold.
+    private readonly bool[,] digitsWarm = new bool[2, GlyphAtlas.MaxRasterSize + 1];
 
     private void DrawGlyph(Face face, uint glyph, int raster, float k, float penX, float baseline, RColor color)
     {
