@@ -20,6 +20,10 @@ internal sealed class LabelPainter : IDisposable
 
     private const int StartLabels = 512;
 
+    // Long enough that a label hidden for a run (a banner, a page reopened) keeps its layout; a label of a world that
+    // was dropped without destroying its objects is let go in the end.
+    private const long ForgetAfterMs = 10 * 60 * 1000;
+
     private readonly FaceLibrary faces;
     private readonly TextShaper shaper;
     private readonly GlyphAtlas atlas = new();
@@ -133,6 +137,7 @@ internal sealed class LabelPainter : IDisposable
             shaper.Layout(value, style, boxWidth, boxHeight, layout);
         }
 
+        layout.lastDrawnMs = Environment.TickCount64;
         if (layout.glyphCount == 0)
         {
             return false;
@@ -356,8 +361,8 @@ internal sealed class LabelPainter : IDisposable
     };
 
     /// <summary>
-    /// Forgets the layouts of destroyed labels, looked for once a second. A hidden label keeps its layout: shown again
-    /// (a page reopened, a banner of the run) it draws without shaping anew, and the labels alive at once are few.
+    /// Forgets the layouts of destroyed labels, looked for once a second, and of labels not drawn for ten minutes. A
+    /// hidden label keeps its layout: shown again (a page reopened, a banner of the run) it draws without shaping anew.
     /// </summary>
     private void Sweep()
     {
@@ -368,9 +373,9 @@ internal sealed class LabelPainter : IDisposable
         }
 
         lastSweep = now;
-        foreach (var (label, _) in layouts)
+        foreach (var (label, layout) in layouts)
         {
-            if (label.gameObject.isDestroyed)
+            if (label.gameObject.isDestroyed || now - layout.lastDrawnMs >= ForgetAfterMs)
             {
                 stale.Add(label);
             }
@@ -382,7 +387,7 @@ internal sealed class LabelPainter : IDisposable
         }
 
         stale.Clear();
-        shaper.ForgetDestroyed();
+        shaper.ForgetUnused(now - ForgetAfterMs);
     }
 
     private static EngineColor Tinted(EngineColor tag, RColor own) => tag with { a = tag.a * (own.A / 255f) };

@@ -32,6 +32,7 @@ internal sealed class TextLayout
     public TextStyle style;
     public float boxWidth;
     public float boxHeight;
+    public long lastDrawnMs;
 
     public float width
     {

@@ -54,6 +54,7 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         var width = style.wrap && maxWidth > 0 && float.IsFinite(maxWidth) ? maxWidth : float.PositiveInfinity;
         if (measured.TryGetValue(label, out var last) && last.style == style && string.Equals(last.text, text, StringComparison.Ordinal) && (!style.wrap || last.maxWidth == width))
         {
+            last.lastUsedMs = Environment.TickCount64;
             return last.size;
         }
 
@@ -70,15 +71,19 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         last.style = style;
         last.maxWidth = width;
         last.size = size;
+        last.lastUsedMs = Environment.TickCount64;
         return size;
     }
 
-    /// <summary>Forgets what was measured for destroyed labels; a hidden one keeps its size for when it shows again.</summary>
-    public void ForgetDestroyed()
+    /// <summary>
+    /// Forgets what was measured for destroyed labels and those not asked about since <paramref name="beforeMs"/>; a
+    /// hidden one keeps its size for when it shows again.
+    /// </summary>
+    public void ForgetUnused(long beforeMs)
     {
-        foreach (var (label, _) in measured)
+        foreach (var (label, entry) in measured)
         {
-            if (label.gameObject.isDestroyed)
+            if (label.gameObject.isDestroyed || entry.lastUsedMs < beforeMs)
             {
                 stale.Add(label);
             }
@@ -458,6 +463,7 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         public TextStyle style;
         public float maxWidth;
         public Vector2 size;
+        public long lastUsedMs;
     }
 
     /// <summary>One line of the text as written (before wrapping), with what shaping and breaking need per UTF-16 unit.</summary>
