@@ -16,8 +16,9 @@ internal sealed unsafe class MeshCache : IDisposable
     public const int EvictAfterFrames = 3600;
 
     private readonly Dictionary<Mesh, GpuMesh> meshes = new();
-    private readonly List<Mesh> evicted = new();
-    private readonly Stack<GpuMesh> spare = new();
+    // Sized for a scene's meshes, so evicting them never grows a list mid-run.
+    private readonly List<Mesh> evicted = new(512);
+    private readonly Stack<GpuMesh> spare = new(512);
     private PackedVertex[] staging = new PackedVertex[1024];
 
     public int count => meshes.Count;

@@ -28,6 +28,11 @@ internal sealed class DigitSet
 
     public Face face { get; }
 
+    /// <summary>The characters a counter draws with: the ten digits and the minus.</summary>
+    public static int count => Characters.Length;
+
+    public uint GlyphAt(int index) => glyphs[index];
+
     public uint Glyph(char c) => glyphs[Index(c)];
 
     /// <summary>Advance in font sizes.</summary>

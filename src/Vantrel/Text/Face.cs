@@ -19,6 +19,7 @@ internal sealed class Face : IDisposable
     private readonly SKFont skFont;
     private readonly SKPaint paint = new() { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
     private SKBitmap? bitmap;
+    private SKCanvas? canvas;
     private byte[] coverage = [];
 
     public Face(int id, string path, int index)
@@ -84,16 +85,18 @@ internal sealed class Face : IDisposable
         {
             var w = Math.Max(width, bitmap?.Width ?? 0);
             var h = Math.Max(height, bitmap?.Height ?? 0);
+            canvas?.Dispose();
             bitmap?.Dispose();
             bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul));
+            canvas = new SKCanvas(bitmap);
         }
 
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Translate(-left, -top);
-            canvas.DrawPath(path, paint);
-        }
+        // The canvas lives with its bitmap: a glyph first drawn in play makes no new one.
+        canvas!.ResetMatrix();
+        canvas.Clear(SKColors.Transparent);
+        canvas.Translate(-left, -top);
+        canvas.DrawPath(path, paint);
+        canvas.Flush();
 
         if (coverage.Length < width * height)
         {
@@ -113,6 +116,7 @@ internal sealed class Face : IDisposable
     public void Dispose()
     {
         paint.Dispose();
+        canvas?.Dispose();
         bitmap?.Dispose();
         skFont.Dispose();
         typeface.Dispose();

@@ -10,21 +10,27 @@ namespace Vantrel.Desktop.Text;
 
 /// <summary>
 /// Draws labels from shaped layouts and the glyph atlas with raylib's 2D batch, inside whatever scissor rectangle is
-/// set. A label's layout is kept until its text, style or box changes; counters set with <see cref="Label.SetNumber"/>
+/// set. A label's layout is kept until its text, style or box changes, and while the label lives; counters set with <see cref="Label.SetNumber"/>
 /// are drawn digit by digit from a table, so a score changing every frame allocates nothing.
 /// </summary>
 internal sealed class LabelPainter : IDisposable
 {
-    private const long ForgetAfterMs = 10_000;
-
     // Eight copies around the text, dark and a little see-through, so it reads over any background.
     private const int OutlineCopies = 8;
+
+    private const int StartLabels = 512;
+
+    // Long enough that a label hidden for a run (a banner, a page reopened) keeps its layout; a label of a world that
+    // was dropped without destroying its objects is let go in the end.
+    private const long ForgetAfterMs = 10 * 60 * 1000;
 
     private readonly FaceLibrary faces;
     private readonly TextShaper shaper;
     private readonly GlyphAtlas atlas = new();
-    private readonly Dictionary<Label, TextLayout> layouts = new();
-    private readonly List<Label> stale = new();
+    private readonly Dictionary<Label, TextLayout> layouts = new(StartLabels);
+
+    // Room for a scene's worth of labels, so the sweep's list never grows while a run is played.
+    private readonly List<Label> stale = new(StartLabels);
     private long lastSweep = Environment.TickCount64;
     private float alpha = 1f;
 
@@ -131,7 +137,7 @@ internal sealed class LabelPainter : IDisposable
             shaper.Layout(value, style, boxWidth, boxHeight, layout);
         }
 
-        layout.lastUsedMs = Environment.TickCount64;
+        layout.lastDrawnMs = Environment.TickCount64;
         if (layout.glyphCount == 0)
         {
             return false;
@@ -208,6 +214,7 @@ internal sealed class LabelPainter : IDisposable
 
         var px = size * scale;
         var raster = GlyphAtlas.RasterSize(px);
+        WarmDigits(set, style, scale, raster);
         var k = px / raster;
         var lineWidth = width * px;
         var x = label.alignment switch
@@ -233,6 +240,41 @@ internal sealed class LabelPainter : IDisposable
 
         return true;
     }
+
+    /// <summary>
+    /// The first time a counter needs a size, its digits are rasterised at every size it can shrink to at this scale: a
+    /// score growing wider in play then draws from glyphs made when its page was first drawn.
+    /// </summary>
+    private void WarmDigits(DigitSet set, in TextStyle style, float scale, int raster)
+    {
+        var weight = style.bold ? 1 : 0;
+        if (digitsWarm[weight, raster])
+        {
+            return;
+        }
+
+        var from = GlyphAtlas.RasterSize((style.shrinkToFit ? MathF.Min(style.minFontSize, style.fontSize) : style.fontSize) * scale);
+        var to = Math.Max(raster, GlyphAtlas.RasterSize(style.fontSize * scale));
+        for (var size = Math.Min(from, raster); size <= to; size++)
+        {
+            if (GlyphAtlas.RasterSize(size) != size || digitsWarm[weight, size])
+            {
+                continue;
+            }
+
+            for (var i = 0; i < DigitSet.count; i++)
+            {
+                atlas.Get(set.face, set.GlyphAt(i), size);
+            }
+
+            digitsWarm[weight, size] = true;
+        }
+
+        digitsWarm[weight, raster] = true;
+    }
+
+    // Raster sizes whose digits are in the atlas, regular and bold.
+    private readonly bool[,] digitsWarm = new bool[2, GlyphAtlas.MaxRasterSize + 1];
 
     private void DrawGlyph(Face face, uint glyph, int raster, float k, float penX, float baseline, RColor color)
     {
@@ -318,7 +360,10 @@ internal sealed class LabelPainter : IDisposable
         _ => screen.Y + ((screen.Height - blockHeight) * 0.5f),
     };
 
-    /// <summary>Forgets the layouts of labels not drawn for a while (destroyed, or hidden for long).</summary>
+    /// <summary>
+    /// Forgets the layouts of destroyed labels, looked for once a second, and of labels not drawn for ten minutes. A
+    /// hidden label keeps its layout: shown again (a page reopened, a banner of the run) it draws without shaping anew.
+    /// </summary>
     private void Sweep()
     {
         var now = Environment.TickCount64;
@@ -330,7 +375,7 @@ internal sealed class LabelPainter : IDisposable
         lastSweep = now;
         foreach (var (label, layout) in layouts)
         {
-            if (now - layout.lastUsedMs >= ForgetAfterMs)
+            if (label.gameObject.isDestroyed || now - layout.lastDrawnMs >= ForgetAfterMs)
             {
                 stale.Add(label);
             }
@@ -342,7 +387,7 @@ internal sealed class LabelPainter : IDisposable
         }
 
         stale.Clear();
-        shaper.ForgetMeasuredBefore(now - ForgetAfterMs);
+        shaper.ForgetUnused(now - ForgetAfterMs);
     }
 
     private static EngineColor Tinted(EngineColor tag, RColor own) => tag with { a = tag.a * (own.A / 255f) };

@@ -32,7 +32,7 @@ internal sealed class TextLayout
     public TextStyle style;
     public float boxWidth;
     public float boxHeight;
-    public long lastUsedMs;
+    public long lastDrawnMs;
 
     public float width
     {

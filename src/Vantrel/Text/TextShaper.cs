@@ -21,9 +21,9 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
     private readonly Buffer buffer = new();
     private readonly List<Paragraph> paragraphs = new();
     private readonly List<(int paragraph, int start, int end)> lines = new();
-    private readonly Dictionary<Label, Measured> measured = new();
+    private readonly Dictionary<Label, Measured> measured = new(512);
     private readonly TextLayout scratch = new();
-    private readonly List<Label> stale = new();
+    private readonly List<Label> stale = new(512);
 
     public TextShaper(FaceLibrary faces) => this.faces = faces;
 
@@ -61,16 +61,30 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
 
         Layout(text!, style, width, float.PositiveInfinity, scratch);
         var size = new Vector2(scratch.width, scratch.height);
-        measured[label] = new Measured(text!, style, width, size) { lastUsedMs = Environment.TickCount64 };
+        if (last is null)
+        {
+            last = new Measured();
+            measured.Add(label, last);
+        }
+
+        // Kept in place: a label whose text changes measures again without a new entry.
+        last.text = text;
+        last.style = style;
+        last.maxWidth = width;
+        last.size = size;
+        last.lastUsedMs = Environment.TickCount64;
         return size;
     }
 
-    /// <summary>Forgets what was measured for labels not asked about since <paramref name="beforeMs"/> (destroyed, or hidden for long).</summary>
-    public void ForgetMeasuredBefore(long beforeMs)
+    /// <summary>
+    /// Forgets what was measured for destroyed labels and those not asked about since <paramref name="beforeMs"/>; a
+    /// hidden one keeps its size for when it shows again.
+    /// </summary>
+    public void ForgetUnused(long beforeMs)
     {
         foreach (var (label, entry) in measured)
         {
-            if (entry.lastUsedMs < beforeMs)
+            if (label.gameObject.isDestroyed || entry.lastUsedMs < beforeMs)
             {
                 stale.Add(label);
             }
@@ -469,9 +483,13 @@ internal sealed class TextShaper : ITextMeasurer, IDisposable
         languageCode = string.Empty;
     }
 
-    private sealed record Measured(string text, TextStyle style, float maxWidth, Vector2 size)
+    private sealed class Measured
     {
-        public long lastUsedMs { get; set; }
+        public string? text;
+        public TextStyle style;
+        public float maxWidth;
+        public Vector2 size;
+        public long lastUsedMs;
     }
 
     /// <summary>One line of the text as written (before wrapping), with what shaping and breaking need per UTF-16 unit.</summary>
