@@ -184,6 +184,11 @@ public sealed class LabelFitTests(GlFixture gl) : IDisposable
 
             var canvas = n.canvas.size;
             var clip = n.clip;
+
+            // A list that scrolls shows only the lines inside it: the rest is judged by what shows.
+            var shownBottom = MathF.Max(text.Y, clip.Y);
+            var shownTop = MathF.Min(text.Y + text.W, clip.Y + clip.W);
+            text = text with { Y = shownBottom, W = MathF.Max(0f, shownTop - shownBottom) };
             if (text.X < -Slack || text.X + text.Z > canvas.X + Slack || text.Y + leading < -Slack || text.Y + text.W - leading > canvas.Y + Slack)
             {
                 problems.Add($"{name}: runs past the window's edge");
