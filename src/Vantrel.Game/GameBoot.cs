@@ -63,21 +63,6 @@ public static class GameBoot
         world.scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.scenes.Register(ScriptsScene.Name, ScriptsScene.Build);
         world.scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
-        world.scenes.sceneLoaded += ReleaseStartUp;
-        void ReleaseStartUp(string name)
-        {
-            if (world.scenes.IsLoading(name))
-            {
-                return;
-            }
-
-            // The start leaves far more garbage than play ever makes (sounds synthesised, pictures painted, meshes built
-            // once, most of it large arrays), and play allocates so little that the collector would keep that room
-            // committed for hours: once, as the loading screens go, it is collected and handed back to the system.
-            world.scenes.sceneLoaded -= ReleaseStartUp;
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        }
-
         world.ui.cancelKeys = Run.InterfaceKeys.Cancel();
         world.ui.submitKeys = Run.InterfaceKeys.Submit();
         world.scenes.LoadSceneImmediate(options.scene is { } scene && Array.IndexOf(StartScenes, scene) >= 0 ? scene : FirstScene);
