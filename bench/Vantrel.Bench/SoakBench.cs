@@ -110,6 +110,7 @@ public static class SoakBench
             workingSets.Add(mb);
             var heap = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
             var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
+            Console.WriteLine($"soak: hour {hour} by kind: {MemoryBreakdown.Describe()}");
 
             // What is still held once the garbage of the hour is gone: a leak shows here, the collector's cycle does not.
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);

@@ -153,6 +153,12 @@ public sealed class LoadController : Script
     public void NextScene()
     {
         CancelInvoke();
+
+        // The start leaves far more garbage than play ever makes (sounds synthesised, pictures painted, meshes built
+        // once, most of it large arrays), and play allocates so little that the collector would keep that room
+        // committed all session: once, while the screen is covered and the game scene is ready, it is collected and
+        // handed back to the system.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Modules.RequestAd(Engine.Platform.AdRequest.interstitial, "end of loading");
         world.scenes.LoadSceneAsync(nameSceneLoad);
     }
