@@ -16,6 +16,11 @@ public static class RewardedVideoBuilder
         var canvas = UiKit.Canvas(world, "RewardedVideo", SortingOrder);
         var dialog = UiKit.Dialog(canvas.transform, "RewardedVideoBox", AllLanguages.Text(AllLanguages.menuVideo), new Vector2(340, 300));
         var body = dialog.body!.transform;
+        if (dialog.title is { } title)
+        {
+            LocalizedText.Bind(title, AllLanguages.menuVideo);
+        }
+
         var seconds = UiKit.Text(body, string.Empty, Theme.TitleSize * 1.6f, Theme.Text, TextAnchor.Center, "TextSeconds");
         UiKit.Flexible(seconds);
         var bar = UiKit.Bar(body, 1f, Theme.Accent, 18f, "BarVideo");

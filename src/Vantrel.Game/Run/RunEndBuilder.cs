@@ -117,6 +117,8 @@ public static class RunEndBuilder
 
         var apply = UiKit.Button(body, Text.AllLanguages.Text(Text.AllLanguages.menuGetKeys), script.ButtonApply, ButtonStyle.Accent, UiIcons.Key, Theme.ButtonHeight, "ButtonApply");
         var cancel = UiKit.Button(body, Text.AllLanguages.Text(Text.AllLanguages.menuCancel), script.ButtonCancel, ButtonStyle.Secondary, null, Theme.ButtonHeight, "ButtonCancel");
+        LocalizedText.BindName(apply, Text.AllLanguages.menuGetKeys);
+        LocalizedText.BindName(cancel, Text.AllLanguages.menuCancel);
 
         script.dialog = dialog;
         script.textKeyNeed = dialog.title;

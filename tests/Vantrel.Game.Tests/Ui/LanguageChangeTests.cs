@@ -17,7 +17,7 @@ namespace Vantrel.Game.Tests.Ui;
 [Collection(ModulesCollection.Name)]
 public sealed class LanguageChangeTests
 {
-    private static readonly string[] Pages = [PageNames.Characters, PageNames.Shop, PageNames.Leaderboard];
+    private static readonly string[] Pages = [PageNames.Characters, PageNames.Shop, PageNames.Leaderboard, PageNames.NotEnoughKeys];
 
     [Fact]
     public void Each_pick_in_the_language_list_reaches_the_menu_at_once_and_every_page_shown_after_it()
@@ -32,8 +32,7 @@ public sealed class LanguageChangeTests
         {
             Assert.True(Modules.OpenNamed(page));
             s.Run(0.6f);
-            Modules.LeaveToMainPage();
-            s.Run(0.3f);
+            Close(s, page);
         }
 
         var before = Modules.indexLanguage;
@@ -61,8 +60,7 @@ public sealed class LanguageChangeTests
                 Assert.True(Modules.OpenNamed(page));
                 s.Run(0.6f);
                 AssertNoStaleText(s, before, index, page);
-                Modules.LeaveToMainPage();
-                s.Run(0.3f);
+                Close(s, page);
             }
 
             // The run and its pause dialog.
@@ -80,6 +78,19 @@ public sealed class LanguageChangeTests
         }
 
         Assert.Equal(0, s.world.exceptionCount);
+    }
+
+    // A dialog is closed with the back key, a page by going back to the menu.
+    private static void Close(RunStarterStage s, string page)
+    {
+        if (page == PageNames.NotEnoughKeys)
+        {
+            s.Give(i => i.Press(Engine.Input.Key.Escape));
+            s.Run(0.6f);
+        }
+
+        Modules.LeaveToMainPage();
+        s.Run(0.3f);
     }
 
     /// <summary>No shown label reads a text of the table in the language before that the new one words otherwise.</summary>

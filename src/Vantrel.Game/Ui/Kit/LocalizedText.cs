@@ -28,6 +28,15 @@ public sealed class LocalizedText : Script
     private static readonly List<LocalizedText> Shown = new(256);
     private static bool listening;
 
+    /// <summary>Keeps a kit button's name in the display language; a button without a name is left as it is.</summary>
+    public static void BindName(Button button, List<string> key)
+    {
+        if (button.gameObject.transform.Find("Text")?.gameObject.GetComponent<Label>() is { } label)
+        {
+            Bind(label, key);
+        }
+    }
+
     /// <summary>Shows a key's text in the label, in the display language from now on.</summary>
     public static LocalizedText Bind(Label label, List<string> key, bool titles = true) =>
         Bind(label, () => AllLanguages.Text(key), titles);
