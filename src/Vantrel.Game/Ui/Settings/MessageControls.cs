@@ -213,19 +213,7 @@ public sealed class MessageControls : Script
         }
 
         mirrored = rightToLeft;
-        foreach (var row in rows)
-        {
-            children.Clear();
-            for (var i = 0; i < row.transform.childCount; i++)
-            {
-                children.Add(row.transform.GetChild(i));
-            }
-
-            for (var i = children.Count - 1; i >= 0; i--)
-            {
-                children[i].SetAsLastSibling();
-            }
-        }
+        RowOrder.Reverse(rows, children);
 
         foreach (var caption in captions)
         {
