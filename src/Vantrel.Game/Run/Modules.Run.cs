@@ -25,15 +25,7 @@ public static partial class Modules
         xPointPlayer = 1;
         numberXpoint = 1;
 
-        useSkis = false;
-        usePower = false;
-        useMagnet = false;
-        useRocket = false;
-        useJumper = false;
-        useXPoint = false;
-        useCable = false;
-        useBonus = false;
-        allowUseHoverbike = true;
+        PowerUpsOff();
         distanceEnemy = 1;
         timeSaveMe = 0;
         totalMysteryBox = 0;

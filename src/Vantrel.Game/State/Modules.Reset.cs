@@ -54,15 +54,7 @@ public static partial class Modules
         gameOverHandled = false;
 
         // Power-ups on the runner; the pairs are the duration bounds in seconds at upgrade level 0.
-        useSkis = false;
-        usePower = false;
-        useMagnet = false;
-        useRocket = false;
-        useJumper = false;
-        useXPoint = false;
-        useCable = false;
-        useBonus = false;
-        allowUseHoverbike = true;
+        PowerUpsOff();
         timeUseSkis = new(10f, 12f);
         timeUsePower = new(5f, 10f);
         timeUseMagnet = new(5f, 10f);
@@ -197,5 +189,19 @@ public static partial class Modules
         numChangePith = 0.04f;
         oldTime = 0f;
         oldTimePlayCoin = 0f;
+    }
+
+    /// <summary>No power-up on the runner, and the hoverbike may be taken again.</summary>
+    private static void PowerUpsOff()
+    {
+        useSkis = false;
+        usePower = false;
+        useMagnet = false;
+        useRocket = false;
+        useJumper = false;
+        useXPoint = false;
+        useCable = false;
+        useBonus = false;
+        allowUseHoverbike = true;
     }
 }
