@@ -100,6 +100,10 @@ public sealed class InterfaceModelTests
         ps.lifetime = 0.5f;
         world.Frames(1);
 
+        // One burst to its end first: the runtime's first-call work (type loading, tiering) is not the burst's.
+        ps.Play();
+        world.Frames(40);
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         ps.Play();
         world.Frames(10);
